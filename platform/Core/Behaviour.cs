@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace ChairRing.Platform.Core;
+
+/// <summary>
+/// A component that can be enabled and disabled and that runs timed routines and delayed calls.
+/// Disabling it runs <see cref="Component.OnDisable"/> and stops its per-frame hooks but not its routines;
+/// deactivating its object stops its routines too.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [NonSerialized] private bool enabledFlag = true;
+
+    /// <summary>Whether the behaviour's per-frame hooks run. Setting it runs OnEnable or OnDisable when the object is active.</summary>
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            Engine.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabledFlag && owner is not null && owner.ActiveInHierarchy && !IsDestroyed;
+
+    internal override bool EnabledSelf => enabledFlag;
+
+    internal void SetEnabledForCopy(bool value) => enabledFlag = value;
+
+    /// <summary>
+    /// Starts a timed routine owned by this behaviour: it runs at once up to its first wait, then resumes at frame boundaries.
+    /// Yield <c>null</c> for one frame, <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitForEndOfFrame"/>,
+    /// another <see cref="Coroutine"/> or a nested iterator.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): it has been destroyed.");
+        if (owner is null || !owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): its object is inactive.");
+        return Engine.RequireCurrent("StartCoroutine").Coroutines.Start(this, routine, false);
+    }
+
+    /// <summary>Stops one routine started by this behaviour. Stopping a finished or empty handle does nothing.</summary>
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null) return;
+        routine.Stop();
+    }
+
+    /// <summary>Stops every routine this behaviour started (delayed calls keep going).</summary>
+    public void StopAllCoroutines() => Engine.Current?.Coroutines.StopAllFor(this, false);
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Invoke(string methodName, float delaySeconds)
+    {
+        var method = MessageDispatcher.FindInvokable(GetType(), methodName);
+        if (method is null)
+        {
+            Log.Write($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        Engine.RequireCurrent("Invoke").Coroutines.Start(this, InvokeAfter(method, delaySeconds), true);
+    }
+
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelInvoke() => Engine.Current?.Coroutines.StopInvokesFor(this);
+
+    private IEnumerator InvokeAfter(System.Reflection.MethodInfo method, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!IsDestroyed) method.Invoke(this, null);
+    }
+}

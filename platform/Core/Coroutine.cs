@@ -1,0 +1,36 @@
+using System.Collections;
+
+namespace ChairRing.Platform.Core;
+
+/// <summary>A handle to a running timed routine; keep it to stop the routine or to wait for it from another routine.</summary>
+public sealed class Coroutine
+{
+    internal enum WaitKind { None, NextFrame, Seconds, Condition, EndOfFrame, Routine }
+
+    internal Coroutine(Behaviour owner, IEnumerator routine, bool isInvoke, long startSeq)
+    {
+        Owner = owner;
+        this.routine = routine;
+        IsInvoke = isInvoke;
+        StartSeq = startSeq;
+    }
+
+    internal readonly IEnumerator routine;
+    internal WaitKind wait;
+    internal int yieldFrame;
+    internal double resumeAt;
+    internal Func<bool>? condition;
+    internal Coroutine? waitFor;
+
+    /// <summary>The behaviour that runs the routine.</summary>
+    public Behaviour Owner { get; }
+
+    internal bool IsInvoke { get; }
+    internal long StartSeq { get; }
+
+    /// <summary>True once the routine has run to its end or been stopped.</summary>
+    public bool IsFinished { get; internal set; }
+
+    /// <summary>Stops the routine; it will not resume.</summary>
+    public void Stop() => IsFinished = true;
+}

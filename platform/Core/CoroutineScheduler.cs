@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace ChairRing.Platform.Core;
+
+/// <summary>Runs every timed routine of one engine, resuming them at frame boundaries in the order they were started.</summary>
+internal sealed class CoroutineScheduler
+{
+    private const double TimeEpsilon = 1e-6;
+    private readonly Engine engine;
+    private readonly List<Coroutine> running = new();
+    private long nextSeq;
+
+    public CoroutineScheduler(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine, bool isInvoke)
+    {
+        var co = new Coroutine(owner, routine, isInvoke, nextSeq++);
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    /// <summary>Resumes routines waiting for a frame, for seconds or for a condition.</summary>
+    public void ResumeFramePhase() => Resume(endOfFrame: false);
+
+    /// <summary>Resumes routines waiting for the end of the frame.</summary>
+    public void ResumeEndOfFramePhase()
+    {
+        Resume(endOfFrame: true);
+        running.RemoveAll(static c => c.IsFinished);
+    }
+
+    private void Resume(bool endOfFrame)
+    {
+        int frame = engine.Time.FrameCount;
+        double now = engine.Time.GameTimeExact;
+        // Routines started during this pass wait for a later frame, so walking to the count taken now is enough.
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = running[i];
+            if (co.IsFinished) continue;
+            if (co.Owner.IsDestroyed) { co.IsFinished = true; continue; }
+            if (IsReady(co, frame, now, endOfFrame)) Advance(co);
+        }
+    }
+
+    private static bool IsReady(Coroutine co, int frame, double now, bool endOfFrame)
+    {
+        if (endOfFrame) return co.wait == Coroutine.WaitKind.EndOfFrame;
+        if (co.yieldFrame >= frame) return false;
+        return co.wait switch
+        {
+            Coroutine.WaitKind.NextFrame => true,
+            Coroutine.WaitKind.Seconds => now + TimeEpsilon >= co.resumeAt,
+            Coroutine.WaitKind.Condition => co.condition!(),
+            Coroutine.WaitKind.Routine => co.waitFor!.IsFinished,
+            _ => false,
+        };
+    }
+
+    private void Advance(Coroutine co)
+    {
+        bool more;
+        try { more = co.routine.MoveNext(); }
+        catch
+        {
+            co.IsFinished = true;
+            throw;
+        }
+        if (!more || co.IsFinished)
+        {
+            co.IsFinished = true;
+            return;
+        }
+        co.yieldFrame = engine.Time.FrameCount;
+        co.condition = null;
+        co.waitFor = null;
+        switch (co.routine.Current)
+        {
+            case WaitForSeconds w:
+                co.wait = Coroutine.WaitKind.Seconds;
+                co.resumeAt = engine.Time.GameTimeExact + w.Seconds;
+                break;
+            case WaitUntil u:
+                co.wait = Coroutine.WaitKind.Condition;
+                co.condition = u.Condition;
+                break;
+            case WaitForEndOfFrame:
+                co.wait = Coroutine.WaitKind.EndOfFrame;
+                break;
+            case Coroutine other:
+                co.wait = Coroutine.WaitKind.Routine;
+                co.waitFor = other;
+                break;
+            case IEnumerator nested:
+                co.wait = Coroutine.WaitKind.Routine;
+                co.waitFor = Start(co.Owner, nested, co.IsInvoke);
+                break;
+            default:
+                co.wait = Coroutine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    public void StopAllFor(Component owner, bool includeInvokes)
+    {
+        foreach (var co in running)
+            if (co.Owner == owner && (includeInvokes || !co.IsInvoke)) co.IsFinished = true;
+    }
+
+    public void StopInvokesFor(Component owner)
+    {
+        foreach (var co in running)
+            if (co.Owner == owner && co.IsInvoke) co.IsFinished = true;
+    }
+
+    public void StopAll()
+    {
+        foreach (var co in running) co.IsFinished = true;
+        running.Clear();
+    }
+}

@@ -1,0 +1,193 @@
+namespace ChairRing.Platform.Core;
+
+/// <summary>Calls components' hooks at the right moments and keeps the per-frame hook lists.</summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine engine;
+    private readonly HookList updates = new(), lateUpdates = new(), fixedUpdates = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> scratch = new();
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    private bool HooksAllowed(Component c) => engine.IsPlaying || c.info.RunsInEditMode;
+
+    /// <summary>Awake then OnEnable of one component added to a live object.</summary>
+    public void AwakeNew(Component c)
+    {
+        if (!HooksAllowed(c) || c.awakened) return;
+        c.awakened = true;
+        c.Awake();
+        if (c.IsDestroyed || c.owner is null || !c.owner.ActiveInHierarchy) return;
+        if (c.EnabledSelf && !c.enabledLive) Enable(c);
+    }
+
+    /// <summary>Runs the hooks of a tree that just became active (built, copied, created or activated), in hierarchy order, execution order first.</summary>
+    public void ActivateTree(GameObject root)
+    {
+        var batch = new List<Component>();
+        CollectActive(root, batch);
+        // A stable sort keeps hierarchy order among components of the same execution order.
+        var ordered = batch.Select((c, i) => (c, i)).OrderBy(p => p.c.info.ExecutionOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        foreach (var c in ordered)
+        {
+            if (c.IsDestroyed || c.owner is null || !c.owner.ActiveInHierarchy) continue;
+            if (!c.awakened) AwakeNew(c);
+            else if (c.EnabledSelf && !c.enabledLive && HooksAllowed(c)) Enable(c);
+        }
+    }
+
+    private static void CollectActive(GameObject go, List<Component> into)
+    {
+        if (!go.ActiveSelf) return;
+        foreach (var c in go.Components)
+            if (c is not Transform) into.Add(c);
+        foreach (var child in go.Transform.Children) CollectActive(child.GameObject, into);
+    }
+
+    /// <summary>OnDisable of every live component in a tree that just became inactive, and its routines stopped.</summary>
+    public void DeactivateTree(GameObject root)
+    {
+        scratch.Clear();
+        CollectAll(root, scratch);
+        foreach (var c in scratch)
+        {
+            if (c.enabledLive) Disable(c);
+            c.StopRoutinesOwned(includeInvokes: false);
+        }
+        scratch.Clear();
+    }
+
+    internal static void CollectAll(GameObject go, List<Component> into)
+    {
+        foreach (var c in go.Components)
+            if (c is not Transform) into.Add(c);
+        foreach (var child in go.Transform.Children) CollectAll(child.GameObject, into);
+    }
+
+    public void Enable(Component c)
+    {
+        if (c.enabledLive || !HooksAllowed(c)) return;
+        c.enabledLive = true;
+        c.OnEnable();
+        if (!c.enabledLive) return;
+        if (!c.started)
+        {
+            if (!c.pendingStart) { c.pendingStart = true; pendingStarts.Add(c); }
+        }
+        else Register(c);
+    }
+
+    public void Disable(Component c)
+    {
+        if (!c.enabledLive) return;
+        c.enabledLive = false;
+        Unregister(c);
+        c.OnDisable();
+    }
+
+    private void Register(Component c)
+    {
+        if (c.info.HasUpdate && !c.inUpdate) { c.inUpdate = true; updates.Add(c); }
+        if (c.info.HasLateUpdate && !c.inLateUpdate) { c.inLateUpdate = true; lateUpdates.Add(c); }
+        if (c.info.HasFixedUpdate && !c.inFixedUpdate) { c.inFixedUpdate = true; fixedUpdates.Add(c); }
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.inUpdate) { c.inUpdate = false; updates.Remove(c); }
+        if (c.inLateUpdate) { c.inLateUpdate = false; lateUpdates.Remove(c); }
+        if (c.inFixedUpdate) { c.inFixedUpdate = false; fixedUpdates.Remove(c); }
+    }
+
+    public void RunPendingStarts()
+    {
+        // Components created by a Start get theirs later in this same phase.
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            if (startBatch.Count > 1) startBatch.Sort(static (a, b) => a.OrderKey.CompareTo(b.OrderKey));
+            foreach (var c in startBatch)
+            {
+                c.pendingStart = false;
+                if (c.started || c.IsDestroyed || !c.enabledLive) continue;
+                c.started = true;
+                c.Start();
+                if (c.enabledLive && !c.IsDestroyed) Register(c);
+            }
+        }
+        startBatch.Clear();
+    }
+
+    public void RunUpdate()
+    {
+        updates.BeginWalk();
+        try
+        {
+            for (int i = 0; i < updates.Count; i++) updates[i]?.Update();
+        }
+        finally { updates.EndWalk(); }
+    }
+
+    public void RunLateUpdate()
+    {
+        lateUpdates.BeginWalk();
+        try
+        {
+            for (int i = 0; i < lateUpdates.Count; i++) lateUpdates[i]?.LateUpdate();
+        }
+        finally { lateUpdates.EndWalk(); }
+    }
+
+    public void RunFixedUpdate()
+    {
+        fixedUpdates.BeginWalk();
+        try
+        {
+            for (int i = 0; i < fixedUpdates.Count; i++) fixedUpdates[i]?.FixedUpdate();
+        }
+        finally { fixedUpdates.EndWalk(); }
+    }
+
+    /// <summary>OnDisable then OnDestroy of every component in a tree, which is then marked destroyed.</summary>
+    public void DestroyTree(GameObject root)
+    {
+        var all = new List<Component>();
+        CollectAll(root, all);
+        foreach (var c in all)
+            if (c.enabledLive) Disable(c);
+        foreach (var c in all)
+        {
+            c.StopRoutinesOwned(includeInvokes: true);
+            if (c.awakened && !c.IsDestroyed) c.OnDestroy();
+        }
+        MarkTreeDestroyed(root);
+    }
+
+    private static void MarkTreeDestroyed(GameObject go)
+    {
+        foreach (var child in go.Transform.Children) MarkTreeDestroyed(child.GameObject);
+        go.MarkDestroyed();
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.enabledLive) Disable(c);
+        c.StopRoutinesOwned(includeInvokes: true);
+        if (c.awakened) c.OnDestroy();
+        c.IsDestroyed = true;
+        c.owner?.DetachComponent(c);
+    }
+
+    public void ForEachAwakened(Scenes.Scene scene, Action<Component> action)
+    {
+        var all = new List<Component>();
+        foreach (var root in scene.RootObjects.ToArray()) CollectAll(root, all);
+        foreach (var c in all)
+            if (c.awakened && !c.IsDestroyed) action(c);
+    }
+}

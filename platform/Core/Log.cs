@@ -1,0 +1,13 @@
+namespace ChairRing.Platform.Core;
+
+/// <summary>The current engine's debug log, for components; without an engine lines go to the console.</summary>
+public static class Log
+{
+    /// <summary>Writes one plain text line.</summary>
+    public static void Write(string line)
+    {
+        var engine = Engine.Current;
+        if (engine is null) Console.WriteLine(line);
+        else engine.Log.Write(line);
+    }
+}

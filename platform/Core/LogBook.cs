@@ -1,0 +1,58 @@
+namespace ChairRing.Platform.Core;
+
+/// <summary>
+/// One engine's debug log: plain text lines with no levels, written to the console and an optional file,
+/// and kept in memory when capture is on (for tests).
+/// </summary>
+public sealed class LogBook : IDisposable
+{
+    private readonly List<string> captured = new();
+    private StreamWriter? file;
+
+    /// <summary>Whether lines go to the standard output.</summary>
+    public bool ToConsole { get; set; }
+
+    /// <summary>Whether lines are kept in <see cref="Lines"/>.</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>The captured lines, oldest first.</summary>
+    public IReadOnlyList<string> Lines => captured;
+
+    /// <summary>Raised for every line written.</summary>
+    public event Action<string>? LineWritten;
+
+    /// <summary>Also writes lines to <paramref name="path"/> (appending); a file that cannot be opened is reported on the console and skipped.</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file?.Dispose();
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"LOG: cannot open {path} ({e.Message}); logging to the console only");
+        }
+    }
+
+    /// <summary>Writes one line.</summary>
+    public void Write(string line)
+    {
+        if (ToConsole) Console.WriteLine(line);
+        if (Capture) captured.Add(line);
+        try { file?.WriteLine(line); }
+        catch (IOException) { file = null; }
+        LineWritten?.Invoke(line);
+    }
+
+    /// <summary>Forgets the captured lines.</summary>
+    public void ClearCaptured() => captured.Clear();
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}

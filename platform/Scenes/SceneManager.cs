@@ -1,0 +1,127 @@
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Scenes;
+
+/// <summary>
+/// The registry of named scenes and the loader. Loads replace the loaded scene (single mode) at the end of the frame:
+/// the old scene's objects get their disable and destroy hooks, then the new scene is built and its hooks run.
+/// Class-wide state (singletons, static events) is not touched by a load.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly Dictionary<string, SceneDefinition> definitions = new(StringComparer.Ordinal);
+    private string? pendingLoad;
+    private SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    /// <summary>The running scene, or null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The scene being built right now, if any.</summary>
+    public Scene? SceneBeingBuilt { get; private set; }
+
+    internal Scene? SceneForNewObjects => SceneBeingBuilt ?? ActiveScene;
+
+    /// <summary>The registered scene names.</summary>
+    public IEnumerable<string> Names => definitions.Keys;
+
+    /// <summary>Registers (or replaces) a scene definition.</summary>
+    public void Register(SceneDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        definitions[definition.Name] = definition;
+    }
+
+    /// <summary>Registers a scene built by <paramref name="build"/>.</summary>
+    public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
+
+    /// <summary>True when a scene of this name is registered.</summary>
+    public bool IsRegistered(string name) => definitions.ContainsKey(name);
+
+    private SceneDefinition Find(string name) =>
+        definitions.TryGetValue(name, out var d) ? d
+        : throw new ArgumentException($"There is no scene named '{name}'. Registered scenes: {string.Join(", ", definitions.Keys)}.", nameof(name));
+
+    /// <summary>Asks for scene <paramref name="name"/> to replace the loaded one at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        Find(name);
+        pendingLoad = name;
+    }
+
+    /// <summary>Starts loading scene <paramref name="name"/> in the background; it replaces the loaded one at the end of the first frame after it is prepared.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneLoadOperation(Find(name));
+        if (op.Definition.Prepare is { } prepare)
+        {
+            op.PrepareTask = Task.Run(() =>
+            {
+                try { prepare(op.Report); }
+                catch (Exception e) { op.Error = e; }
+                op.Report(1f);
+                op.Prepared = true;
+            });
+        }
+        else
+        {
+            op.Report(1f);
+            op.Prepared = true;
+        }
+        pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Tears down the loaded scene and builds <paramref name="name"/> now (for hosts and tests starting a game).</summary>
+    public Scene LoadNow(string name)
+    {
+        var def = Find(name);
+        pendingLoad = null;
+        return Replace(def);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad is not null)
+        {
+            var name = pendingLoad;
+            pendingLoad = null;
+            pendingAsync = null;
+            Replace(Find(name));
+            return;
+        }
+        if (pendingAsync is { Prepared: true } op)
+        {
+            pendingAsync = null;
+            if (op.Error is not null) Log.Write($"SCENE: preparing '{op.SceneName}' failed ({op.Error.Message}); building it anyway");
+            Replace(op.Definition);
+            op.IsDone = true;
+        }
+    }
+
+    private Scene Replace(SceneDefinition def)
+    {
+        if (ActiveScene is not null) Unload(ActiveScene);
+        var scene = new Scene(def.Name);
+        SceneBeingBuilt = scene;
+        try { def.Build(scene); }
+        finally { SceneBeingBuilt = null; }
+        ActiveScene = scene;
+        scene.IsRunning = true;
+        foreach (var root in scene.RootObjects.ToArray())
+            if (!root.IsDestroyed && root.ActiveInHierarchy) engine.Lifecycle.ActivateTree(root);
+        return scene;
+    }
+
+    internal void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+            if (!root.IsDestroyed) engine.Lifecycle.DestroyTree(root);
+        scene.IsRunning = false;
+        scene.IsUnloaded = true;
+        if (ActiveScene == scene) ActiveScene = null;
+        engine.NotifySceneUnloaded(scene);
+    }
+}

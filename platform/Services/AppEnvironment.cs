@@ -1,0 +1,23 @@
+namespace ChairRing.Platform.Services;
+
+/// <summary>Facts about the running application and the way it opens links; replaceable in tests.</summary>
+public sealed class AppEnvironment
+{
+    /// <summary>The platform the game reports; the desktop it runs on by default.</summary>
+    public RuntimePlatform Platform { get; init; } = DetectDesktop();
+
+    /// <summary>How accepted links are opened; links are only recorded by default.</summary>
+    public ILinkOpener LinkOpener { get; init; } = new RecordingLinkOpener();
+
+    /// <summary>The folder where the game keeps its data.</summary>
+    public string DataFolder { get; init; } = DataFolders.Default();
+
+    /// <summary>True on the authoring tool's platforms.</summary>
+    public bool IsEditor => Platform is RuntimePlatform.LinuxEditor or RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor;
+
+    /// <summary>The desktop platform of this process.</summary>
+    public static RuntimePlatform DetectDesktop() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Services;
+
+/// <summary>
+/// The store kept in a JSON file. Every write replaces the file atomically (a temporary file is written and flushed
+/// to disk, then renamed over the old one), so a crash leaves either the old or the new file, never a broken one.
+/// A file that cannot be read is moved aside (kept, never deleted), a line is logged, and the store starts empty.
+/// </summary>
+public sealed class FileStore : IKeyValueStore
+{
+    /// <summary>The file name inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Action<string> log;
+
+    /// <summary>Opens (or starts) the store kept at <paramref name="path"/>; <paramref name="log"/> receives one line per problem.</summary>
+    public FileStore(string path, Action<string>? log = null)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log ?? Log.Write;
+        Load();
+    }
+
+    /// <summary>Opens the store in the default data folder (or <paramref name="dataFolder"/>).</summary>
+    public static FileStore OpenDefault(string? dataFolder = null, Action<string>? log = null) =>
+        new(System.IO.Path.Combine(dataFolder ?? DataFolders.Default(), FileName), log);
+
+    /// <summary>The file's full path.</summary>
+    public string Path { get; }
+
+    /// <summary>Test hook: runs after the temporary file is flushed and before it replaces the old file.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    private string TempPath => Path + ".tmp";
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(MemoryStore.Check(key), out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => values.ContainsKey(MemoryStore.Check(key));
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        MemoryStore.Check(key);
+        if (values.TryGetValue(key, out var old) && old == value && File.Exists(Path)) return;
+        values[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void DeleteAll()
+    {
+        values.Clear();
+        Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            var text = File.ReadAllText(Path);
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+                ?? throw new JsonException("the file holds no object");
+            foreach (var (k, v) in parsed) values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            values.Clear();
+            var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            try
+            {
+                File.Move(Path, aside, overwrite: false);
+                log($"STORE: {Path} could not be read ({e.Message}); kept as {aside}, starting from defaults");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log($"STORE: {Path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults");
+            }
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(TempPath, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The value stays in memory for this run; the old file is untouched.
+            log($"STORE: could not save {Path} ({e.Message}); the change is kept for this run only");
+        }
+    }
+}
