@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld
     {
         if (pending.Count == 0) return;
         (pending, delivering) = (delivering, pending);
-        delivering.Sort(PhysicsEventOrder.Instance);
+        SortForDelivery(CollectionsMarshal.AsSpan(delivering));
         for (int i = 0; i < delivering.Count; i++)
         {
             var e = delivering[i];
@@ -207,6 +207,23 @@ public sealed partial class PhysicsWorld
             else DeliverTrigger(in e);
         }
         delivering.Clear();
+    }
+
+    // An insertion sort: a step queues few changes, and List.Sort with a comparer allocates a delegate on every call.
+    private static void SortForDelivery(Span<PhysicsEvent> events)
+    {
+        var order = PhysicsEventOrder.Instance;
+        for (int i = 1; i < events.Length; i++)
+        {
+            var e = events[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(events[j], e) > 0)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
+        }
     }
 
     private void DeliverTrigger(in PhysicsEvent e)

@@ -212,6 +212,7 @@ public sealed class Rigidbody : Component
     private Vector3 ApplyInverseInertia(Vector3 v)
     {
         if (body is null) return v / mass;
+        world?.SettleShapes();
         var m = (JMatrix)body.Data.InverseInertiaWorld;
         return JVector.Transform(v.ToJ(), m).ToNumerics();
     }
@@ -219,6 +220,7 @@ public sealed class Rigidbody : Component
     private Vector3 ApplyInertia(Vector3 v)
     {
         if (body is null) return v * mass;
+        world?.SettleShapes();
         if (!JSymmetricMatrix.Inverse(body.Data.InverseInertiaWorld, out var inertia)) return v * mass;
         return JVector.Transform(v.ToJ(), (JMatrix)inertia).ToNumerics();
     }
