@@ -13,13 +13,14 @@ namespace ChairRing.Platform.Physics;
 // sorted by collider pair, so a replay makes the same calls in the same order.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ColliderPair> contactPairs = new();
-    private readonly Dictionary<long, ColliderPair> triggerPairs = new();
-    private readonly List<long> scratchKeys = new();
-    private readonly List<IDynamicTreeProxy> overlapHits = new();
-    private readonly List<Component> receivers = new();
-    private List<PhysicsEvent> pending = new();
-    private List<PhysicsEvent> delivering = new();
+    // Sized for a level full of figures, so that the collections rarely grow during play.
+    private readonly Dictionary<long, ColliderPair> contactPairs = new(512);
+    private readonly Dictionary<long, ColliderPair> triggerPairs = new(256);
+    private readonly List<long> scratchKeys = new(64);
+    private readonly List<IDynamicTreeProxy> overlapHits = new(64);
+    private readonly List<Component> receivers = new(16);
+    private List<PhysicsEvent> pending = new(128);
+    private List<PhysicsEvent> delivering = new(128);
     private readonly Collision collisionLow = new();
     private readonly Collision collisionHigh = new();
     private readonly Action<Arbiter> onBegin;
