@@ -112,7 +112,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in world units per second. Writes to a kinematic body are ignored.</summary>
+    /// <summary>
+    /// Velocity in world units per second. A kinematic body reports the speed at which it follows its transform;
+    /// writes to a kinematic body are ignored.
+    /// </summary>
     public Vector3 Velocity
     {
         get => body is null ? pendingVelocity : body.Velocity.ToNumerics();
