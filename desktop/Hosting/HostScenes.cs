@@ -15,6 +15,7 @@ internal static class HostScenes
     public static void RegisterAll(Engine engine, HostOptions options)
     {
         DemoScene.Register(engine.Scenes);
+        CrowdScene.Register(engine.Scenes);
         GameHosting.RegisterScenes(engine, options);
     }
 

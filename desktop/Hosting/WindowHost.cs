@@ -27,6 +27,7 @@ internal sealed class WindowHost
     private readonly FramePacer pacer = new();
     private readonly HostRun run = new();
     private readonly WindowInput input = new();
+    private readonly FrameStats stats = new();
 
     private WindowHost(Engine engine, HostOptions options)
     {
@@ -104,9 +105,11 @@ internal sealed class WindowHost
             engine.Tick(delta, renderer);
             if (frame == limit && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
             Raylib.EndDrawing();
+            stats.FrameDone();
             if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
         }
         engine.Quit();
+        if (stats.Summary() is { } summary) engine.Log.Write(summary);
         return exitCode != 0 ? exitCode : run.ExitCode;
     }
 

@@ -12,6 +12,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 {
     private readonly FontSet fonts;
     private readonly LitShader? shader;
+    private readonly LitShader? instancedShader;
     private readonly GpuTextureCache textures = new();
     private readonly ScenePass scene;
     private readonly UiPass ui;
@@ -21,7 +22,8 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         fonts = FontSet.Load(log);
         shader = LitShader.Load(log);
-        scene = new ScenePass(shader, textures, log);
+        instancedShader = shader is null ? null : LitShader.LoadInstanced(log);
+        scene = new ScenePass(shader, instancedShader, textures, log);
         ui = new UiPass(fonts, textures);
     }
 
@@ -50,6 +52,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         scene.Dispose();
         textures.Dispose();
+        instancedShader?.Dispose();
         shader?.Dispose();
         fonts.Dispose();
     }

@@ -43,6 +43,35 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // One draw for many copies of a mesh: each copy brings its world matrix as a vertex attribute. Normals go
+    // through the matrix's cofactors, which handle non-uniform scale without a per-vertex inverse.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = sign(dot(m[0], cross(m[1], m[2])));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(cofactors * vertexNormal) * handedness;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -97,13 +126,26 @@ internal sealed class LitShader : IDisposable
     /// <summary>The compiled shader, for materials.</summary>
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader; null (after one log line) when the driver refuses it, and the host then draws with Raylib's default shader.</summary>
-    public static LitShader? Load(Action<string> log)
+    /// <summary>True for the variant that draws many copies of a mesh in one call (with DrawMeshInstanced).</summary>
+    public bool IsInstanced { get; private init; }
+
+    /// <summary>Compiles the shader for single draws; null (after one log line) when the driver refuses it, and the host then draws with Raylib's default shader.</summary>
+    public static LitShader? Load(Action<string> log) => Compile(VertexSource, instanced: false, log);
+
+    /// <summary>Compiles the variant for instanced draws; null (after one log line) when the driver refuses it, and the host then draws each copy on its own.</summary>
+    public static LitShader? LoadInstanced(Action<string> log) => Compile(InstancedVertexSource, instanced: true, log);
+
+    private static unsafe LitShader? Compile(string vertexSource, bool instanced, Action<string> log)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
-        log("SHADER: the lighting shader did not compile; drawing unlit");
-        return null;
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log(instanced ? "SHADER: the instancing shader did not compile; drawing every mesh on its own" : "SHADER: the lighting shader did not compile; drawing unlit");
+            return null;
+        }
+        // Raylib hands instance matrices to the attribute at the model-matrix slot.
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return new LitShader(shader) { IsInstanced = instanced };
     }
 
     /// <summary>Sets the light of the frame: the direction the light travels and its colour times intensity, both in scene coordinates; ambient colour added to every surface.</summary>
