@@ -12,5 +12,9 @@ internal sealed class DemoTurntable : Behaviour
     protected override void Update() => Transform.Rotate(new Vector3(0f, speed * Time.DeltaTime, 0f));
 
     /// <summary>Starts or stops the turning (called by the demo's button).</summary>
-    public void Toggle() => enabled = !enabled;
+    public void Toggle()
+    {
+        enabled = !enabled;
+        Log.Write(enabled ? "DEMO: the turntable turns" : "DEMO: the turntable stops");
+    }
 }

@@ -30,7 +30,10 @@ public static class HostProcess
     }
 
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout) => Start(args, display).Finish(timeout);
+
+    /// <summary>Starts the host with <paramref name="args"/> and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
+    public static Running Start(IEnumerable<string> args, string? display)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -43,15 +46,28 @@ public static class HostProcess
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        var process = Process.Start(info)!;
+        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    /// <summary>A host process that has been started.</summary>
+    public sealed class Running(Process process, Task<string> output, Task<string> error)
+    {
+        public Process Process => process;
+
+        /// <summary>Waits for the host to exit (killing it after <paramref name="timeout"/>) and returns what it did.</summary>
+        public Result Finish(TimeSpan timeout)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return new Result(-1, output.Result, $"killed after {timeout.TotalSeconds} s\n{error.Result}");
+            using (process)
+            {
+                if (!process.WaitForExit(timeout))
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                    return new Result(-1, output.Result, $"killed after {timeout.TotalSeconds} s\n{error.Result}");
+                }
+                return new Result(process.ExitCode, output.Result, error.Result);
+            }
         }
-        return new Result(process.ExitCode, output.Result, error.Result);
     }
 }
