@@ -88,4 +88,27 @@ public class RegistryTests
         Assert.Equal(640, RenderRegistry.Of(t.Engine).ScreenWidth);
         Assert.Throws<ArgumentOutOfRangeException>(() => Screen.SetSize(0, 480));
     }
+
+    [Fact]
+    public void A_fog_object_switched_on_brings_its_fog_and_switched_off_clears_it()
+    {
+        using var t = new TestEngine(_ =>
+        {
+            var go = new GameObject("Fog");
+            go.SetActive(false);
+            var fog = go.AddComponent<SceneFog>();
+            fog.Color = Color.Magenta;
+            fog.EndDistance = 80f;
+        });
+        var settings = RenderRegistry.Of(t.Engine).Settings;
+        Assert.False(settings.Fog);
+
+        t.Scene.FindRoot("Fog")!.SetActive(true);
+        Assert.True(settings.Fog);
+        Assert.Equal(Color.Magenta, settings.FogColor);
+        Assert.Equal(80f, settings.FogEndDistance);
+
+        t.Scene.FindRoot("Fog")!.SetActive(false);
+        Assert.False(settings.Fog);
+    }
 }
