@@ -120,9 +120,10 @@ public sealed class InputScript
         switch (s.Kind)
         {
             case StepKind.TouchDown: state.TouchDown(s.Id, s.Position); break;
-            case StepKind.TouchMove: state.TouchMove(s.Id, s.Position); break;
-            case StepKind.TouchUp: state.TouchUp(s.Id, s.Position); break;
-            case StepKind.TouchCancel: state.TouchCancel(s.Id); break;
+            // A gesture whose finger was cancelled by another step is over: its remaining steps are dropped.
+            case StepKind.TouchMove: if (state.IsFingerDown(s.Id)) state.TouchMove(s.Id, s.Position); break;
+            case StepKind.TouchUp: if (state.IsFingerDown(s.Id)) state.TouchUp(s.Id, s.Position); break;
+            case StepKind.TouchCancel: if (state.IsFingerDown(s.Id)) state.TouchCancel(s.Id); break;
             case StepKind.MouseMove: state.SetMousePosition(s.Position); break;
             case StepKind.MouseDown: state.PressMouseButton(s.Id); break;
             case StepKind.MouseUp: state.ReleaseMouseButton(s.Id); break;
