@@ -154,6 +154,21 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void Fingers_beyond_the_tracked_number_are_ignored_with_one_log_line()
+    {
+        using var t = new TestEngine();
+        var state = InputState.Of(t.Engine);
+        state.BeginFrame();
+        for (int f = 0; f <= InputState.MaxTouches; f++) state.TouchDown(f, new Vector2(f, f));
+        state.BeginFrame();
+        state.TouchMove(InputState.MaxTouches, Vector2.One);
+        state.TouchUp(InputState.MaxTouches);
+        Assert.Equal(InputState.MaxTouches, state.TouchCount);
+        Assert.Equal(InputState.MaxTouches - 1, state.GetTouch(InputState.MaxTouches - 1).FingerId);
+        Assert.Single(t.Engine.Log.Lines, l => l.StartsWith("INPUT: more than"));
+    }
+
+    [Fact]
     public void The_screen_size_the_host_reports_is_what_components_read()
     {
         using var t = new TestEngine();
