@@ -176,4 +176,30 @@ public class AudioSourceTests
         var e = Assert.Throws<ArgumentNullException>(() => f.Source.PlayOneShot(null!));
         Assert.Contains("'Effects'", e.Message);
     }
+
+    [Fact]
+    public void Loading_another_scene_silences_the_sources_of_the_old_one()
+    {
+        using var f = new Fixture(s => { s.clip = Music; s.loop = true; });
+        f.Source.Play();
+        f.Engine.Engine.Scenes.Register("Next", _ => { });
+        f.Engine.Runner.Load("Next");
+        Assert.Equal(0, f.Backend.PlayingCount);
+    }
+
+    [Fact]
+    public void Fading_a_source_frame_by_frame_allocates_nothing()
+    {
+        using var f = new Fixture(s => { s.clip = Music; s.loop = true; });
+        f.Source.Play();
+        f.Source.PlayOneShot(Blip);
+        for (int i = 0; i < 10; i++) f.Source.volume = 1f - i / 10f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            f.Source.volume = 1f - i / 1000f;
+            _ = f.Source.IsPlaying;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
