@@ -13,6 +13,7 @@ public sealed class InputScript
     private readonly InputState state;
     private readonly List<Step> steps = new();
     private int cursor;
+    private bool attached;
 
     /// <summary>A script feeding <paramref name="state"/>.</summary>
     public InputScript(InputState state) => this.state = state ?? throw new ArgumentNullException(nameof(state));
@@ -33,6 +34,9 @@ public sealed class InputScript
     public InputScript AttachTo(HeadlessRunner runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
+        // Two attachments would start two input frames per engine frame and lose every press.
+        if (attached) throw new InvalidOperationException("This input script is already attached to a runner.");
+        attached = true;
         var before = runner.BeforeFrame;
         runner.BeforeFrame = before is null ? _ => Apply() : e => { before(e); Apply(); };
         return this;
