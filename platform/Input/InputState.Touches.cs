@@ -99,7 +99,6 @@ public sealed partial class InputState
         {
             // A phone shows every touch for at least one frame: the end is reported on the next frame.
             pending[i] = new PendingEnd(phase, at);
-            t = t with { Position = at };
             return;
         }
         t = new Touch(fingerId, at, at - frameStart[i], phase);

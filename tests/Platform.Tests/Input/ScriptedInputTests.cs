@@ -115,8 +115,8 @@ public class ScriptedInputTests
         t.Step();
         Assert.Equal(new[]
         {
-            "0:Began@12,9d0,0 mouseDown mouseHeld leftDown leftHeld",
-            "0:Ended@12,9d0,0 mouseUp leftUp",
+            "0:Began@9,9d0,0 mouseDown mouseHeld leftDown leftHeld",
+            "0:Ended@12,9d3,0 mouseUp leftUp",
             "-",
         }, probe.Frames);
     }
