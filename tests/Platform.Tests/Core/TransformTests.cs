@@ -49,8 +49,10 @@ public class TransformTests
         seat.Transform.Position = new Vector3(5, 0, 0);
         chair.Transform.SetParent(seat.Transform, worldPositionStays: true);
         Near(new Vector3(2, 0, 0), chair.Transform.Position);
+        Near(new Vector3(-3, 0, 0), chair.Transform.LocalPosition);
         chair.Transform.SetParent(ring.Transform, worldPositionStays: false);
-        Near(new Vector3(0, 0, 2), chair.Transform.LocalPosition);
+        Near(new Vector3(-3, 0, 0), chair.Transform.LocalPosition);
+        Near(new Vector3(0, 0, 3), chair.Transform.Position);
         Assert.Throws<ArgumentException>(() => ring.Transform.SetParent(chair.Transform));
     }
 
