@@ -29,6 +29,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private float stateTime;
     [NonSerialized] private float fadeDuration;
     [NonSerialized] private float fadeElapsed;
+    [NonSerialized] private bool justEntered;
 
     /// <summary>The name of the state playing, or null without a controller.</summary>
     public string? CurrentStateName => state?.Name;
@@ -95,7 +96,9 @@ public sealed class Animator : Behaviour
         EnsureBound();
         if (state is null) return;
         // A state entered this frame starts from its first frame; its time and cross-fade count from the next one.
-        if (!TakeTransition())
+        bool entered = TakeTransition() || justEntered;
+        justEntered = false;
+        if (!entered)
         {
             stateTime += dt * Speed * state.Speed;
             if (fadeElapsed < fadeDuration) fadeElapsed += dt;
@@ -176,6 +179,7 @@ public sealed class Animator : Behaviour
         }
         state = next;
         stateTime = 0f;
+        justEntered = true;
         fadeDuration = fade;
         fadeElapsed = 0f;
     }
