@@ -1,13 +1,16 @@
 namespace ChairRing.Game.Tests.Common;
 
-/// <summary>A fresh seeded engine with one scene built by the test, stepped at 1/60 s.</summary>
+/// <summary>
+/// A fresh seeded engine with one scene built by the test, stepped at a fixed frame time. Disposing it unloads the
+/// scene, so the game's singletons see their components destroyed before the next test makes new ones.
+/// </summary>
 internal sealed class SupportEngine : IDisposable
 {
-    public SupportEngine(Action<Scene>? build = null, ulong seed = 7, EngineOptions? options = null)
+    public SupportEngine(Action<Scene>? build = null, ulong seed = 7, EngineOptions? options = null, float frameTime = 1f / 60f)
     {
         Engine = new Engine(options ?? new EngineOptions { Seed = seed });
         Engine.Scenes.Register("Test", build ?? (_ => { }));
-        Runner = new HeadlessRunner(Engine, 1f / 60f);
+        Runner = new HeadlessRunner(Engine, frameTime);
         Runner.Load("Test");
     }
 
@@ -16,5 +19,10 @@ internal sealed class SupportEngine : IDisposable
 
     public void Step(int frames = 1) => Runner.Step(frames);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.MakeCurrent();
+        Engine.Quit();
+        Engine.Dispose();
+    }
 }
