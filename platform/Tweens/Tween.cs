@@ -197,10 +197,12 @@ public abstract partial class Tween
         RenderInLoop(toLoop, to - toLoop * d, d);
     }
 
+    /// <summary>The loop that <paramref name="pos"/> falls in; a loop's exact end belongs to it, so its end values show for a frame.</summary>
     private static int LoopIndex(float pos, float d, float full)
     {
         if (pos >= full) return (int)MathF.Round(full / d) - 1;
-        return (int)(pos / d);
+        if (pos <= 0f) return 0;
+        return Math.Max(0, (int)MathF.Ceiling(pos / d) - 1);
     }
 
     private void RenderInLoop(int loop, float inLoop, float d)
