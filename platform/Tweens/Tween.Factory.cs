@@ -22,7 +22,8 @@ public abstract partial class Tween
     public static SequenceTween Sequence() => TweenSystem.Current.Register(new SequenceTween());
 
     /// <summary>
-    /// Kills every running tween of <paramref name="target"/>, including sequences that contain one, optionally completing
+    /// Kills every running tween of <paramref name="target"/> (of a scene object: also those of its transform and other
+    /// components), including sequences that contain one, optionally completing
     /// them first. Returns how many top-level tweens were killed.
     /// </summary>
     public static int Kill(object target, bool complete = false)

@@ -227,8 +227,9 @@ public abstract partial class Tween
     /// <summary>True when the tween's target, or a target inside a sequence, has been destroyed.</summary>
     internal virtual bool TargetLost() => target is EngineObject eo && eo.IsDestroyed;
 
-    /// <summary>True when the tween animates <paramref name="obj"/> (itself or through a tween of its sequence).</summary>
-    internal virtual bool HasTarget(object obj) => ReferenceEquals(target, obj);
+    /// <summary>True when the tween animates <paramref name="obj"/>, or a component of it when it is a scene object (itself or through a tween of its sequence).</summary>
+    internal virtual bool HasTarget(object obj) =>
+        ReferenceEquals(target, obj) || (obj is GameObject go && target is Component c && ReferenceEquals(c.owner, go));
 
     /// <summary>Validates that this tween may still be given settings or be put into a sequence.</summary>
     internal void RequireNotStarted(string setting)

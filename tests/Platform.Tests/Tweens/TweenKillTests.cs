@@ -53,6 +53,7 @@ public class TweenKillTests
         Assert.Equal(leftScale, left.LocalScale);
         Assert.Equal(0.25f, right.LocalScale.X);
         Assert.Equal(0, Tween.Kill(left));
+        Assert.Equal(1, Tween.Kill(right.GameObject)); // a scene object stands for the tweens of its transform
     }
 
     [Fact]
