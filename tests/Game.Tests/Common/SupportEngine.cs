@@ -1,0 +1,28 @@
+namespace ChairRing.Game.Tests.Common;
+
+/// <summary>
+/// A fresh seeded engine with one scene built by the test, stepped at a fixed frame time. Disposing it unloads the
+/// scene, so the game's singletons see their components destroyed before the next test makes new ones.
+/// </summary>
+internal sealed class SupportEngine : IDisposable
+{
+    public SupportEngine(Action<Scene>? build = null, ulong seed = 7, EngineOptions? options = null, float frameTime = 1f / 60f)
+    {
+        Engine = new Engine(options ?? new EngineOptions { Seed = seed });
+        Engine.Scenes.Register("Test", build ?? (_ => { }));
+        Runner = new HeadlessRunner(Engine, frameTime);
+        Runner.Load("Test");
+    }
+
+    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public void Step(int frames = 1) => Runner.Step(frames);
+
+    public void Dispose()
+    {
+        Engine.MakeCurrent();
+        Engine.Quit();
+        Engine.Dispose();
+    }
+}
