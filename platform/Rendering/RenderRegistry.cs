@@ -36,6 +36,8 @@ public sealed class RenderRegistry : IEngineSystem
         return engine.GetOrAddSystem(static e => new RenderRegistry(e));
     }
 
+    internal Engine Engine => engine;
+
     internal static RenderRegistry Current => Of(Engine.RequireCurrent("Rendering"));
 
     /// <summary>Runs after the other systems of the frame (particles move after tweens and animators placed their emitters).</summary>

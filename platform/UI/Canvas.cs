@@ -71,7 +71,12 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
+    protected internal override void OnEnable()
+    {
+        var registry = RenderRegistry.Current;
+        registry.Add(this);
+        UIPointerRouter.Of(registry.Engine);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
