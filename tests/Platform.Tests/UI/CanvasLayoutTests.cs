@@ -106,4 +106,27 @@ public class CanvasLayoutTests
         Assert.Equal(new[] { "Back", "Label", "Icon", "Popup" }, list.Select(p => p.Graphic.Name).ToArray());
         Assert.Equal(new Rect(75 + 10 - 2.5f, 75 + 10 - 2.5f, 5, 5), list[2].ScreenRect);
     }
+
+    [Fact]
+    public void A_world_space_canvas_lays_out_in_its_own_plane_and_stays_out_of_the_screen_overlay()
+    {
+        using var t = new TestEngine();
+        Screen.SetSize(540, 960);
+        var canvas = MakeCanvas("TileLabel");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(200, 100);
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var label = new GameObject("Label", canvas.Transform).AddComponent<TextLabel>();
+        label.RectTransform!.StretchToParent();
+        label.Text = "2X";
+
+        Assert.Equal(1f, canvas.ScaleFactor);
+        Assert.Equal(new Rect(-100, -50, 200, 100), label.GetScreenRect());
+        var list = new List<PlacedGraphic>();
+        UILayout.CollectDrawList(list);
+        Assert.Empty(list);
+        UILayout.Collect(canvas, list);
+        Assert.Equal("Label", Assert.Single(list).Graphic.Name);
+        Assert.Empty(UIRaycaster.RaycastAll(new Vector2(270, 480)));
+    }
 }
