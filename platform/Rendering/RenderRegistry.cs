@@ -49,6 +49,19 @@ public sealed class RenderRegistry : IEngineSystem
     /// <summary>Enabled cameras on active objects.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera"; when none is tagged, the first enabled camera; null when there is none.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag(Camera.MainCameraTag)) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
     /// <summary>Enabled lights on active objects.</summary>
     public IReadOnlyList<Light> Lights => lights;
 

@@ -64,4 +64,30 @@ public class RaycastTests
         Assert.Equal(new[] { "Play" }, Names(UIRaycaster.RaycastAll(new Vector2(270, 200))));
         Assert.Empty(UIRaycaster.RaycastAll(new Vector2(540, 400)));
     }
+
+    [Fact]
+    public void Laying_out_and_ray_casting_a_built_screen_allocates_nothing()
+    {
+        using var t = new TestEngine();
+        var canvas = MakeCanvas();
+        for (int i = 0; i < 20; i++)
+        {
+            var panel = Widget<Image>($"Panel{i}", canvas, new Vector2(540, 960), new Vector2(800, 800));
+            Widget<TextLabel>($"Label{i}", panel, new Vector2(400, 400), new Vector2(300, 80));
+        }
+        var draw = new List<PlacedGraphic>();
+        var hits = new List<RaycastResult>();
+        UILayout.CollectDrawList(draw);
+        UIRaycaster.RaycastAll(new Vector2(540, 960), hits);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            UILayout.CollectDrawList(draw);
+            UIRaycaster.RaycastAll(new Vector2(540, 960), hits);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, draw.Count);
+        Assert.Equal(40, hits.Count);
+    }
 }
