@@ -193,4 +193,17 @@ public class ParticleSystemTests
         Assert.All(log.Hits, h => Assert.Equal("Rock", h));
         Assert.Equal(0, ps.ParticleCount);
     }
+
+    [Fact]
+    public void A_looping_system_bursts_again_at_the_start_of_each_cycle()
+    {
+        using var t = new TestEngine(frameTime: 0.05f);
+        var ps = Emitter("Fireworks", p => { p.Duration = 0.5f; p.BurstCount = 3; p.EmissionRate = 0f; p.StartLifetime = 10f; });
+        Assert.Equal(3, ps.ParticleCount);
+        t.Step(8);
+        Assert.Equal(3, ps.ParticleCount);
+        t.Step(14);
+        Assert.Equal(9, ps.ParticleCount);
+        Assert.True(ps.IsPlaying);
+    }
 }
