@@ -112,6 +112,15 @@ public class SoundManagerSettingsTests
         Assert.True(w.VibrationMute.ActiveSelf);
     }
 
+    [Fact]
+    public void AMissingMusicSourceStillLetsTheSceneStart()
+    {
+        using var w = new SoundWorld(wire: s => s.Manager._AudioSource = null!);
+        w.Step(2);
+        Assert.True(w.Manager._Vibration);
+        Assert.False(w.MusicMute.ActiveSelf);
+    }
+
     private static void Flip(SoundManager m, string key)
     {
         if (key == DataStrings._MusicVolume) m.SwitchMusicVolume();
