@@ -218,6 +218,17 @@ public abstract partial class Tween
         return d > 0f ? EaseCurve.Evaluate(ease, local / d) : 1f;
     }
 
+    /// <summary>Puts a tween that has played back to its start values, ready to play again from its first loop.</summary>
+    internal void Rewind()
+    {
+        if (!begun) return;
+        position = 0f;
+        RenderStart();
+    }
+
+    /// <summary>Shows the start values (for a tween of no length too, whose every other moment is its end).</summary>
+    private protected abstract void RenderStart();
+
     /// <summary>Takes the start values (called once, when the tween first plays).</summary>
     private protected abstract void Begin();
 

@@ -28,7 +28,7 @@ public class ParticleSystemTests
     private sealed class HitLog : Behaviour
     {
         public List<string> Hits = new();
-        public void OnParticleCollision(GameObject other) => Hits.Add(other.Name);
+        protected internal override void OnParticleCollision(GameObject other) => Hits.Add(other.Name);
     }
 
     private static ParticleSystem Emitter(string name, Action<ParticleSystem> setup, bool active = true)

@@ -101,6 +101,20 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void A_tween_started_on_an_object_already_destroyed_does_nothing()
+    {
+        using var f = new TweenFixture();
+        var box = f.NewObject();
+        EngineObject.Destroy(box.GameObject);
+        f.Step();
+        bool called = false;
+        box.DoMove(Vector3.One, 0.5f).OnComplete(() => called = true);
+        f.Step(4);
+        Assert.False(called);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_value_tween_linked_to_a_component_stops_when_the_component_goes()
     {
         using var f = new TweenFixture();
