@@ -168,6 +168,19 @@ public class TouchManagerTests
     }
 
     [Fact]
+    public void ListenersOutliveASceneReload()
+    {
+        using var world = MakeWorld(editor: false);
+        using var recorder = new TouchRecorder();
+        var before = TouchManager.Instance;
+        world.Engine.Scenes.LoadNow("Test");
+        var frames = Play(world, recorder, s => s.TouchDown(0, At));
+        Assert.Equal("Down Touch", frames[0]);
+        Assert.True(before!.IsDestroyed);
+        Assert.NotSame(before, TouchManager.Instance);
+    }
+
+    [Fact]
     public void WithoutAManagerNothingFiresAndThereIsNoInstance()
     {
         using var world = MakeWorld(editor: true, withManager: false);
