@@ -6,9 +6,12 @@ namespace ChairRing.Game.Tests.Common;
 /// </summary>
 internal sealed class SupportEngine : IDisposable
 {
-    public SupportEngine(Action<Scene>? build = null, ulong seed = 7, EngineOptions? options = null, float frameTime = 1f / 60f)
+    /// <param name="beforeLoad">Sets the engine's backends and services before the scene is built.</param>
+    public SupportEngine(Action<Scene>? build = null, ulong seed = 7, EngineOptions? options = null, float frameTime = 1f / 60f,
+        Action<Engine>? beforeLoad = null)
     {
         Engine = new Engine(options ?? new EngineOptions { Seed = seed });
+        beforeLoad?.Invoke(Engine);
         Engine.Scenes.Register("Test", build ?? (_ => { }));
         Runner = new HeadlessRunner(Engine, frameTime);
         Runner.Load("Test");
