@@ -23,7 +23,6 @@ public partial class SoundManager : Behaviour
     [Header("Audio Config")]
     public float pitchStep = 0.1f;
     public MinMaxFloat _PitchRange;
-    [Tooltip("Longest gap, in seconds, that continues a combo.")]
     public float comboTime = 0.2f;
     public AudioClip _LevelCompletion = null!;
     public AudioClip _Applause = null!;
@@ -60,7 +59,8 @@ public partial class SoundManager : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        normalVolume = _AudioSource.volume;
+        // A scene without a music source still starts: the settings below survive it, so this read must as well.
+        if (_AudioSource is not null) normalVolume = _AudioSource.volume;
         SetVolumeLevels();
         SetVibration();
     }

@@ -1,7 +1,7 @@
 namespace ChairRing.Game.Common;
 
 /// <summary>Geometry helpers for angles, arcs and planes around a transform. Angles in degrees, world frame.</summary>
-public class Utilities : Behaviour
+public partial class Utilities : Behaviour
 {
     private const float DegToRad = 0.017453292f;
 

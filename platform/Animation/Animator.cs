@@ -9,7 +9,9 @@ namespace ChairRing.Platform.Animation;
 /// before the after-frame hooks, so kinematic bodies on those bones follow the pose. Bones are found by name under the
 /// animator's object when it wakes (or when the controller changes); a bone the object lacks is logged once and skipped.
 /// Triggers stay set until a transition takes them, also while the animator is disabled: a trigger fired while it is
-/// off is taken when it is enabled again. The controller is shared by copies; each animator has its own state.
+/// off is taken when it is enabled again. Disabling keeps the current state and its time: enabled again, the animator
+/// goes on from there (a trigger then cross-fades from wherever the bones were left). The controller is shared by
+/// copies; each animator has its own state.
 /// </summary>
 public sealed class Animator : Behaviour
 {

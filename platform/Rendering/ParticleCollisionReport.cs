@@ -5,8 +5,14 @@ namespace ChairRing.Platform.Rendering;
 /// <summary>Tells the components of an emitter's object that one of its particles hit something.</summary>
 internal static class ParticleCollisionReport
 {
-    public const string MessageName = "OnParticleCollision";
-
-    // By name, so any component method OnParticleCollision(GameObject) receives it; silent when nobody listens.
-    public static void Deliver(GameObject emitter, GameObject other) => MessageDispatcher.Deliver(emitter, MessageName, other);
+    public static void Deliver(GameObject emitter, GameObject other)
+    {
+        // Index by index: a receiver may add components while it is told.
+        var components = emitter.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed) c.OnParticleCollision(other);
+        }
+    }
 }

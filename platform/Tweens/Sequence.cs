@@ -38,6 +38,17 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Adds a call of <paramref name="callback"/> at the end of the timeline (made again on every loop). Returns this sequence.</summary>
+    public Sequence AppendCallback(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        RequireNotStarted(nameof(AppendCallback));
+        var call = new CallbackTween { onComplete = callback };
+        lastAppendStart = duration;
+        Insert(call, duration);
+        return this;
+    }
+
     /// <summary>Adds a pause of <paramref name="seconds"/> at the end of the timeline. Returns this sequence.</summary>
     public Sequence AppendInterval(float seconds)
     {
@@ -87,7 +98,11 @@ public sealed class Sequence : Tween
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (to < c.startInParent && !c.HasBegun) break;
+            if (to < c.startInParent)
+            {
+                if (!c.HasBegun) break;
+                continue;
+            }
             float local = Math.Clamp(to - c.startInParent, 0f, c.FullDuration);
             if (c.HasBegun && local == c.lastLocalInParent) continue;
             bool wasAtEnd = c.lastLocalInParent >= c.FullDuration;
@@ -97,12 +112,26 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void RenderStart()
+    {
+        RenderBackward(0f);
+        innerPosition = 0f;
+    }
+
     private void RenderBackward(float to)
     {
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var c = children[i];
             if (!c.HasBegun) continue;
+            if (to <= c.startInParent)
+            {
+                // Back at or before its start: it shows its start values and counts as not yet played, so the next
+                // pass forward plays it (and calls its completion) again, even when it has no length.
+                if (!float.IsNaN(c.lastLocalInParent)) c.Rewind();
+                c.lastLocalInParent = float.NaN;
+                continue;
+            }
             float local = Math.Clamp(to - c.startInParent, 0f, c.FullDuration);
             if (local == c.lastLocalInParent) continue;
             c.GotoTimeline(local);

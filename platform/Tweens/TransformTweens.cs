@@ -6,7 +6,7 @@ namespace ChairRing.Platform.Tweens;
 /// <summary>
 /// Tweens of a transform's position, rotation and scale. Each starts from the transform's value when the tween starts,
 /// has the library's default ease and the transform as its target (so <c>Tween.Kill(transform)</c> stops them, and
-/// destroying the object stops them quietly).
+/// destroying the object, before or after the tween starts, stops them quietly).
 /// </summary>
 public static class TransformTweens
 {
@@ -73,9 +73,6 @@ public static class TransformTweens
             () => transform.LocalScale.Z, z => transform.LocalScale = transform.LocalScale with { Z = z }, endValue, duration, transform));
     }
 
-    private static void Require(Transform transform)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        if (transform.IsDestroyed) throw new ArgumentException($"Cannot tween '{transform.Name}': it has been destroyed.", nameof(transform));
-    }
+    // A destroyed transform is accepted: its tween is dropped quietly at the first update, like one whose object goes later.
+    private static void Require(Transform transform) => ArgumentNullException.ThrowIfNull(transform);
 }

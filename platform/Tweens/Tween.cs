@@ -28,6 +28,7 @@ public abstract partial class Tween
     internal TweenSystem? system;
     private float position;
     private float delayElapsed;
+    private long rewoundLoops;
     private bool begun;
     private bool active = true;
     private bool playing = true;
@@ -63,7 +64,7 @@ public abstract partial class Tween
     public float Elapsed => position;
 
     /// <summary>Loops finished so far.</summary>
-    public int CompletedLoops => Duration > 0f ? (int)Math.Min(position / Duration, loops < 0 ? int.MaxValue : loops) : (complete ? 1 : 0);
+    public long CompletedLoops => Duration > 0f ? rewoundLoops + (long)(position / Duration) : (complete ? 1 : 0);
 
     /// <summary>True when this tween is part of a sequence, which then controls it.</summary>
     public bool IsInSequence => parent is not null;
@@ -195,7 +196,16 @@ public abstract partial class Tween
         }
         position = to;
         RenderInLoop(toLoop, to - toLoop * d, d);
+        // An endless loop's clock is wound back by whole pairs of loops, so hours of play keep frame-exact precision.
+        if (loops < 0 && toLoop >= EndlessRewindLoops)
+        {
+            int pairs = toLoop / 2;
+            position -= pairs * 2 * d;
+            rewoundLoops += pairs * 2;
+        }
     }
+
+    private const int EndlessRewindLoops = 1024;
 
     /// <summary>The loop that <paramref name="pos"/> falls in; a loop's exact end belongs to it, so its end values show for a frame.</summary>
     private static int LoopIndex(float pos, float d, float full)
@@ -217,6 +227,17 @@ public abstract partial class Tween
         float d = Duration;
         return d > 0f ? EaseCurve.Evaluate(ease, local / d) : 1f;
     }
+
+    /// <summary>Puts a tween that has played back to its start values, ready to play again from its first loop.</summary>
+    internal void Rewind()
+    {
+        if (!begun) return;
+        position = 0f;
+        RenderStart();
+    }
+
+    /// <summary>Shows the start values (for a tween of no length too, whose every other moment is its end).</summary>
+    private protected abstract void RenderStart();
 
     /// <summary>Takes the start values (called once, when the tween first plays).</summary>
     private protected abstract void Begin();

@@ -48,7 +48,7 @@ public sealed class TweenSystem : IEngineSystem
     {
         tween.system = this;
         tween.lastTime = engine.Time.GameTimeExact;
-        tween.scene = (tween.target as Component)?.GameObject.Scene ?? engine.Scenes.ActiveScene;
+        tween.scene = (tween.target as Component)?.owner?.Scene ?? engine.Scenes.ActiveScene;
         (updating ? added : tweens).Add(tween);
         return tween;
     }

@@ -18,6 +18,8 @@ public abstract class Tweener : Tween
 
     private protected override void RenderLocal(float local) => Apply(Progress(local));
 
+    private protected override void RenderStart() => Apply(0f);
+
     /// <summary>Writes the value at eased progress <paramref name="k"/> (0 = start value, 1 = end value; Back and Elastic overshoot).</summary>
     private protected abstract void Apply(float k);
 }

@@ -112,6 +112,30 @@ public class SoundManagerSettingsTests
         Assert.True(w.VibrationMute.ActiveSelf);
     }
 
+    [Fact]
+    public void AMissingMusicSourceStillLetsTheSceneStart()
+    {
+        using var w = new SoundWorld(wire: s => s.Manager._AudioSource = null!);
+        w.Step(2);
+        Assert.True(w.Manager._Vibration);
+        Assert.False(w.MusicMute.ActiveSelf);
+    }
+
+    [Fact]
+    public void AReloadMakesANewInstanceThatReadsTheStoredSettings()
+    {
+        using var w = new SoundWorld();
+        w.Step();
+        var first = w.Manager;
+        first.SwitchVibration();
+        w.Engine.Scenes.LoadNow("Test");
+        w.Step();
+        Assert.NotSame(first, SoundManager.Instance);
+        Assert.Same(w.Manager, SoundManager.Instance);
+        Assert.False(w.Manager._Vibration);
+        Assert.True(w.VibrationMute.ActiveSelf);
+    }
+
     private static void Flip(SoundManager m, string key)
     {
         if (key == DataStrings._MusicVolume) m.SwitchMusicVolume();

@@ -1,4 +1,5 @@
 using ChairRing.Game.Common;
+using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Tests.Common;
 
@@ -90,5 +91,43 @@ public class UtilTests
         });
         Util.SetLayerRecursively(root, 9);
         Assert.All(new[] { root, hidden, grandchild }, go => Assert.Equal(9, go.Layer));
+    }
+
+    [Fact]
+    public void SetLayerRecursivelyByNameUsesTheProjectsLayers()
+    {
+        GameObject root = null!, child = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            root = new GameObject("Figure");
+            child = new GameObject("Leg", root.Transform);
+        });
+        Util.SetLayerRecursively(root, "DeadChar");
+        Assert.Equal(8, root.Layer);
+        Assert.Equal(8, child.Layer);
+        var error = Assert.Throws<ArgumentException>(() => Util.SetLayerRecursively(root, "NoSuchLayer"));
+        Assert.Contains("NoSuchLayer", error.Message);
+        Assert.Equal(8, child.Layer);
+    }
+
+    [Theory]
+    [InlineData("FF0000", 0.5, 1f, 0f, 0f, 0.5f)]
+    [InlineData("00FF0080", 1.0, 0f, 1f, 0f, 1f)]
+    [InlineData("00f", 0.25, 0f, 0f, 1f, 0.25f)]
+    [InlineData("nothex", 0.75, 0f, 0f, 0f, 0.75f)]
+    public void GetColorParsesHexAndReplacesTheAlpha(string hex, double alpha, float r, float g, float b, float a) =>
+        Assert.Equal(new Color(r, g, b, a), Util.GetColor(hex, alpha));
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f, 0.999f, 0.001f, 0f, 0f, true)]
+    [InlineData(1f, 0f, 0f, 1f, 0.99f, 0f, 0f, 1f, false)]
+    [InlineData(0.5f, 0.5f, 0.5f, 1f, 0.5f, 0.5f, 0.502f, 0.2f, true)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0.01f, 1f, false)]
+    public void ColorMatchsComparesRgbAtEightBits(float r1, float g1, float b1, float a1, float r2, float g2, float b2, float a2, bool same)
+    {
+        var a = new Color(r1, g1, b1, a1);
+        var b = new Color(r2, g2, b2, a2);
+        Assert.Equal(same, Util.ColorMatchs(a, b));
+        Assert.Equal(same, HelperScript.ColorMatchs(a, b));
     }
 }

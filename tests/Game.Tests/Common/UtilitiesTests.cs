@@ -1,4 +1,6 @@
 using ChairRing.Game.Common;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Tests.Common;
 
@@ -57,5 +59,31 @@ public class UtilitiesTests
         Assert.False(u.IsInRange(t, t.Position + new Vector3(6f, 0f, 0f), 5f, 90f, 0f));
         Assert.Equal(new Vector3(1f, 0f, 0f), u.MinPlane(t, 0f).Normal);
         Assert.Equal(-1f, u.MinPlane(t, 0f).D);
+    }
+
+    [Fact]
+    public void ScreenRectangleOfAUIRectangleFollowsItsPivotAndScale()
+    {
+        RectTransform centred = null!, topLeft = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            Screen.SetSize(540, 960);
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            centred = Widget(canvas, "Centred", new Vector2(0.5f, 0.5f));
+            topLeft = Widget(canvas, "TopLeft", new Vector2(0f, 1f));
+        });
+        // The canvas is laid out for 1080 x 1920, so the screen shows it at half size.
+        Assert.Equal(new Rect(100f, 175f, 100f, 50f), Utilities.RectTransformToScreenSpace(centred));
+        Assert.Equal(new Rect(150f, 200f, 100f, 50f), Utilities.RectTransformToScreenSpace(topLeft));
+    }
+
+    private static RectTransform Widget(Canvas canvas, string name, Vector2 pivot)
+    {
+        var rt = new GameObject(name, canvas.Transform).AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = new Vector2(300f, 400f);
+        rt.SizeDelta = new Vector2(200f, 100f);
+        return rt;
     }
 }

@@ -154,6 +154,33 @@ public class TouchManagerTests
     }
 
     [Fact]
+    public void EachEnabledManagerDispatchesOnItsOwn()
+    {
+        TouchManager second = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            new GameObject("Input").AddComponent<TouchManager>();
+            second = new GameObject("Input2").AddComponent<TouchManager>();
+        }, options: new EngineOptions { App = new AppEnvironment { Platform = RuntimePlatform.Android } });
+        using var recorder = new TouchRecorder();
+        var frames = Play(world, recorder, s => s.TouchDown(0, At), s => { second.enabled = false; s.TouchUp(0); });
+        Assert.Equal(new[] { "Down Touch Down Touch", "Up" }, frames);
+    }
+
+    [Fact]
+    public void ListenersOutliveASceneReload()
+    {
+        using var world = MakeWorld(editor: false);
+        using var recorder = new TouchRecorder();
+        var before = TouchManager.Instance;
+        world.Engine.Scenes.LoadNow("Test");
+        var frames = Play(world, recorder, s => s.TouchDown(0, At));
+        Assert.Equal("Down Touch", frames[0]);
+        Assert.True(before!.IsDestroyed);
+        Assert.NotSame(before, TouchManager.Instance);
+    }
+
+    [Fact]
     public void WithoutAManagerNothingFiresAndThereIsNoInstance()
     {
         using var world = MakeWorld(editor: true, withManager: false);

@@ -53,3 +53,52 @@ internal static class PhysicsKit
         return log;
     }
 }
+
+/// <summary>A hanging chain of limb bodies, each held to the one above by a joint at its top end.</summary>
+internal sealed class LimbChain
+{
+    public const float LimbLength = 0.5f;
+
+    public LimbChain(string name, Vector3 top, int limbs, Transform? parent = null)
+    {
+        Root = parent is null ? new GameObject(name) : new GameObject(name, parent);
+        Root.Transform.Position = top;
+        var above = Root.Transform;
+        for (int i = 0; i < limbs; i++)
+        {
+            var limb = new GameObject($"{name}{i}", above);
+            limb.Transform.Position = top - new Vector3(0, LimbLength * (i + 0.5f), 0);
+            var capsule = limb.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.1f;
+            capsule.Height = LimbLength * 0.8f;
+            var body = limb.AddComponent<Rigidbody>();
+            if (Bodies.Count > 0)
+            {
+                var joint = limb.AddComponent<ConfigurableJoint>();
+                joint.Anchor = new Vector3(0, LimbLength * 0.5f, 0);
+                joint.Axis = Vector3.UnitY;
+                joint.ConnectedBody = Bodies[^1];
+                Joints.Add(joint);
+            }
+            Bodies.Add(body);
+            above = limb.Transform;
+        }
+    }
+
+    public GameObject Root { get; }
+    public List<Rigidbody> Bodies { get; } = new();
+    public List<ConfigurableJoint> Joints { get; } = new();
+
+    /// <summary>The largest gap between a limb's top and the bottom of the limb above.</summary>
+    public float WidestGap()
+    {
+        float gap = 0f;
+        for (int i = 1; i < Bodies.Count; i++)
+        {
+            var top = Bodies[i].Transform.TransformPoint(new Vector3(0, LimbLength * 0.5f, 0));
+            var bottom = Bodies[i - 1].Transform.TransformPoint(new Vector3(0, -LimbLength * 0.5f, 0));
+            gap = MathF.Max(gap, Vector3.Distance(top, bottom));
+        }
+        return gap;
+    }
+}

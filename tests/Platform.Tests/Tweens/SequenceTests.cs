@@ -86,6 +86,39 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Steps_of_no_length_and_callbacks_play_again_on_every_loop()
+    {
+        using var f = new TweenFixture();
+        var image = new ColorHolder { Color = new System.Numerics.Vector4(1, 1, 1, 1) };
+        var calls = new List<float>();
+        Tween.Sequence()
+            .Append(image.DoFade(0.5f, 0f))
+            .AppendCallback(() => calls.Add(image.Color.W))
+            .Append(image.DoFade(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls.Add(image.Color.W))
+            .SetLoops(3);
+        var alphas = new List<float>();
+        for (int i = 0; i < 6; i++) { f.Step(); alphas.Add(image.Color.W); }
+        Assert.Equal(new[] { 0.75f, 1f, 0.75f, 1f, 0.75f, 1f }, alphas);
+        Assert.Equal(new[] { 0.5f, 1f, 0.5f, 1f, 0.5f, 1f }, calls);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_yoyo_sequence_plays_its_steps_backward_in_reverse_order()
+    {
+        using var f = new TweenFixture();
+        var box = f.NewObject(position: Start);
+        ThreeSteps(box).SetLoops(2, LoopType.Yoyo);
+        var seen = new List<Vector3>();
+        for (int i = 0; i < 12; i++) { f.Step(); seen.Add(box.LocalPosition); }
+        Assert.Equal(C, seen[5]);
+        Assert.Equal(new Vector3(3, 2, 2), seen[6]);
+        Assert.Equal(A, seen[9]);
+        Assert.Equal(Start, seen[11]);
+    }
+
+    [Fact]
     public void Joined_tweens_play_together_and_intervals_wait()
     {
         using var f = new TweenFixture();

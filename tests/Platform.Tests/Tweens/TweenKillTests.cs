@@ -38,6 +38,17 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void An_endless_loop_keeps_exact_time_after_thousands_of_loops()
+    {
+        using var f = new TweenFixture();
+        float v = 0f;
+        var tween = Tween.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        f.Step(2 * 5001 + 1);
+        Assert.Equal(5001, tween.CompletedLoops); // each loop is two frames
+        Assert.Equal(0.5f, v); // a quarter second into an odd (backward) loop
+    }
+
+    [Fact]
     public void Killing_a_target_stops_all_its_tweens_and_no_other()
     {
         using var f = new TweenFixture();
@@ -96,6 +107,20 @@ public class TweenKillTests
         EngineObject.Destroy(box.GameObject);
         EngineObject.Destroy(holder.GameObject);
         f.Step(8);
+        Assert.False(called);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_started_on_an_object_already_destroyed_does_nothing()
+    {
+        using var f = new TweenFixture();
+        var box = f.NewObject();
+        EngineObject.Destroy(box.GameObject);
+        f.Step();
+        bool called = false;
+        box.DoMove(Vector3.One, 0.5f).OnComplete(() => called = true);
+        f.Step(4);
         Assert.False(called);
         Assert.Equal(0, f.Tweens.ActiveCount);
     }

@@ -1,0 +1,102 @@
+using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Rendering;
+using ChairRing.Platform.Core;
+using Raylib_cs;
+
+namespace ChairRing.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a native window: each frame reads the input, runs one engine frame with the real frame time
+/// (1/60 s in a screenshot run, so the picture does not depend on the machine), draws, and paces to the engine's
+/// target frame rate. Closing the window, the game quitting, the frame limit or the game's finish hook end the run;
+/// the engine's quit hooks then run before the window closes.
+/// </summary>
+internal sealed class WindowHost
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Chair Ring";
+
+    private readonly Engine engine;
+    private readonly HostOptions options;
+    private readonly FramePacer pacer = new();
+    private readonly HostRun run = new();
+
+    private WindowHost(Engine engine, HostOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
+    public static int Run(Engine engine, HostOptions options, string sceneName)
+    {
+        if (!TryOpenWindow(options, out string why))
+        {
+            Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");
+            return 1;
+        }
+        try { return new WindowHost(engine, options).Loop(sceneName); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static bool TryOpenWindow(HostOptions options, out string why)
+    {
+        why = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            why = "no display is set (DISPLAY and WAYLAND_DISPLAY are empty)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            why = "the windowing system refused it";
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        // Escape belongs to the game (back and pause); closing is the window's own button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) WindowMode.Toggle();
+        return true;
+    }
+
+    private int Loop(string sceneName)
+    {
+        using var renderer = new FrameRenderer(engine.Log.Write);
+        engine.Scenes.LoadNow(sceneName);
+        GameHosting.Configure(engine, options, run);
+        bool fixedStep = options.ScreenshotPath is not null;
+        int limit = options.Frames ?? int.MaxValue;
+        int exitCode = run.ExitCode;
+        for (int frame = 1; frame <= limit; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            WindowMode.HandleKeys();
+            pacer.Apply(fixedStep ? 0 : engine.TargetFrameRate);
+            run.BeforeFrame?.Invoke(engine);
+            float delta = fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            engine.Tick(delta, renderer);
+            if (frame == limit && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
+        }
+        engine.Quit();
+        return exitCode != 0 ? exitCode : run.ExitCode;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        if (Screenshot.Save(path, out string error))
+        {
+            engine.Log.Write($"HOST: screenshot saved to {path}");
+            return true;
+        }
+        Console.Error.WriteLine($"HOST: screenshot failed: {error}.");
+        return false;
+    }
+}
