@@ -33,7 +33,7 @@ internal sealed class GameScene
         AllyTemplate ??= Figure("Ally", player: true);
         EnemyTemplate ??= Figure("Enemy", player: false);
         var canvas = new GameObject("Canvas");
-        var ui = new GameObject("HUD", canvas.Transform).AddComponent<UIManager>();
+        var ui = BuildHud(canvas);
         var env = new GameObject("Environment").AddComponent<EnvManager>();
         BuildGameController(ui, env);
         BuildSoundManager();
@@ -44,6 +44,25 @@ internal sealed class GameScene
         BuildPlayer(canvas);
         BuildOpponent(canvas);
         BuildLevels();
+    }
+
+    /// <summary>The HUD with the panels and labels that the end of a level and the start screen reach.</summary>
+    private static UIManager BuildHud(GameObject canvas)
+    {
+        var ui = new GameObject("HUD", canvas.Transform).AddComponent<UIManager>();
+        ui._LevelCompletePanel = Panel("LevelComplete", canvas);
+        ui._LevelFailPanel = Panel("LevelFail", canvas);
+        ui._DragTutorial = Panel("DragTutorial", canvas);
+        ui._LevelNumberText = new GameObject("LevelNumber", ui._LevelCompletePanel.Transform).AddComponent<TextLabel>();
+        ui._LevelScoreTxt = new GameObject("LevelScore", ui._LevelCompletePanel.Transform).AddComponent<TextLabel>();
+        return ui;
+    }
+
+    private static GameObject Panel(string name, GameObject canvas)
+    {
+        var panel = new GameObject(name, canvas.Transform);
+        panel.SetActive(false);
+        return panel;
     }
 
     private void BuildGameController(UIManager ui, EnvManager env)
@@ -59,7 +78,7 @@ internal sealed class GameScene
         game._UIManager = ui;
         game._EnvManager = env;
         game._FinisParticles = particles;
-        game._MaxFlightDistance = setup.MaxFlightDistance;
+        game._PlayAreaDistance = setup.PlayAreaDistance;
     }
 
     private void BuildSoundManager()

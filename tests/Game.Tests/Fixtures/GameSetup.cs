@@ -22,7 +22,7 @@ internal sealed class GameSetup
     public Vector3 SitOffset { get; set; } = new(0f, 0.5f, 0.3f);
     public MinMaxFloat CollisionForce { get; set; } = new(2f, 4f);
     public MinMaxFloat RandomRagdollForce { get; set; } = new(0.2f, 0.6f);
-    public float MaxFlightDistance { get; set; } = 30f;
+    public float PlayAreaDistance { get; set; } = 30f;
     public bool Vibration { get; set; } = true;
 
     /// <summary>Lined up with chair 7 of the default ring (at 252°), which an ally flying along +z meets first.</summary>

@@ -67,8 +67,11 @@ public class EndOfLevelRuleTests
 
         fx.RunUntilElapsed(verdict, 1.18);
         Assert.Null(fx.Game.customEventProperties);
+        Assert.False(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
         fx.RunUntilElapsed(verdict, 1.21);
         Assert.Equal(1, fx.Game.customEventProperties!["levelNumber"]);
+        Assert.True(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        Assert.False(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
     }
 
     [Fact]
@@ -80,6 +83,7 @@ public class EndOfLevelRuleTests
         fx.Haptics.Clear();
         fx.Game.CheckForLevelComplete();
         Assert.Equal(GameState.Failed, fx.Game._State);
+        Assert.True(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
         Assert.Equal(new[] { HapticKind.Failure }, fx.Haptics.Played);
         Assert.Equal(3, fx.ClapsOf(player: false));
         Assert.Equal(0, fx.ClapsOf(player: true));
@@ -172,5 +176,6 @@ public class EndOfLevelRuleTests
         Assert.Equal(60, fx.Engine.TargetFrameRate);
         fx.Game.StartGame();
         Assert.Equal(GameState.Gameplay, fx.Game._State);
+        Assert.True(fx.Game._UIManager._DragTutorial.ActiveSelf);
     }
 }

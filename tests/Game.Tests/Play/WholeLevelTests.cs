@@ -108,7 +108,7 @@ public class WholeLevelTests
         Assert.Equal(GameState.Completed, outcome.Verdict);
         Assert.Equal("-------P--", outcome.HoldingsAtVerdict);
         double firstEnemyThrow = 1.0;
-        double flight = setup.MaxFlightDistance / setup.ThrowForce;
+        double flight = setup.PlayAreaDistance / setup.ThrowForce;
         Assert.InRange(outcome.VerdictFrame / 60.0, firstEnemyThrow + flight - 0.05, firstEnemyThrow + flight + 0.1);
         fx.RunFor(1f);
         Assert.Empty(fx.Characters<EnemyCharController>());
@@ -140,7 +140,7 @@ public class WholeLevelTests
         setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
         using var fx = GameFixture.Start(setup);
         fx.Tap();
-        fx.RunFor(setup.MaxFlightDistance / setup.ThrowForce + 0.5f);
+        fx.RunFor(setup.PlayAreaDistance / setup.ThrowForce + 0.5f);
         Assert.Empty(fx.Characters<AllyCharController>());
         Assert.Equal(GameState.Gameplay, fx.Game._State);
     }
