@@ -24,7 +24,7 @@ public abstract class ThrownCharController : Behaviour
     protected override void Update()
     {
         if (!flying || _InteractedChair is not null) return;
-        float range = GameController.Instance!._MaxFlightDistance;
+        float range = GameController.Instance!._PlayAreaDistance;
         if (Vector3.DistanceSquared(FlightPosition(), throwOrigin) <= range * range) return;
         flying = false;
         Destroy(GameObject);

@@ -44,7 +44,7 @@ public sealed class GameController : Behaviour
     public Dictionary<string, object>? customEventProperties;
     public float playerZ;
     [Tooltip("Distance from its throw point beyond which a character that has touched no chair has left the play area and is removed.")]
-    public float _MaxFlightDistance = 40;
+    public float _PlayAreaDistance = 40;
 
     protected override void Awake()
     {
