@@ -103,7 +103,7 @@ public static class GameScene
         controller._DeadCharLayer = tuning.DeadCharLayer;
         controller._CollisionForce = new MinMaxFloat(tuning.CollisionForce.Min, tuning.CollisionForce.Max);
         controller._RandomRagdollForce = new MinMaxFloat(tuning.RandomRagdollForce.Min, tuning.RandomRagdollForce.Max);
-        controller._MaxFlightDistance = tuning.PlayAreaDistance;
+        controller._PlayAreaDistance = tuning.PlayAreaDistance;
         controller._Cam = Camera.Main;
         controller._UIManager = hud.Manager;
         controller._EnvManager = go.AddComponent<EnvManager>();
