@@ -13,6 +13,7 @@ public sealed class InputScript
     private readonly InputState state;
     private readonly List<Step> steps = new();
     private int cursor;
+    private bool attached;
 
     /// <summary>A script feeding <paramref name="state"/>.</summary>
     public InputScript(InputState state) => this.state = state ?? throw new ArgumentNullException(nameof(state));
@@ -33,6 +34,9 @@ public sealed class InputScript
     public InputScript AttachTo(HeadlessRunner runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
+        // Two attachments would start two input frames per engine frame and lose every press.
+        if (attached) throw new InvalidOperationException("This input script is already attached to a runner.");
+        attached = true;
         var before = runner.BeforeFrame;
         runner.BeforeFrame = before is null ? _ => Apply() : e => { before(e); Apply(); };
         return this;
@@ -120,9 +124,10 @@ public sealed class InputScript
         switch (s.Kind)
         {
             case StepKind.TouchDown: state.TouchDown(s.Id, s.Position); break;
-            case StepKind.TouchMove: state.TouchMove(s.Id, s.Position); break;
-            case StepKind.TouchUp: state.TouchUp(s.Id, s.Position); break;
-            case StepKind.TouchCancel: state.TouchCancel(s.Id); break;
+            // A gesture whose finger was cancelled by another step is over: its remaining steps are dropped.
+            case StepKind.TouchMove: if (state.IsFingerDown(s.Id)) state.TouchMove(s.Id, s.Position); break;
+            case StepKind.TouchUp: if (state.IsFingerDown(s.Id)) state.TouchUp(s.Id, s.Position); break;
+            case StepKind.TouchCancel: if (state.IsFingerDown(s.Id)) state.TouchCancel(s.Id); break;
             case StepKind.MouseMove: state.SetMousePosition(s.Position); break;
             case StepKind.MouseDown: state.PressMouseButton(s.Id); break;
             case StepKind.MouseUp: state.ReleaseMouseButton(s.Id); break;

@@ -24,6 +24,14 @@ public sealed partial class InputState
         (uint)index < (uint)touchCount ? touches[index]
         : throw new ArgumentOutOfRangeException(nameof(index), $"There is no touch at index {index}: {touchCount} touch(es) this frame.");
 
+    /// <summary>True while finger <paramref name="fingerId"/> is on the screen and has not been lifted or cancelled.</summary>
+    public bool IsFingerDown(int fingerId)
+    {
+        if (IndexOfQueued(fingerId) >= 0) return true;
+        int i = IndexOf(fingerId);
+        return i >= 0 && IsOnScreen(i);
+    }
+
     /// <summary>
     /// Reports that finger <paramref name="fingerId"/> touched the screen at <paramref name="position"/> (pixels, y up).
     /// A finger that is lifting this frame touches down again on the next frame, as a phone reports it.
@@ -91,7 +99,6 @@ public sealed partial class InputState
         {
             // A phone shows every touch for at least one frame: the end is reported on the next frame.
             pending[i] = new PendingEnd(phase, at);
-            t = t with { Position = at };
             return;
         }
         t = new Touch(fingerId, at, at - frameStart[i], phase);

@@ -59,16 +59,7 @@ public sealed class Camera : Behaviour
     /// The first enabled camera tagged "MainCamera" of the current engine; when none is tagged, the first enabled camera;
     /// null when there is none.
     /// </summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var cams = RenderRegistry.Current.Cameras;
-            for (int i = 0; i < cams.Count; i++)
-                if (cams[i].CompareTag(MainCameraTag)) return cams[i];
-            return cams.Count > 0 ? cams[0] : null;
-        }
-    }
+    public static Camera? Main => RenderRegistry.Current.MainCamera;
 
     /// <summary>A world point as a screen point: pixels, y up, z = distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));

@@ -1,9 +1,10 @@
 using System.Numerics;
+using ChairRing.Platform.Core;
 
 namespace ChairRing.Platform.Rendering;
 
 /// <summary>A light. A directional light shines along its object's forward axis. Listed in the <see cref="RenderRegistry"/> while enabled.</summary>
-public sealed class Light : Core.Behaviour
+public sealed class Light : Behaviour
 {
     /// <summary>Directional (default) or point.</summary>
     public LightType Type { get; set; } = LightType.Directional;

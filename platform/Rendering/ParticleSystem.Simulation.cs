@@ -55,9 +55,13 @@ public sealed partial class ParticleSystem
     /// <summary>Emits <paramref name="amount"/> particles now, within <see cref="MaxParticles"/>, whether playing or not.</summary>
     public void Emit(int amount)
     {
+        if (amount > 0) Emit(amount, Engine.RequireCurrent("ParticleSystem.Emit").Random);
+    }
+
+    private void Emit(int amount, RandomGenerator random)
+    {
         if (amount <= 0) return;
         EnsureCapacity();
-        var random = Engine.RequireCurrent("ParticleSystem.Emit").Random;
         for (int i = 0; i < amount && count < buffer.Length; i++) buffer[count++] = NewParticle(random);
     }
 
@@ -99,7 +103,7 @@ public sealed partial class ParticleSystem
     /// <summary>One step of <paramref name="dt"/> seconds: emission, motion, collision and colour over life.</summary>
     internal void Simulate(float dt, IParticleCollisionQuery? query, RandomGenerator random)
     {
-        if (emitting) AdvanceEmission(dt);
+        if (emitting) AdvanceEmission(dt, random);
         var gravity = Gravity * GravityModifier;
         bool collide = Collision && query is not null;
         for (int i = 0; i < count; i++)
@@ -129,18 +133,18 @@ public sealed partial class ParticleSystem
         ReportHits();
     }
 
-    private void AdvanceEmission(float dt)
+    private void AdvanceEmission(float dt, RandomGenerator random)
     {
         emitDebt += Math.Max(0f, EmissionRate) * dt;
         int due = (int)emitDebt;
         emitDebt -= due;
-        Emit(due);
+        Emit(due, random);
         time += dt;
         if (Duration <= 0f || time < Duration) return;
         if (Looping)
         {
             time %= Duration;
-            Emit(BurstCount);
+            Emit(BurstCount, random);
         }
         else emitting = false;
     }

@@ -1,4 +1,5 @@
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Input;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Platform.Rendering;
@@ -6,7 +7,7 @@ namespace ChairRing.Platform.Rendering;
 /// <summary>
 /// The engine's list of what can be drawn: enabled renderers, cameras, lights, particle systems and canvases on active
 /// objects, kept up to date as they are enabled and disabled, so the host reads them each frame without walking the
-/// scene. It also holds the screen size and the scene's render settings, and steps the particle systems after the
+/// scene. It also reads the screen size (kept by the input layer's <see cref="InputState"/>) and holds the scene's render settings, and steps the particle systems after the
 /// per-frame hooks. Lists keep the order in which their entries were enabled. Do not change the lists while reading them.
 /// </summary>
 public sealed class RenderRegistry : IEngineSystem
@@ -19,7 +20,14 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<ParticleSystem> stepping = new();
 
-    private RenderRegistry(Engine engine) => this.engine = engine;
+    private readonly InputState input;
+
+    private RenderRegistry(Engine engine)
+    {
+        this.engine = engine;
+        // The input layer owns the screen size, so cameras, canvases and touches always agree on it.
+        input = InputState.Of(engine);
+    }
 
     /// <summary>The registry of <paramref name="engine"/>, made on first use.</summary>
     public static RenderRegistry Of(Engine engine)
@@ -27,6 +35,8 @@ public sealed class RenderRegistry : IEngineSystem
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetOrAddSystem(static e => new RenderRegistry(e));
     }
+
+    internal Engine Engine => engine;
 
     internal static RenderRegistry Current => Of(Engine.RequireCurrent("Rendering"));
 
@@ -38,6 +48,19 @@ public sealed class RenderRegistry : IEngineSystem
 
     /// <summary>Enabled cameras on active objects.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera"; when none is tagged, the first enabled camera; null when there is none.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag(Camera.MainCameraTag)) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
 
     /// <summary>Enabled lights on active objects.</summary>
     public IReadOnlyList<Light> Lights => lights;
@@ -51,20 +74,14 @@ public sealed class RenderRegistry : IEngineSystem
     /// <summary>Ambient light, fog and sky of the loaded scene; put back to defaults when a scene is unloaded.</summary>
     public RenderSettings Settings { get; } = new();
 
-    /// <summary>Screen width in pixels.</summary>
-    public int ScreenWidth { get; private set; } = 1080;
+    /// <summary>Screen width in pixels, as the input layer reports it (1080 until the host reports the window).</summary>
+    public int ScreenWidth => input.ScreenWidth;
 
-    /// <summary>Screen height in pixels.</summary>
-    public int ScreenHeight { get; private set; } = 1920;
+    /// <summary>Screen height in pixels, as the input layer reports it (1920 until the host reports the window).</summary>
+    public int ScreenHeight => input.ScreenHeight;
 
-    /// <summary>Sets the screen size in pixels (both at least 1).</summary>
-    public void SetScreenSize(int width, int height)
-    {
-        if (width < 1 || height < 1)
-            throw new ArgumentOutOfRangeException(nameof(width), $"The screen size {width} × {height} is not valid; both sides must be at least 1 pixel.");
-        ScreenWidth = width;
-        ScreenHeight = height;
-    }
+    /// <summary>Sets the screen size in pixels (both at least 1); the same as reporting it to the input layer.</summary>
+    public void SetScreenSize(int width, int height) => input.SetScreenSize(width, height);
 
     internal void Add(Renderer r) => AddOnce(renderers, r);
     internal void Remove(Renderer r) => renderers.Remove(r);

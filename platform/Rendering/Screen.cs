@@ -3,8 +3,9 @@ using ChairRing.Platform.Core;
 namespace ChairRing.Platform.Rendering;
 
 /// <summary>
-/// The size of the window or screen the game draws to, in pixels, for the current engine. The host (or the input
-/// layer) sets it every frame; tests set it once. A new engine starts with a portrait 1080 × 1920 screen.
+/// The size of the window or screen the game draws to, in pixels, for the current engine: the size the host reports
+/// to the input layer (<see cref="Input.InputState.SetScreenSize"/>), or sets here; tests set it once. A new engine
+/// starts with a portrait 1080 × 1920 screen.
 /// </summary>
 public static class Screen
 {

@@ -7,13 +7,17 @@ namespace ChairRing.Platform.UI;
 /// <summary>
 /// The root of a screen overlay of widgets. A root canvas covers the whole screen; its widgets are laid out in canvas
 /// units of a reference layout (by default portrait 1080 × 1920) scaled to the actual screen: by width
-/// (<see cref="MatchWidthOrHeight"/> 0), by height (1), or a blend between them. A canvas under another canvas is laid
+/// (<see cref="MatchWidthOrHeight"/> 0), by height (1), or a blend between them. A world-space canvas
+/// (<see cref="RenderMode"/>) is instead drawn in the scene, on its object's plane. A canvas under another canvas is laid
 /// out and drawn as part of that one (its own scaling and sort order are not used). Gets a
 /// <see cref="RectTransform"/> when it wakes if it has none. Listed in the <see cref="RenderRegistry"/> while enabled.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     private float match;
+
+    /// <summary>Over the screen (default) or in the scene on the canvas object's plane.</summary>
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The layout size the widgets are authored for, in canvas units (default 1080 × 1920).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -34,11 +38,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Drawing order among root canvases: higher is drawn later, on top (default 0).</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
+    /// <summary>Screen pixels per canvas unit for the current screen size (1 for a world-space canvas).</summary>
     public float ScaleFactor
     {
         get
         {
+            if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             if (!ScaleWithScreenSize) return ConstantScaleFactor > 0f ? ConstantScaleFactor : 1f;
             var registry = RenderRegistry.Current;
             float rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1f;
@@ -71,7 +76,12 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
+    protected internal override void OnEnable()
+    {
+        var registry = RenderRegistry.Current;
+        registry.Add(this);
+        UIPointerRouter.Of(registry.Engine);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);

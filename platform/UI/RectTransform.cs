@@ -37,7 +37,7 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>The rectangle on screen in pixels, y up, origin at the bottom-left corner of the screen.</summary>
+    /// <summary>The rectangle on screen in pixels, y up, origin at the bottom-left corner of the screen (in a world-space canvas: in the canvas object's local plane).</summary>
     public Rect GetScreenRect() => Layout().ScreenRect;
 
     /// <summary>The rectangle in its own units, relative to the pivot (x and y are minus the pivot times the size).</summary>

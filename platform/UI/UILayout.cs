@@ -13,10 +13,13 @@ public static class UILayout
 {
     [ThreadStatic] private static List<Canvas>? sortedCanvases;
 
-    /// <summary>Fills <paramref name="into"/> (cleared first) with the widgets of every root canvas of the current engine, back to front.</summary>
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the widgets of every screen overlay canvas of the current engine, back to front.</summary>
     public static void CollectDrawList(List<PlacedGraphic> into) => CollectDrawList(RenderRegistry.Current, into);
 
-    /// <summary>Fills <paramref name="into"/> (cleared first) with the widgets of every root canvas of <paramref name="registry"/>, back to front.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the widgets of every screen overlay canvas of <paramref name="registry"/>,
+    /// back to front. World-space canvases are left out: draw each with <see cref="Collect"/>.
+    /// </summary>
     public static void CollectDrawList(RenderRegistry registry, List<PlacedGraphic> into)
     {
         ArgumentNullException.ThrowIfNull(registry);
@@ -26,12 +29,15 @@ public static class UILayout
         canvases.Clear();
         var all = registry.Canvases;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsRootCanvas) InsertBySortOrder(canvases, all[i]);
+            if (all[i].IsRootCanvas && all[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) InsertBySortOrder(canvases, all[i]);
         for (int i = 0; i < canvases.Count; i++) Collect(canvases[i], into, clear: false);
         canvases.Clear();
     }
 
-    /// <summary>Appends the widgets of one canvas to <paramref name="into"/> in drawing order (cleared first when <paramref name="clear"/>).</summary>
+    /// <summary>
+    /// Appends the widgets of one canvas to <paramref name="into"/> in drawing order (cleared first when <paramref name="clear"/>).
+    /// For a world-space canvas the rectangles are in the root canvas object's local plane instead of screen pixels.
+    /// </summary>
     public static void Collect(Canvas canvas, List<PlacedGraphic> into, bool clear = true)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -78,6 +84,11 @@ public static class UILayout
 
     internal static Placement PlaceRoot(Canvas canvas, RectTransform rt)
     {
+        if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            var size = rt.SizeDelta;
+            return new Placement(new Rect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y), Vector2.One, Vector2.Zero, size);
+        }
         var screen = Screen(canvas.ScaleFactor);
         return screen with { PivotPixels = rt.Pivot * screen.ScreenRect.Size };
     }

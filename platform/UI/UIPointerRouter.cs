@@ -1,26 +1,36 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Input;
 
 namespace ChairRing.Platform.UI;
 
 /// <summary>
 /// Turns pointer presses and releases into button clicks. A press goes to the button on the topmost widget under the
 /// pointer or on its nearest ancestor; the release clicks that same button if it is again the one under the pointer
-/// and still interactable. The host or the input layer calls <see cref="PointerDown"/> and <see cref="PointerUp"/>
-/// with screen positions in pixels, y up; they act at once.
+/// and still interactable. Each frame, after the per-frame hooks, it takes the frame's presses and releases from the
+/// input layer (the first finger to touch, or else the left mouse button) when <see cref="FollowInput"/> is on; code
+/// may also call <see cref="PointerDown"/> and <see cref="PointerUp"/> itself (screen pixels, y up), which act at once.
+/// Every enabled canvas makes sure its engine has a router.
 /// </summary>
 public sealed class UIPointerRouter : IEngineSystem
 {
-    private readonly List<RaycastResult> hits = new();
+    private const int NoFinger = -1;
 
-    private UIPointerRouter() { }
+    private readonly List<RaycastResult> hits = new();
+    private readonly InputState input;
+    private int pressingFinger = NoFinger;
+
+    private UIPointerRouter(InputState input) => this.input = input;
 
     /// <summary>The router of <paramref name="engine"/>, made on first use.</summary>
     public static UIPointerRouter Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(static _ => new UIPointerRouter());
+        return engine.GetOrAddSystem(static e => new UIPointerRouter(InputState.Of(e)));
     }
+
+    /// <summary>True (default) to take presses and releases from the input layer every frame.</summary>
+    public bool FollowInput { get; set; } = true;
 
     /// <summary>The router of the current engine.</summary>
     public static UIPointerRouter Current => Of(Engine.RequireCurrent("UIPointerRouter"));
@@ -74,5 +84,43 @@ public sealed class UIPointerRouter : IEngineSystem
         return null;
     }
 
-    void IEngineSystem.SceneUnloaded(Scenes.Scene scene) => PressedButton = null;
+    void IEngineSystem.Update()
+    {
+        if (!FollowInput) return;
+        if (input.TouchCount > 0) FollowTouches();
+        else if (pressingFinger == NoFinger) FollowMouse();
+    }
+
+    private void FollowTouches()
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            var t = touches[i];
+            if (pressingFinger == NoFinger && t.Phase == TouchPhase.Began)
+            {
+                pressingFinger = t.FingerId;
+                PointerDown(t.Position);
+            }
+            else if (t.FingerId == pressingFinger && t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                pressingFinger = NoFinger;
+                if (t.Phase == TouchPhase.Ended) PointerUp(t.Position);
+                else Cancel();
+            }
+        }
+    }
+
+    private void FollowMouse()
+    {
+        var p = input.MousePosition;
+        if (input.GetMouseButtonDown(0)) PointerDown(new Vector2(p.X, p.Y));
+        if (input.GetMouseButtonUp(0)) PointerUp(new Vector2(p.X, p.Y));
+    }
+
+    void IEngineSystem.SceneUnloaded(Scenes.Scene scene)
+    {
+        PressedButton = null;
+        pressingFinger = NoFinger;
+    }
 }

@@ -28,7 +28,7 @@ public class ParticleSystemTests
     private sealed class HitLog : Behaviour
     {
         public List<string> Hits = new();
-        public void OnParticleCollision(GameObject other) => Hits.Add(other.Name);
+        protected internal override void OnParticleCollision(GameObject other) => Hits.Add(other.Name);
     }
 
     private static ParticleSystem Emitter(string name, Action<ParticleSystem> setup, bool active = true)
@@ -171,5 +171,39 @@ public class ParticleSystemTests
         Assert.True(log.Hits.Count > hitsBefore);
         Assert.True(ps.ParticleCount > 0);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Particles_hit_colliders_of_the_physics_world_and_name_what_they_hit()
+    {
+        using var t = new TestEngine(frameTime: 0.02f);
+        var rock = new GameObject("Rock");
+        rock.Transform.Position = new Vector3(0, -1, 0);
+        rock.AddComponent<ChairRing.Platform.Physics.BoxCollider>().Size = new Vector3(4, 1, 4);
+        var ps = Emitter("Dust", p =>
+        {
+            p.BurstCount = 6; p.EmissionRate = 0f; p.StartLifetime = 2f; p.SpreadAngle = 10f; p.StartSpeedMin = p.StartSpeedMax = 3f;
+            p.Collision = true; p.LifetimeLoss = 1f; p.Transform.Position = new Vector3(0, 1, 0); p.Transform.EulerAngles = new Vector3(90, 0, 0);
+        });
+        var log = ps.GameObject.AddComponent<HitLog>();
+
+        t.Step(60);
+
+        Assert.Equal(6, log.Hits.Count);
+        Assert.All(log.Hits, h => Assert.Equal("Rock", h));
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_looping_system_bursts_again_at_the_start_of_each_cycle()
+    {
+        using var t = new TestEngine(frameTime: 0.05f);
+        var ps = Emitter("Fireworks", p => { p.Duration = 0.5f; p.BurstCount = 3; p.EmissionRate = 0f; p.StartLifetime = 10f; });
+        Assert.Equal(3, ps.ParticleCount);
+        t.Step(8);
+        Assert.Equal(3, ps.ParticleCount);
+        t.Step(14);
+        Assert.Equal(9, ps.ParticleCount);
+        Assert.True(ps.IsPlaying);
     }
 }

@@ -79,7 +79,7 @@ public class RegistryTests
     }
 
     [Fact]
-    public void The_screen_size_is_per_engine_and_must_be_positive()
+    public void The_screen_size_is_the_one_the_input_layer_reports_and_must_be_positive()
     {
         using var t = new TestEngine();
         Assert.Equal(1080, Screen.Width);
@@ -87,5 +87,32 @@ public class RegistryTests
         Screen.SetSize(640, 480);
         Assert.Equal(640, RenderRegistry.Of(t.Engine).ScreenWidth);
         Assert.Throws<ArgumentOutOfRangeException>(() => Screen.SetSize(0, 480));
+
+        ChairRing.Platform.Input.InputState.Of(t.Engine).SetScreenSize(720, 1280);
+        Assert.Equal(720, Screen.Width);
+        Assert.Equal(1280, Screen.Height);
+    }
+
+    [Fact]
+    public void A_fog_object_switched_on_brings_its_fog_and_switched_off_clears_it()
+    {
+        using var t = new TestEngine(_ =>
+        {
+            var go = new GameObject("Fog");
+            go.SetActive(false);
+            var fog = go.AddComponent<SceneFog>();
+            fog.Color = Color.Magenta;
+            fog.EndDistance = 80f;
+        });
+        var settings = RenderRegistry.Of(t.Engine).Settings;
+        Assert.False(settings.Fog);
+
+        t.Scene.FindRoot("Fog")!.SetActive(true);
+        Assert.True(settings.Fog);
+        Assert.Equal(Color.Magenta, settings.FogColor);
+        Assert.Equal(80f, settings.FogEndDistance);
+
+        t.Scene.FindRoot("Fog")!.SetActive(false);
+        Assert.False(settings.Fog);
     }
 }

@@ -1,0 +1,20 @@
+using BenchmarkDotNet.Running;
+
+namespace ChairRing.Bench;
+
+/// <summary>
+/// `dotnet run -c Release --project bench` lists the benchmarks; `-- --filter '*'` runs them all;
+/// `-- quick` prints fast headless figures without BenchmarkDotNet.
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "quick")
+        {
+            QuickFigures.Run(args.Skip(1).ToArray());
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using ChairRing.Platform.Core;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace ChairRing.Platform.Physics;
+
+// Contacts come from the library's begin and end events (raised inside the step, queued here); trigger overlaps are
+// found by the world after the step, because the library neither flags triggers nor tests kinematic and static pairs.
+// Pairs that end because a side left the world are ended here too. Everything queued is delivered after the step,
+// sorted by collider pair, so a replay makes the same calls in the same order.
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, ColliderPair> contactPairs = new();
+    private readonly Dictionary<long, ColliderPair> triggerPairs = new();
+    private readonly List<long> scratchKeys = new();
+    private readonly List<IDynamicTreeProxy> overlapHits = new();
+    private readonly List<Component> receivers = new();
+    private List<PhysicsEvent> pending = new();
+    private List<PhysicsEvent> delivering = new();
+    private readonly Collision collisionLow = new();
+    private readonly Collision collisionHigh = new();
+    private readonly Action<Arbiter> onBegin;
+    private readonly Action<Arbiter> onEnd;
+    private int sequence;
+    private int triggerStamp;
+
+    internal bool MayTouch(Collider a, Collider b)
+    {
+        if (!LayersTouch(a.layer, b.layer)) return false;
+        return a.holder is null || b.holder is null || !AreJoined(a.holder, b.holder);
+    }
+
+    private static long PairKey(Collider a, Collider b) => PairKey(a.id, b.id);
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!shapeOwners.TryGetValue(key.Key1, out var c1) || !shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+        long pairKey = PairKey(c1, c2);
+        if (contactPairs.ContainsKey(pairKey)) return;
+        var pair = MakePair(c1, c2, key.Key1, key.Key2);
+        contactPairs.Add(pairKey, pair);
+        Queue(PhysicsEventKind.ContactBegan, pairKey, pair);
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!shapeOwners.TryGetValue(key.Key1, out var c1) || !shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+        long pairKey = PairKey(c1, c2);
+        if (!contactPairs.Remove(pairKey, out var pair)) return;
+        Queue(PhysicsEventKind.ContactEnded, pairKey, pair);
+    }
+
+    private static ColliderPair MakePair(Collider c1, Collider c2, ulong shape1, ulong shape2)
+    {
+        bool firstLow = c1.id < c2.id;
+        return new ColliderPair
+        {
+            Low = firstLow ? c1 : c2,
+            High = firstLow ? c2 : c1,
+            ShapeKey1 = shape1,
+            ShapeKey2 = shape2,
+        };
+    }
+
+    private void Queue(PhysicsEventKind kind, long key, in ColliderPair pair)
+    {
+        pending.Add(new PhysicsEvent
+        {
+            Kind = kind,
+            Key = key,
+            Sequence = sequence++,
+            Low = pair.Low,
+            High = pair.High,
+            LowBody = pair.Low.holder,
+            HighBody = pair.High.holder,
+            RelativeVelocity = VelocityOf(pair.Low) - VelocityOf(pair.High),
+            ShapeKey1 = pair.ShapeKey1,
+            ShapeKey2 = pair.ShapeKey2,
+        });
+    }
+
+    private static Vector3 VelocityOf(Collider c)
+    {
+        if (c.holder?.body is { } b) return b.Velocity.ToNumerics();
+        if (c.staticBody is { } s) return s.Velocity.ToNumerics();
+        return Vector3.Zero;
+    }
+
+    /// <summary>Ends every contact and overlap of a collider that leaves the world or is rebuilt.</summary>
+    private void EndPairsOf(Collider c)
+    {
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, c, null, removeArbiters: false);
+        EndPairs(triggerPairs, PhysicsEventKind.TriggerLeft, c, null, removeArbiters: false);
+    }
+
+    private void EndPairs(Dictionary<long, ColliderPair> pairs, PhysicsEventKind kind, Collider? of, Func<ColliderPair, bool>? where, bool removeArbiters)
+    {
+        if (pairs.Count == 0) return;
+        scratchKeys.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (of is not null && pair.Low != of && pair.High != of) continue;
+            if (where is not null && !where(pair)) continue;
+            scratchKeys.Add(key);
+        }
+        foreach (var key in scratchKeys)
+        {
+            pairs.Remove(key, out var pair);
+            Queue(kind, key, pair);
+            if (removeArbiters) RemoveArbiter(pair);
+        }
+        scratchKeys.Clear();
+    }
+
+    private void RemoveArbiter(in ColliderPair pair)
+    {
+        if (world.GetArbiter(pair.ShapeKey1, pair.ShapeKey2, out var arbiter) || world.GetArbiter(pair.ShapeKey2, pair.ShapeKey1, out arbiter))
+            world.Remove(arbiter);
+    }
+
+    /// <summary>A body turned kinematic is no longer tested against static and kinematic colliders: those contacts end now.</summary>
+    private void EndContactsWithoutDynamicSide(Rigidbody rb) =>
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
+            p => (p.Low.holder == rb || p.High.holder == rb) && !IsDynamic(p.Low) && !IsDynamic(p.High), removeArbiters: true);
+
+    private static bool IsDynamic(Collider c) => c.holder is { IsKinematic: false };
+
+    private void EndContactsBetween(Rigidbody a, Rigidbody b) =>
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
+            p => (p.Low.holder == a && p.High.holder == b) || (p.Low.holder == b && p.High.holder == a), removeArbiters: true);
+
+    private void EndContactsOfLayers(int layerA, int layerB)
+    {
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
+            p => (p.Low.layer == layerA && p.High.layer == layerB) || (p.Low.layer == layerB && p.High.layer == layerA), removeArbiters: true);
+    }
+
+    private void FindTriggerOverlaps()
+    {
+        int stamp = ++triggerStamp;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.IsTrigger || t.shape is null) continue;
+            overlapHits.Clear();
+            var box = t.shape.WorldBoundingBox;
+            world.DynamicTree.Query(overlapHits, box);
+            for (int h = 0; h < overlapHits.Count; h++)
+            {
+                if (overlapHits[h] is not ColliderShape s) continue;
+                var other = s.Owner;
+                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
+                if (!MayTrigger(t, other) || !Overlaps(t.shape, s)) continue;
+                long key = PairKey(t, other);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
+                if (!existed)
+                {
+                    pair = MakePair(t, other, t.shape.ShapeId, s.ShapeId);
+                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
+                }
+                pair.Stamp = stamp;
+            }
+        }
+        overlapHits.Clear();
+        if (triggerPairs.Count == 0) return;
+        scratchKeys.Clear();
+        foreach (var (key, pair) in triggerPairs)
+            if (pair.Stamp != stamp) scratchKeys.Add(key);
+        foreach (var key in scratchKeys)
+        {
+            triggerPairs.Remove(key, out var pair);
+            Queue(PhysicsEventKind.TriggerLeft, key, pair);
+        }
+        scratchKeys.Clear();
+    }
+
+    private bool MayTrigger(Collider a, Collider b)
+    {
+        if (a.holder is null && b.holder is null) return false;
+        if (a.holder is not null && a.holder == b.holder) return false;
+        return MayTouch(a, b);
+    }
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+    }
+
+    private void Deliver()
+    {
+        if (pending.Count == 0) return;
+        (pending, delivering) = (delivering, pending);
+        delivering.Sort(PhysicsEventOrder.Instance);
+        for (int i = 0; i < delivering.Count; i++)
+        {
+            var e = delivering[i];
+            if (e.IsContact) DeliverContact(in e);
+            else DeliverTrigger(in e);
+        }
+        delivering.Clear();
+    }
+
+    private void DeliverTrigger(in PhysicsEvent e)
+    {
+        bool enter = e.IsEnter;
+        SendTrigger(e.Low, e.LowBody, e.High, enter);
+        SendTrigger(e.High, e.HighBody, e.Low, enter);
+    }
+
+    private void SendTrigger(Collider self, Rigidbody? body, Collider other, bool enter)
+    {
+        CollectReceivers(self, body);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            if (receivers[i].IsDestroyed) continue;
+            if (enter) receivers[i].OnTriggerEnter(other);
+            else receivers[i].OnTriggerExit(other);
+        }
+        receivers.Clear();
+    }
+
+    private void DeliverContact(in PhysicsEvent e)
+    {
+        bool enter = e.IsEnter;
+        collisionLow.Reset(e.High, e.HighBody, e.RelativeVelocity);
+        collisionHigh.Reset(e.Low, e.LowBody, -e.RelativeVelocity);
+        if (enter) FillContactPoints(in e);
+        SendCollision(e.Low, e.LowBody, collisionLow, enter);
+        SendCollision(e.High, e.HighBody, collisionHigh, enter);
+    }
+
+    private void FillContactPoints(in PhysicsEvent e)
+    {
+        if (!world.GetArbiter(e.ShapeKey1, e.ShapeKey2, out var arbiter) && !world.GetArbiter(e.ShapeKey2, e.ShapeKey1, out arbiter)) return;
+        ref var data = ref arbiter.Handle.Data;
+        var origin = arbiter.Body1.Position.ToNumerics();
+        var lowCenter = CenterOf(e.Low);
+        uint mask = data.UsageMask;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            ref var c = ref ContactAt(ref data, i);
+            var point = origin + c.RelativePosition1.ToNumerics();
+            var n = c.Normal.ToNumerics();
+            if (Vector3.Dot(n, lowCenter - point) < 0f) n = -n;
+            collisionLow.AddContact(new ContactPoint(point, n, e.Low, e.High));
+            collisionHigh.AddContact(new ContactPoint(point, -n, e.High, e.Low));
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private static Vector3 CenterOf(Collider c) => c.IsDestroyed || c.owner is null ? Vector3.Zero : c.Transform.TransformPoint(c.LocalCenter);
+
+    private void SendCollision(Collider self, Rigidbody? body, Collision collision, bool enter)
+    {
+        CollectReceivers(self, body);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            if (receivers[i].IsDestroyed) continue;
+            if (enter) receivers[i].OnCollisionEnter(collision);
+            else receivers[i].OnCollisionExit(collision);
+        }
+        receivers.Clear();
+    }
+
+    /// <summary>The awakened components of the collider's object and of its body's object, if that is another one.</summary>
+    private void CollectReceivers(Collider self, Rigidbody? body)
+    {
+        receivers.Clear();
+        AddReceivers(self.owner);
+        var bodyObject = body?.owner;
+        if (bodyObject is not null && bodyObject != self.owner) AddReceivers(bodyObject);
+    }
+
+    private void AddReceivers(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.awakened && !c.IsDestroyed && c is not Transform) receivers.Add(c);
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using ChairRing.Platform.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace ChairRing.Platform.Physics;
+
+// Bodies and colliders joining and leaving the world. A collider's shape is (re)built lazily, before the next step or
+// query, so that a tree enabled component by component settles once whatever order its components wake in.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> dirty = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        var t = rb.Transform;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        b.Position = t.Position.ToJ();
+        b.Orientation = t.Rotation.ToJ();
+        b.BeginCollide += onBegin;
+        b.EndCollide += onEnd;
+        rb.world = this;
+        rb.body = b;
+        rb.id = nextId++;
+        rb.poseVersion = t.PoseVersion;
+        rb.followPosition = t.Position;
+        rb.followRotation = t.Rotation;
+        rb.followMoving = false;
+        bodies.Add(rb);
+        b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplySettings(rb);
+        ApplyMass(rb);
+        rb.TakePendingVelocities(out var v, out var w);
+        if (!rb.IsKinematic)
+        {
+            b.Velocity = v.ToJ();
+            b.AngularVelocity = w.ToJ();
+        }
+        // Colliders below that belonged to an ancestor's body or stood alone now belong to this body.
+        scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
+            if (c.IsLive) MarkDirty(c);
+        scratchColliders.Clear();
+        ConnectJointsOf(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        rb.KeepVelocitiesWhileAway(b.Velocity.ToNumerics(), b.AngularVelocity.ToNumerics());
+        DisconnectJointsOf(rb);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.holder != rb) continue;
+            Detach(c);
+            MarkDirty(c);
+        }
+        world.Remove(b);
+        bodies.Remove(rb);
+        rb.body = null;
+        rb.world = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        c.id = nextId++;
+        colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        Detach(c);
+        if (c.queued)
+        {
+            c.queued = false;
+            dirty.Remove(c);
+        }
+        colliders.Remove(c);
+        c.world = null;
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.queued || c.world != this) return;
+        c.queued = true;
+        dirty.Add(c);
+    }
+
+    private void Flush()
+    {
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.queued = false;
+            if (c.world != this) continue;
+            Detach(c);
+            if (!c.IsDestroyed) Attach(c);
+        }
+        dirty.Clear();
+    }
+
+    private void CheckLayerChanges()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.shape is not null && c.layer != c.GameObject.Layer) MarkDirty(c);
+        }
+    }
+
+    private static Rigidbody? FindLiveBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.GameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var baseShape = c.CreateShape(t.LossyScale);
+        var worldCenter = t.TransformPoint(c.LocalCenter);
+        var worldRot = Quaternion.Normalize(t.Rotation * c.ShapeRotation);
+        var rb = FindLiveBody(c);
+        Vector3 origin;
+        Quaternion frame;
+        if (rb is not null)
+        {
+            origin = rb.Transform.Position;
+            frame = rb.Transform.Rotation;
+        }
+        else
+        {
+            origin = t.Position;
+            frame = t.Rotation;
+        }
+        var inv = Quaternion.Inverse(frame);
+        var offset = Vector3.Transform(worldCenter - origin, inv);
+        var turn = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * worldRot).ToJ());
+        var shape = new ColliderShape(baseShape, offset.ToJ(), turn, c);
+        c.layer = c.GameObject.Layer;
+        if (rb is not null)
+        {
+            rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.holder = rb;
+            ApplyMass(rb);
+        }
+        else
+        {
+            var b = world.CreateRigidBody();
+            b.Tag = c;
+            b.Position = origin.ToJ();
+            b.Orientation = frame.ToJ();
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            b.MotionType = MotionType.Static;
+            c.staticBody = b;
+            c.poseVersion = t.PoseVersion;
+            c.followPosition = origin;
+            c.followRotation = frame;
+            c.followMoving = false;
+            staticColliders.Add(c);
+        }
+        c.shape = shape;
+        shapeOwners[shape.ShapeId] = c;
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.shape;
+        if (shape is null) return;
+        EndPairsOf(c);
+        shapeOwners.Remove(shape.ShapeId);
+        if (c.holder is { } rb)
+        {
+            if (rb.body is { } b)
+            {
+                b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                ApplyMass(rb);
+            }
+        }
+        else if (c.staticBody is { } sb)
+        {
+            world.Remove(sb);
+            staticColliders.Remove(c);
+        }
+        c.shape = null;
+        c.holder = null;
+        c.staticBody = null;
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        if (b.Shapes.Count > 0) b.SetMassInertia(rb.Mass);
+        else
+        {
+            // A body without shapes still needs an inertia: that of a solid ball of radius 0.5.
+            float i = 0.1f * rb.Mass;
+            b.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
+        }
+        if (rb.IsKinematic) b.MotionType = MotionType.Kinematic;
+    }
+
+    internal void ApplySettings(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        float dt = engine.Time.FixedDeltaTime;
+        b.AffectedByGravity = rb.UseGravity;
+        b.Damping = (StepDamping(rb.Drag, dt), StepDamping(rb.AngularDrag, dt));
+        b.AllowedMotion = rb.AllowedMotion;
+    }
+
+    private static float StepDamping(float perSecond, float dt) => perSecond <= 0f ? 0f : 1f - 1f / (1f + perSecond * dt);
+
+    internal void ApplyKinematic(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        var t = rb.Transform;
+        b.Position = t.Position.ToJ();
+        b.Orientation = t.Rotation.ToJ();
+        rb.poseVersion = t.PoseVersion;
+        rb.followPosition = t.Position;
+        rb.followRotation = t.Rotation;
+        rb.followMoving = false;
+        b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!rb.IsKinematic) ApplyMass(rb);
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        if (rb.IsKinematic) EndContactsWithoutDynamicSide(rb);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using ChairRing.Platform.Core;
+using ChairRing.Platform.Rendering;
+using Jitter2;
+using JWorld = Jitter2.World;
+
+namespace ChairRing.Platform.Physics;
+
+/// <summary>
+/// The rigid-body world of one engine: made on first use, stepped once per fixed step (0.02 s of game time) after the
+/// FixedUpdate hooks, single-threaded and deterministic (the same inputs replay to the same poses, in a new process too).
+/// Each step runs, in order: colliders and joints that changed join or leave; bodies moved by their transforms are
+/// teleported and kinematic ones set moving towards their transforms; the physics step; dynamic bodies write their poses
+/// back to their transforms (parents first); trigger overlaps are found; contact and trigger hooks are called.
+/// Components reach it through <see cref="Physics"/>; particle systems through <see cref="IParticleCollisionQuery"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
+{
+    /// <summary>The fixed step the world is made for, in seconds of game time.</summary>
+    public const float StepSeconds = 0.02f;
+
+    internal const float MinimumExtent = 1e-3f;
+
+    // A kinematic jump longer than this in one step is a teleport, not a motion: it must not fling what it touches.
+    private const float TeleportDistance = 2f;
+    private const float TeleportAngle = MathF.PI / 2f;
+
+    private readonly Engine engine;
+    private readonly JWorld world;
+    private readonly uint[] layerCollides = new uint[32];
+    private int nextId = 1;
+    private bool disposed;
+
+    /// <summary>Makes the world of <paramref name="engine"/>; use <see cref="Of"/> instead, which adds it to the engine once.</summary>
+    public PhysicsWorld(Engine engine)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        world = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Bodies follow transforms moved by the game; a sleeping body would miss those moves.
+            AllowDeactivation = false,
+        };
+        world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        Array.Fill(layerCollides, ~0u);
+        var filters = new PhysicsFilters(this);
+        world.BroadPhaseFilter = filters;
+        world.NarrowPhaseFilter = filters;
+        onBegin = OnBeginCollide;
+        onEnd = OnEndCollide;
+        rayPre = RayFilterPre;
+        sweepPre = SweepFilterPre;
+    }
+
+    /// <summary>The physics world of <paramref name="engine"/>, made and added to it on first use.</summary>
+    public static PhysicsWorld Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetOrAddSystem(static e => new PhysicsWorld(e));
+    }
+
+    internal static PhysicsWorld ForCurrentEngine() => Of(Engine.RequireCurrent("Physics"));
+
+    /// <summary>Physics steps before the other systems of a fixed step.</summary>
+    public int Order => -100;
+
+    /// <summary>The acceleration of gravity in world units per second squared ((0, −9.81, 0) by default).</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set
+        {
+            if (!JitterMath.IsFinite(value)) throw new ArgumentException($"The gravity {value} is not a finite vector.", nameof(value));
+            world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Number of bodies taking part (rigid bodies and static colliders).</summary>
+    public int BodyCount => bodies.Count + staticColliders.Count;
+
+    /// <summary>
+    /// Sets whether colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> (0 to 31) pass through each
+    /// other: no contacts and no trigger calls between them. Contacts already touching end at the next step.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        uint a = 1u << layerA, b = 1u << layerB;
+        if (ignore)
+        {
+            layerCollides[layerA] &= ~b;
+            layerCollides[layerB] &= ~a;
+        }
+        else
+        {
+            layerCollides[layerA] |= b;
+            layerCollides[layerB] |= a;
+        }
+        if (ignore) EndContactsOfLayers(layerA, layerB);
+    }
+
+    /// <summary>True when layers <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return !LayersTouch(layerA, layerB);
+    }
+
+    internal bool LayersTouch(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
+
+    private static void CheckLayer(int layer, string param)
+    {
+        if ((uint)layer > 31u) throw new ArgumentOutOfRangeException(param, $"Layer {layer} is outside 0 to 31.");
+    }
+
+    /// <summary>Runs one physics step of the engine's fixed step and delivers its contact and trigger calls.</summary>
+    public void FixedStep()
+    {
+        if (disposed) return;
+        float dt = engine.Time.FixedDeltaTime;
+        if (!(dt > 0f)) return;
+        PrepareStep();
+        SyncBeforeStep(dt);
+        world.Step(dt, multiThread: false);
+        SyncAfterStep();
+        FindTriggerOverlaps();
+        Deliver();
+    }
+
+    /// <summary>Brings changed colliders, layers and joints up to date; runs before every step and query.</summary>
+    internal void PrepareStep()
+    {
+        CheckLayerChanges();
+        Flush();
+        ConnectWaitingJoints();
+    }
+
+    /// <inheritdoc />
+    public void SceneUnloaded(Scenes.Scene scene)
+    {
+        // Everything of the scene has left the world in its OnDisable; calls still queued would reach only destroyed objects.
+        pending.Clear();
+    }
+
+    /// <summary>Frees the physics library's memory. The world steps no more afterwards.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+}
