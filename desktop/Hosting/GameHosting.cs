@@ -1,4 +1,5 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
 
 namespace ChairRing.Desktop.Hosting;
@@ -11,9 +12,7 @@ namespace ChairRing.Desktop.Hosting;
 internal static class GameHosting
 {
     /// <summary>Registers the game's scenes on <paramref name="engine"/>.</summary>
-    public static void RegisterScenes(Engine engine, HostOptions options)
-    {
-    }
+    public static void RegisterScenes(Engine engine, HostOptions options) => GameScene.Register(engine);
 
     /// <summary>Sets the hooks of <paramref name="run"/> once the first scene is loaded.</summary>
     public static void Configure(Engine engine, HostOptions options, HostRun run)
