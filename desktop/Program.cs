@@ -10,6 +10,12 @@ internal static class Program
     {
         var (options, exitCode) = new HostCommandLine().Parse(args, Console.Out, Console.Error);
         if (options is null) return exitCode;
-        return GameLauncher.Run(options, Console.Error);
+        try { return GameLauncher.Run(options, Console.Error); }
+        catch (Exception e)
+        {
+            // Whatever stopped the game, the player gets the reason and the window is already closed.
+            Console.Error.WriteLine($"HOST: the game stopped on an error: {e}");
+            return 1;
+        }
     }
 }

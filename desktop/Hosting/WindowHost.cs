@@ -1,12 +1,12 @@
-using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Audio;
+using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Input;
 using ChairRing.Desktop.Rendering;
 using ChairRing.Platform.Audio;
+using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
-using ChairRing.Platform.Core;
 using Raylib_cs;
 
 namespace ChairRing.Desktop.Hosting;
@@ -24,15 +24,24 @@ internal sealed class WindowHost
 
     private readonly Engine engine;
     private readonly HostOptions options;
+    private readonly FrameRenderer renderer;
+    private readonly InputState inputState;
+    private readonly RenderRegistry registry;
+    private readonly UIPointerRouter router;
     private readonly FramePacer pacer = new();
     private readonly HostRun run = new();
     private readonly WindowInput input = new();
     private readonly FrameStats stats = new();
+    private int exitCode;
 
-    private WindowHost(Engine engine, HostOptions options)
+    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer)
     {
         this.engine = engine;
         this.options = options;
+        this.renderer = renderer;
+        inputState = InputState.Of(engine);
+        registry = RenderRegistry.Of(engine);
+        router = UIPointerRouter.Of(engine);
     }
 
     /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
@@ -43,7 +52,17 @@ internal sealed class WindowHost
             Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");
             return 1;
         }
-        try { return new WindowHost(engine, options).Loop(sceneName); }
+        try
+        {
+            using var renderer = new FrameRenderer(engine.Log.Write);
+            var audio = RaylibAudioBackend.Open(engine.Log.Write);
+            try
+            {
+                AudioSystem.Of(engine).Backend = audio;
+                return new WindowHost(engine, options, renderer).Play(sceneName);
+            }
+            finally { (audio as IDisposable)?.Dispose(); }
+        }
         finally { Raylib.CloseWindow(); }
     }
 
@@ -72,40 +91,15 @@ internal sealed class WindowHost
         return true;
     }
 
-    private int Loop(string sceneName)
+    private int Play(string sceneName)
     {
-        using var renderer = new FrameRenderer(engine.Log.Write);
-        var audio = RaylibAudioBackend.Open(engine.Log.Write);
-        try { return Play(sceneName, renderer, audio); }
-        finally { (audio as IDisposable)?.Dispose(); }
-    }
-
-    private int Play(string sceneName, FrameRenderer renderer, IAudioBackend audio)
-    {
-        AudioSystem.Of(engine).Backend = audio;
-        var inputState = InputState.Of(engine);
-        var registry = RenderRegistry.Of(engine);
-        var router = UIPointerRouter.Of(engine);
-        ReportScreenSize(inputState, registry);
+        ReportScreenSize();
         engine.Scenes.LoadNow(sceneName);
         GameHosting.Configure(engine, options, run);
-        bool fixedStep = options.ScreenshotPath is not null;
         int limit = options.Frames ?? int.MaxValue;
-        int exitCode = run.ExitCode;
-        for (int frame = 1; frame <= limit; frame++)
+        for (int frame = 1; frame <= limit && !Raylib.WindowShouldClose(); frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
-            WindowMode.HandleKeys();
-            pacer.Apply(fixedStep ? 0 : engine.TargetFrameRate);
-            var (width, height) = ReportScreenSize(inputState, registry);
-            input.Poll(inputState, router, width, height);
-            run.BeforeFrame?.Invoke(engine);
-            float delta = fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
-            Raylib.BeginDrawing();
-            engine.Tick(delta, renderer);
-            if (frame == limit && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
-            Raylib.EndDrawing();
-            stats.FrameDone();
+            RunFrame(isLast: frame == limit);
             if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
         }
         engine.Quit();
@@ -113,23 +107,39 @@ internal sealed class WindowHost
         return exitCode != 0 ? exitCode : run.ExitCode;
     }
 
+    private void RunFrame(bool isLast)
+    {
+        bool screenshotRun = options.ScreenshotPath is not null;
+        WindowMode.HandleKeys();
+        pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
+        var (width, height) = ReportScreenSize();
+        input.Poll(inputState, router, width, height);
+        run.BeforeFrame?.Invoke(engine);
+        float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
+        Raylib.BeginDrawing();
+        engine.Tick(delta, renderer);
+        if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+        stats.FrameDone();
+    }
+
     // The drawing resolution: in fullscreen or on high-density screens it differs from the window's size.
-    private static (int Width, int Height) ReportScreenSize(InputState input, RenderRegistry registry)
+    private (int Width, int Height) ReportScreenSize()
     {
         int width = Math.Max(Raylib.GetRenderWidth(), 1), height = Math.Max(Raylib.GetRenderHeight(), 1);
-        input.SetScreenSize(width, height);
+        inputState.SetScreenSize(width, height);
         registry.SetScreenSize(width, height);
         return (width, height);
     }
 
-    private bool SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         if (Screenshot.Save(path, out string error))
         {
             engine.Log.Write($"HOST: screenshot saved to {path}");
-            return true;
+            return;
         }
         Console.Error.WriteLine($"HOST: screenshot failed: {error}.");
-        return false;
+        exitCode = 1;
     }
 }
