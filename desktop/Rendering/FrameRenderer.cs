@@ -38,13 +38,13 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         ui.Draw(registry, registry.ScreenHeight);
     }
 
-    // A new scene leaves the old one's meshes, textures and labels behind.
+    // A new scene leaves the old one's meshes, textures and labels behind; they are freed one scene later.
     private void ReleaseAfterSceneChange(Scene? active)
     {
         if (ReferenceEquals(active, lastScene)) return;
         lastScene = active;
-        scene.ReleaseDestroyed();
-        textures.ReleaseDestroyed();
+        scene.ReleaseUnused();
+        textures.ReleaseUnused();
         ui.ReleaseDestroyed();
     }
 

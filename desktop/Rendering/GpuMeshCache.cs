@@ -1,4 +1,5 @@
-using ChairRing.Platform.Core;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = ChairRing.Platform.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
@@ -21,11 +22,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The GPU mesh of <paramref name="mesh"/>; false for a mesh that has nothing to draw or cannot be drawn.</summary>
     public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
     {
-        if (entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        ref var found = ref CollectionsMarshal.GetValueRefOrNullRef(entries, mesh);
+        if (!Unsafe.IsNullRef(ref found) && found.Version == mesh.Version)
         {
-            gpu = entry.Mesh;
-            return entry.Drawable;
+            found.Used = true;
+            gpu = found.Mesh;
+            return found.Drawable;
         }
+        entries.TryGetValue(mesh, out var entry);
         if (entry.Drawable) Raylib.UnloadMesh(entry.Mesh);
         entry = Upload(mesh);
         entries[mesh] = entry;
@@ -33,25 +37,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry.Drawable;
     }
 
-    /// <summary>Frees the GPU copies of meshes that were destroyed.</summary>
-    public void ReleaseDestroyed()
+    /// <summary>
+    /// Frees the GPU copies of meshes that were destroyed or not drawn since the last call (the scene before last
+    /// used them), and starts watching anew. Called when a scene replaces another.
+    /// </summary>
+    public void ReleaseUnused()
     {
-        foreach (var (mesh, _) in entries)
-            if (mesh.IsDestroyed) stale.Add(mesh);
+        foreach (var (mesh, e) in entries)
+            if (mesh.IsDestroyed || !e.Used) stale.Add(mesh);
         foreach (var mesh in stale)
         {
             if (entries.Remove(mesh, out var e) && e.Drawable) Raylib.UnloadMesh(e.Mesh);
         }
         stale.Clear();
+        foreach (var mesh in entries.Keys) CollectionsMarshal.GetValueRefOrNullRef(entries, mesh).Used = false;
     }
 
     private Entry Upload(EngineMesh mesh)
     {
-        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return new Entry(default, mesh.Version, false);
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return new Entry(default, mesh.Version, false, true);
         if (mesh.VertexCount > ushort.MaxValue + 1)
         {
             log($"RENDER: the mesh '{mesh.Name}' has {mesh.VertexCount} vertices, more than the {ushort.MaxValue + 1} one draw can take; it is not drawn");
-            return new Entry(default, mesh.Version, false);
+            return new Entry(default, mesh.Version, false, true);
         }
         var gpu = new GpuMesh(mesh.VertexCount, mesh.TriangleCount);
         // Raylib frees these with its own allocator when the mesh is unloaded.
@@ -61,7 +69,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.TriangleCount * 3 * sizeof(ushort)));
         Copy(mesh, gpu);
         Raylib.UploadMesh(ref gpu, false);
-        return new Entry(gpu, mesh.Version, true);
+        return new Entry(gpu, mesh.Version, true, true);
     }
 
     private static void Copy(EngineMesh mesh, GpuMesh gpu)
@@ -91,5 +99,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entries.Clear();
     }
 
-    private readonly record struct Entry(GpuMesh Mesh, int Version, bool Drawable);
+    private record struct Entry(GpuMesh Mesh, int Version, bool Drawable, bool Used);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = ChairRing.Platform.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -19,6 +20,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (entries.TryGetValue(texture, out var e))
         {
+            e = e with { Used = true };
             if (e.Version != texture.Version)
             {
                 fixed (byte* p = texture.RawPixels) Raylib.UpdateTexture(e.Texture, p);
@@ -34,7 +36,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        e = ApplyModes(new Entry(gpu, texture.Version, (TextureWrapMode)(-1), (TextureFilterMode)(-1)), texture);
+        e = ApplyModes(new Entry(gpu, texture.Version, (TextureWrapMode)(-1), (TextureFilterMode)(-1), true), texture);
         entries[texture] = e;
         return gpu;
     }
@@ -46,14 +48,18 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return e with { Wrap = texture.WrapMode, Filter = texture.FilterMode };
     }
 
-    /// <summary>Frees the GPU copies of textures that were destroyed.</summary>
-    public void ReleaseDestroyed()
+    /// <summary>
+    /// Frees the GPU copies of textures that were destroyed or not drawn since the last call (the scene before last
+    /// used them), and starts watching anew. Called when a scene replaces another.
+    /// </summary>
+    public void ReleaseUnused()
     {
-        foreach (var (t, _) in entries)
-            if (t.IsDestroyed) stale.Add(t);
+        foreach (var (t, e) in entries)
+            if (t.IsDestroyed || !e.Used) stale.Add(t);
         foreach (var t in stale)
             if (entries.Remove(t, out var e)) Raylib.UnloadTexture(e.Texture);
         stale.Clear();
+        foreach (var t in entries.Keys) CollectionsMarshal.GetValueRefOrNullRef(entries, t).Used = false;
     }
 
     public void Dispose()
@@ -62,5 +68,5 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         entries.Clear();
     }
 
-    private readonly record struct Entry(GpuTexture Texture, int Version, TextureWrapMode Wrap, TextureFilterMode Filter);
+    private record struct Entry(GpuTexture Texture, int Version, TextureWrapMode Wrap, TextureFilterMode Filter, bool Used);
 }

@@ -62,11 +62,11 @@ internal sealed unsafe class ScenePass : IDisposable
         SceneCamera.End();
     }
 
-    /// <summary>Frees GPU copies of destroyed meshes and textures (after a scene change).</summary>
-    public void ReleaseDestroyed()
+    /// <summary>Forgets the old scene's draw groups and frees meshes it no longer draws (after a scene change).</summary>
+    public void ReleaseUnused()
     {
         batches.Reset();
-        meshes.ReleaseDestroyed();
+        meshes.ReleaseUnused();
     }
 
     // The same choice as the engine's main camera, without needing the engine to be current.
