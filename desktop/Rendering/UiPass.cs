@@ -88,19 +88,20 @@ internal sealed unsafe class UiPass
             1 => rectTop + (rect.Height - blockHeight) * 0.5f,
             _ => rectTop + rect.Height - blockHeight,
         };
-        var font = fonts.Font;
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        float spacing = fonts.Spacing(size);
         for (int i = 0; i < lines.Length; i++, y += lineHeight)
         {
             fixed (byte* text = lines[i])
             {
-                float width = Raylib.MeasureTextEx(font, (sbyte*)text, size, 0f).X;
+                float width = Raylib.MeasureTextEx(font, (sbyte*)text, size, spacing).X;
                 float x = column switch
                 {
                     0 => rect.X,
                     1 => rect.X + (rect.Width - width) * 0.5f,
                     _ => rect.X + rect.Width - width,
                 };
-                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             }
         }
     }

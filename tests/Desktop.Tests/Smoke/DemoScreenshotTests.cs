@@ -10,20 +10,24 @@ public sealed class DemoScreenshotTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     private readonly VirtualDisplay display;
+    private HostProcess.Result? lastRun;
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-smoke").FullName;
 
     public DemoScreenshotTests(VirtualDisplay display) => this.display = display;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private PngImage Shoot(string name, params string[] extra)
+    private PngImage Shoot(string name, params string[] extra) => Shoot(name, null, extra);
+
+    private PngImage Shoot(string name, IReadOnlyDictionary<string, string>? environment, params string[] extra)
     {
         string png = Path.Combine(dir, "shots", name);
         var args = new List<string> { "--scene", DemoScene.Name, "--screenshot", png, "--frames", "20", "--data-dir", Path.Combine(dir, "data"), "--seed", "1" };
         args.AddRange(extra);
-        var result = HostProcess.Run(args, display.Display, Timeout);
+        var result = HostProcess.Run(args, display.Display, Timeout, environment);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(png), $"No screenshot at {png}.\n{result}");
+        lastRun = result;
         return PngImage.Load(png);
     }
 
@@ -53,6 +57,16 @@ public sealed class DemoScreenshotTests : IDisposable
         Assert.Equal((360, 640), (image.Width, image.Height));
         var (left, right) = CountRed(image);
         Assert.True(right > left * 20 && right > 500, $"Red pixels: {left} left, {right} right.");
+    }
+
+    [WindowFact]
+    public void Without_fontconfig_the_title_is_drawn_with_the_built_in_font()
+    {
+        // No fc-match on the PATH: the host cannot ask for a system font.
+        var image = Shoot("builtin-font.png", new Dictionary<string, string> { ["PATH"] = "/nonexistent" });
+        Assert.Contains("using the built-in font", lastRun!.Output);
+        int textPixels = CountBright(image, 60, 20, 480, 140);
+        Assert.True(textPixels > 300, $"Expected the title's letters at the top; found {textPixels} bright pixels there.");
     }
 
     private static (int Left, int Right) CountRed(PngImage image)

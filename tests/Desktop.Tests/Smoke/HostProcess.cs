@@ -30,12 +30,14 @@ public static class HostProcess
     }
 
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout) => Start(args, display).Finish(timeout);
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, display, environment).Finish(timeout);
 
     /// <summary>Starts the host with <paramref name="args"/> and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
-    public static Running Start(IEnumerable<string> args, string? display)
+    public static Running Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // The full path, so tests may hand the host a PATH without the usual tools on it.
+        var info = new ProcessStartInfo(Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -46,6 +48,7 @@ public static class HostProcess
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var process = Process.Start(info)!;
         return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
     }
