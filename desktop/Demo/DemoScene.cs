@@ -8,7 +8,7 @@ namespace ChairRing.Desktop.Demo;
 
 /// <summary>
 /// The host's own small scene, shown until the game registers its own: lit shapes on a plane under fog, a fountain
-/// of particles, a title label and a button that starts and stops the turntable. The camera looks along +z, so the
+/// of particles, a title label and a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the
 /// red cube at +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
 /// </summary>
 internal static class DemoScene
@@ -62,6 +62,7 @@ internal static class DemoScene
         Shape("Post", PrimitiveMesh.Capsule, new Vector3(0.6f, 1.1f, 2.5f), new Vector3(0.5f), new Color(0.9f, 0.9f, 0.85f), turntable.Transform);
         Fountain(new Vector3(0f, 0.1f, -1.5f));
         BuildUi(spin);
+        new GameObject("Touch Log").AddComponent<DemoTouchLog>();
     }
 
     private static GameObject Shape(string name, PrimitiveMesh shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

@@ -30,6 +30,14 @@ public static class Xdotool
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
+    /// <summary>Presses and releases <paramref name="key"/> (an X key name such as "space") in the window, held for a few frames.</summary>
+    public static void Key(string display, string window, string key)
+    {
+        Run(display, TimeSpan.FromSeconds(5), "keydown", "--window", window, key);
+        Thread.Sleep(100);
+        Run(display, TimeSpan.FromSeconds(5), "keyup", "--window", window, key);
+    }
+
     private static (int ExitCode, string Output) Run(string? display, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
