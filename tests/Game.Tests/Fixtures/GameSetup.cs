@@ -15,6 +15,7 @@ internal sealed class GameSetup
     public ulong Seed { get; set; } = 1;
     public MemoryStore Store { get; set; } = new();
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxPlayer;
+    public bool IsPlaying { get; set; } = true;
     public bool OverrideLevel { get; set; }
     public int LevelToOverride { get; set; } = 1;
 
