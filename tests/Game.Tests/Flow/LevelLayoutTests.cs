@@ -6,7 +6,7 @@ namespace ChairRing.Game.Tests.Flow;
 
 public class LevelLayoutTests
 {
-    private static GameFixture StartRing(Action<LevelSpec> tweak)
+    private static GameFixture StartRing(Action<LevelPlan> tweak)
     {
         var setup = GameSetup.WithTemplates(1);
         setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
