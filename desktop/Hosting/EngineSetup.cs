@@ -37,5 +37,16 @@ internal static class EngineSetup
         return engine;
     }
 
+    /// <summary>
+    /// Gives the engine its outside services: analytics appended to a file in the data folder (haptics keep the
+    /// engine's desktop stand-in, which logs). Dispose the result after the run to flush the analytics file.
+    /// </summary>
+    public static IDisposable AttachServices(Engine engine)
+    {
+        var analytics = FileAnalytics.OpenDefault(engine.App.DataFolder, engine.Log.Write);
+        PlatformServices.Of(engine).Analytics = analytics;
+        return analytics;
+    }
+
     private static ulong NewSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) >> 1;
 }

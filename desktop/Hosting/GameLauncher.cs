@@ -9,6 +9,7 @@ internal static class GameLauncher
     public static int Run(HostOptions options, TextWriter error)
     {
         using var engine = EngineSetup.Create(options);
+        using var services = EngineSetup.AttachServices(engine);
         HostScenes.RegisterAll(engine, options);
         string? scene = HostScenes.ChooseStartScene(engine.Scenes, options, out string problem);
         if (scene is null)

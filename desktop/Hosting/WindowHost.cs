@@ -1,5 +1,11 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Audio;
+using ChairRing.Desktop.Input;
 using ChairRing.Desktop.Rendering;
+using ChairRing.Platform.Audio;
+using ChairRing.Platform.Input;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
 using ChairRing.Platform.Core;
 using Raylib_cs;
 
@@ -20,6 +26,7 @@ internal sealed class WindowHost
     private readonly HostOptions options;
     private readonly FramePacer pacer = new();
     private readonly HostRun run = new();
+    private readonly WindowInput input = new();
 
     private WindowHost(Engine engine, HostOptions options)
     {
@@ -67,6 +74,18 @@ internal sealed class WindowHost
     private int Loop(string sceneName)
     {
         using var renderer = new FrameRenderer(engine.Log.Write);
+        var audio = RaylibAudioBackend.Open(engine.Log.Write);
+        try { return Play(sceneName, renderer, audio); }
+        finally { (audio as IDisposable)?.Dispose(); }
+    }
+
+    private int Play(string sceneName, FrameRenderer renderer, IAudioBackend audio)
+    {
+        AudioSystem.Of(engine).Backend = audio;
+        var inputState = InputState.Of(engine);
+        var registry = RenderRegistry.Of(engine);
+        var router = UIPointerRouter.Of(engine);
+        ReportScreenSize(inputState, registry);
         engine.Scenes.LoadNow(sceneName);
         GameHosting.Configure(engine, options, run);
         bool fixedStep = options.ScreenshotPath is not null;
@@ -77,6 +96,8 @@ internal sealed class WindowHost
             if (Raylib.WindowShouldClose()) break;
             WindowMode.HandleKeys();
             pacer.Apply(fixedStep ? 0 : engine.TargetFrameRate);
+            var (width, height) = ReportScreenSize(inputState, registry);
+            input.Poll(inputState, router, width, height);
             run.BeforeFrame?.Invoke(engine);
             float delta = fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
@@ -87,6 +108,15 @@ internal sealed class WindowHost
         }
         engine.Quit();
         return exitCode != 0 ? exitCode : run.ExitCode;
+    }
+
+    // The drawing resolution: in fullscreen or on high-density screens it differs from the window's size.
+    private static (int Width, int Height) ReportScreenSize(InputState input, RenderRegistry registry)
+    {
+        int width = Math.Max(Raylib.GetRenderWidth(), 1), height = Math.Max(Raylib.GetRenderHeight(), 1);
+        input.SetScreenSize(width, height);
+        registry.SetScreenSize(width, height);
+        return (width, height);
     }
 
     private bool SaveScreenshot(string path)

@@ -1,28 +1,55 @@
 using ChairRing.Platform.Core;
-using Raylib_cs;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.Scenes;
 
 namespace ChairRing.Desktop.Rendering;
 
-/// <summary>Draws one engine frame into the window: the active scene through its camera, then its UI on top.</summary>
+/// <summary>
+/// Draws one engine frame into the window, called by the engine between the after-frame hooks and the end of the
+/// frame: the active scene through its main camera, then its canvases on top. Needs an open window.
+/// </summary>
 internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 {
     private readonly FontSet fonts;
     private readonly LitShader? shader;
+    private readonly GpuTextureCache textures = new();
+    private readonly ScenePass scene;
+    private readonly UiPass ui;
+    private Scene? lastScene;
 
     public FrameRenderer(Action<string> log)
     {
         fonts = FontSet.Load(log);
         shader = LitShader.Load(log);
+        scene = new ScenePass(shader, textures, log);
+        ui = new UiPass(fonts, textures);
     }
+
+    /// <summary>True when text falls back to Raylib's built-in font.</summary>
+    public bool UsesFallbackFont => fonts.IsFallback;
 
     public void Draw(Engine engine)
     {
-        Raylib.ClearBackground(new Color(49, 77, 121, 255));
-        Raylib.DrawTextEx(fonts.Font, "Chair Ring", new System.Numerics.Vector2(20, 20), 48, 0, Color.White);
+        var registry = RenderRegistry.Of(engine);
+        ReleaseAfterSceneChange(engine.Scenes.ActiveScene);
+        scene.Draw(registry, registry.ScreenWidth, registry.ScreenHeight);
+        ui.Draw(registry, registry.ScreenHeight);
+    }
+
+    // A new scene leaves the old one's meshes, textures and labels behind.
+    private void ReleaseAfterSceneChange(Scene? active)
+    {
+        if (ReferenceEquals(active, lastScene)) return;
+        lastScene = active;
+        scene.ReleaseDestroyed();
+        textures.ReleaseDestroyed();
+        ui.ReleaseDestroyed();
     }
 
     public void Dispose()
     {
+        scene.Dispose();
+        textures.Dispose();
         shader?.Dispose();
         fonts.Dispose();
     }

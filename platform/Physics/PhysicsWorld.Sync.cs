@@ -103,8 +103,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (!rb.IsKinematic) rb.poseVersion = rb.Transform.PoseVersion;
+            if (!rb.IsKinematic) rb.poseVersion = SettledVersion(rb.Transform);
         }
+    }
+
+    /// <summary>
+    /// The transform's pose version with its world pose brought up to date: a transform whose world pose was never read
+    /// after a change does not report the next change of an ancestor, so the version is only worth keeping with the pose read.
+    /// </summary>
+    private static int SettledVersion(Transform t)
+    {
+        _ = t.LocalToWorldMatrix;
+        return t.PoseVersion;
     }
 
     private void SortBodiesParentsFirst()
@@ -138,7 +148,7 @@ public sealed partial class PhysicsWorld
         var b = rb.body;
         if (b is null) return;
         var t = rb.Transform;
-        int version = t.PoseVersion;
+        int version = SettledVersion(t);
         if (version == rb.poseVersion) return;
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+
+namespace ChairRing.Bench;
+
+/// <summary>
+/// One physics step of 20 ragdolls (11 bodies, 10 joints each) tumbling onto a floor inside a ring of 20 chairs: through
+/// the engine's physics layer (transform sync, filters, trigger search and contact calls included) against the same
+/// bodies in a bare Jitter2 world. Goal: the layer at most 1.3 times the bare step and no bytes allocated per step.
+/// Both scenes settle for 3 seconds first, so pools have grown and the pile is in its steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmarks
+{
+    private const int SettleSteps = 150;
+    private PhysicsLayerScene layer = null!;
+    private PhysicsBareWorld bare = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        layer = new PhysicsLayerScene();
+        bare = new PhysicsBareWorld();
+        for (int i = 0; i < SettleSteps; i++)
+        {
+            layer.Step();
+            bare.Step();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        layer.Dispose();
+        bare.Dispose();
+    }
+
+    /// <summary>The bare Jitter2 step.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareJitterStep() => bare.Step();
+
+    /// <summary>The engine's physics step.</summary>
+    [Benchmark]
+    public void EngineLayerStep()
+    {
+        layer.Engine.MakeCurrent();
+        layer.Step();
+    }
+}
