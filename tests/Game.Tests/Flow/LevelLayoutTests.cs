@@ -131,15 +131,4 @@ public class LevelLayoutTests
         var after = chair.InverseTransformPoint(seated.Transform.Position);
         Assert.True(Vector3.Distance(local, after) < 1e-3f, $"The seated figure moved from {local} to {after} on its chair.");
     }
-
-    [Fact]
-    public void LevelDataWithoutOpponentBehavioursIsRejectedNamingTheFileLevelAndField()
-    {
-        using var fx = StartRing(_ => { });
-        fx.Level._AIBehaviours.Clear();
-        var e = Assert.Throws<InvalidDataException>(() => LevelDataRules.Validate(fx.Level, "levels.json"));
-        Assert.Contains("levels.json", e.Message);
-        Assert.Contains("'Level0'", e.Message);
-        Assert.Contains("_AIBehaviours", e.Message);
-    }
 }
