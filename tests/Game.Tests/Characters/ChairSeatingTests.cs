@@ -86,6 +86,23 @@ public class ChairSeatingTests
     }
 
     [Fact]
+    public void AHeldFigureTurnsWithItsChairAndItsLooseLimbsStayNearIt()
+    {
+        using var fx = StartStill(s => s.Levels[0].RotorSpeed = new Vector3(0f, 30f, 0f));
+        var ally = ThrowAlly(fx);
+        RunUntil(fx, () => ally._InteractedChair is not null);
+        var chair = ally._InteractedChair!.Transform;
+        fx.RunFor(0.3f);
+        var seat = chair.InverseTransformPoint(ally.Transform.Position);
+        var chairBefore = chair.Position;
+        fx.RunFor(2f);
+        Assert.True(Vector3.Distance(chairBefore, chair.Position) > 1f, "The ring did not turn.");
+        Assert.True(Vector3.Distance(seat, chair.InverseTransformPoint(ally.Transform.Position)) < 0.01f, "The frozen body left its seat.");
+        foreach (var limb in ally._Ragdoll._ChildRBs)
+            Assert.True(Vector3.Distance(limb.Position, ally.Transform.Position) < 1f, $"{limb.Name} drifted off to {limb.Position}.");
+    }
+
+    [Fact]
     public void AnAllyReachingAnOccupiedChairIsKnockedBackAlongItsOwnFlightAndRemoved()
     {
         using var fx = StartStill();

@@ -27,6 +27,7 @@ internal sealed class GameFixture : IDisposable
         {
             Seed = setup.Seed,
             Store = setup.Store,
+            IsPlaying = setup.IsPlaying,
             App = new AppEnvironment { Platform = setup.Platform },
         });
         var services = PlatformServices.Of(Engine);

@@ -118,34 +118,34 @@ internal sealed class GameScene
         var manager = new GameObject("Levels").AddComponent<LevelManager>();
         manager._OverrideLevel = setup.OverrideLevel;
         manager.levelToOverride = setup.LevelToOverride;
-        foreach (var spec in setup.Levels) manager._Levels.Add(Level(spec, manager.Transform).Transform);
+        foreach (var plan in setup.Levels) manager._Levels.Add(Level(plan, manager.Transform).Transform);
     }
 
     /// <summary>A level template: the layout on the root, a spinning ring under it and one chair under the ring.</summary>
-    private static GameObject Level(LevelSpec spec, Transform parent)
+    private static GameObject Level(LevelPlan plan, Transform parent)
     {
-        var root = new GameObject(spec.Name, parent);
+        var root = new GameObject(plan.Name, parent);
         root.SetActive(false);
         var ring = new GameObject("Ring", root.Transform);
-        ring.AddComponent<Rotator>()._Speed = spec.RotorSpeed;
+        ring.AddComponent<Rotator>()._Speed = plan.RotorSpeed;
         var chair = new GameObject("Chair", ring.Transform) { Tag = "Chair" };
         var box = chair.AddComponent<BoxCollider>();
-        box.Size = new Vector3(spec.ChairWidth, 1.6f, 0.8f);
+        box.Size = new Vector3(plan.ChairWidth, 1.6f, 0.8f);
         // A trigger chair reports a landing without first bouncing the figure, so its flight direction is intact.
         box.IsTrigger = true;
         var body = chair.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         chair.AddComponent<ChairScript>();
         var layout = root.AddComponent<LevelDetailScript>();
-        layout._Name = spec.Name;
-        layout._ChairAmount = spec.Chairs;
-        layout._ChairGap = spec.ChairGap;
+        layout._Name = plan.Name;
+        layout._ChairAmount = plan.Chairs;
+        layout._ChairGap = plan.ChairGap;
         layout._ReferenceChar = chair.Transform;
-        layout.alliesCount = spec.Allies;
-        layout.enemiesCount = spec.Enemies;
-        layout._BehaviourWait = spec.BehaviourWait;
-        layout._AIBehaviours = spec.AI;
-        layout._RotorBehaviours = spec.Rotor;
+        layout.alliesCount = plan.Allies;
+        layout.enemiesCount = plan.Enemies;
+        layout._BehaviourWait = plan.BehaviourWait;
+        layout._AIBehaviours = plan.AI;
+        layout._RotorBehaviours = plan.Rotor;
         return root;
     }
 

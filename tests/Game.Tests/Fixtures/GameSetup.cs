@@ -11,10 +11,11 @@ namespace ChairRing.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class GameSetup
 {
-    public List<LevelSpec> Levels { get; } = new();
+    public List<LevelPlan> Levels { get; } = new();
     public ulong Seed { get; set; } = 1;
     public MemoryStore Store { get; set; } = new();
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxPlayer;
+    public bool IsPlaying { get; set; } = true;
     public bool OverrideLevel { get; set; }
     public int LevelToOverride { get; set; } = 1;
 
@@ -39,13 +40,13 @@ internal sealed class GameSetup
     public static GameSetup WithTemplates(int count)
     {
         var setup = new GameSetup();
-        for (int i = 0; i < count; i++) setup.Levels.Add(new LevelSpec { Name = "Level" + i });
+        for (int i = 0; i < count; i++) setup.Levels.Add(new LevelPlan { Name = "Level" + i });
         return setup;
     }
 }
 
 /// <summary>One level template of the test game.</summary>
-internal sealed class LevelSpec
+internal sealed class LevelPlan
 {
     public string Name { get; set; } = "Level";
     public int Chairs { get; set; } = 10;

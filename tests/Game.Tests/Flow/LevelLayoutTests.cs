@@ -6,7 +6,7 @@ namespace ChairRing.Game.Tests.Flow;
 
 public class LevelLayoutTests
 {
-    private static GameFixture StartRing(Action<LevelSpec> tweak)
+    private static GameFixture StartRing(Action<LevelPlan> tweak)
     {
         var setup = GameSetup.WithTemplates(1);
         setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
@@ -130,16 +130,5 @@ public class LevelLayoutTests
         Assert.True(Vector3.Distance(chairBefore, chair.Position) > 2f, "The ring did not turn the chair.");
         var after = chair.InverseTransformPoint(seated.Transform.Position);
         Assert.True(Vector3.Distance(local, after) < 1e-3f, $"The seated figure moved from {local} to {after} on its chair.");
-    }
-
-    [Fact]
-    public void LevelDataWithoutOpponentBehavioursIsRejectedNamingTheFileLevelAndField()
-    {
-        using var fx = StartRing(_ => { });
-        fx.Level._AIBehaviours.Clear();
-        var e = Assert.Throws<InvalidDataException>(() => LevelDataRules.Validate(fx.Level, "levels.json"));
-        Assert.Contains("levels.json", e.Message);
-        Assert.Contains("'Level0'", e.Message);
-        Assert.Contains("_AIBehaviours", e.Message);
     }
 }

@@ -208,6 +208,19 @@ public class LevelSequencingTests
     }
 
     [Fact]
+    public void WhileASceneIsAuthoredTheCountersAreStoredButNoLevelIsPutIn()
+    {
+        var store = Stored(level: 3);
+        using var fx = StartWith(5, store, tweak: s => s.IsPlaying = false);
+        Assert.Equal(2, store.GetInt(LastPlayerLevel, -1));
+        Assert.Null(fx.Levels._ActiveLevel);
+        Assert.True(GameController.Instance.IsNullOrDestroyed());
+        fx.Levels._Rename = true;
+        fx.Step();
+        Assert.Equal("Level_3_Level2", fx.Levels._Levels[2].Name);
+    }
+
+    [Fact]
     public void TheRenameAidNamesTheTemplatesAfterTheirLevels()
     {
         using var fx = StartWith(3, new MemoryStore());
