@@ -2,8 +2,19 @@ using BenchmarkDotNet.Running;
 
 namespace ChairRing.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Physics*</c>).</summary>
+/// <summary>
+/// `dotnet run -c Release --project bench` lists the benchmarks; `-- --filter '*'` runs them all;
+/// `-- quick` prints fast headless figures without BenchmarkDotNet.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "quick")
+        {
+            QuickFigures.Run(args.Skip(1).ToArray());
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

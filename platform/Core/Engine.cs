@@ -128,11 +128,14 @@ public sealed partial class Engine : IDisposable
         QuitRequested = true;
     }
 
-    /// <inheritdoc />
+    /// <summary>Tears down the loaded scene (with its hooks) and stops the engine.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        MakeCurrent();
+        // Tearing the scene down marks its objects destroyed, so class-wide references to them read as gone.
+        if (Scenes.ActiveScene is { } scene) Scenes.Unload(scene);
         Coroutines.StopAll();
         Log.Dispose();
         if (current == this) current = null;

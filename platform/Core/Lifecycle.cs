@@ -24,10 +24,14 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Runs the hooks of a tree that just became active (built, copied, created or activated), in hierarchy order, execution order first.</summary>
-    public void ActivateTree(GameObject root)
+    public void ActivateTree(GameObject root) => ActivateTrees(new[] { root });
+
+    /// <summary>Runs the hooks of several trees as one batch, so execution order holds across them (a scene build).</summary>
+    public void ActivateTrees(IReadOnlyList<GameObject> roots)
     {
         var batch = new List<Component>();
-        CollectActive(root, batch);
+        foreach (var root in roots)
+            if (!root.IsDestroyed && root.ActiveInHierarchy) CollectActive(root, batch);
         // A stable sort keeps hierarchy order among components of the same execution order.
         var ordered = batch.Select((c, i) => (c, i)).OrderBy(p => p.c.info.ExecutionOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
         foreach (var c in ordered)

@@ -296,9 +296,13 @@ public sealed partial class Transform : Component
 
     /// <summary>
     /// A number that changes whenever the world pose of this transform may have changed (its own local pose or any ancestor's).
-    /// Read it together with the pose: compare it later to learn whether the pose moved since.
+    /// Compare it later to learn whether the pose moved since. Reading it brings the cached world pose up to date,
+    /// so that every later change of this transform or an ancestor changes the number again.
     /// </summary>
-    public int PoseVersion => poseVersion;
+    public int PoseVersion
+    {
+        get { EnsureWorld(); return poseVersion; }
+    }
 
     private void Invalidate()
     {

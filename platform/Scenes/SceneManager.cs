@@ -110,8 +110,7 @@ public sealed class SceneManager
         finally { SceneBeingBuilt = null; }
         ActiveScene = scene;
         scene.IsRunning = true;
-        foreach (var root in scene.RootObjects.ToArray())
-            if (!root.IsDestroyed && root.ActiveInHierarchy) engine.Lifecycle.ActivateTree(root);
+        engine.Lifecycle.ActivateTrees(scene.RootObjects.ToArray());
         return scene;
     }
 

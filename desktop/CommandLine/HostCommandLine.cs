@@ -1,0 +1,172 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace ChairRing.Desktop.CommandLine;
+
+/// <summary>
+/// The game's command line. <see cref="Parse"/> either returns the options to run with, or has already printed
+/// help, the version or a usage error and returns the exit code to leave with (0, or 2 for bad usage).
+/// </summary>
+internal sealed class HostCommandLine
+{
+    /// <summary>Exit code for a command line that cannot be run.</summary>
+    public const int UsageError = 2;
+
+    private readonly RootCommand root = new("Chair Ring: throw your characters onto the turning ring of chairs before the opponent does.");
+
+    private readonly Option<string> dataDir = new("--data-dir")
+    {
+        Description = "Folder for the saved progress and the analytics file (default: the user's data folder).",
+        HelpName = "DIR",
+        CustomParser = ParseDataDir,
+    };
+
+    private readonly Option<ulong?> seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator, for a repeatable run.",
+        HelpName = "N",
+        CustomParser = ParseSeed,
+    };
+
+    private readonly Option<WindowSize> window = new("--window")
+    {
+        Description = $"Window size in pixels (default {WindowSize.Default}).",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen; F11 toggles it." };
+
+    private readonly Option<string> screenshot = new("--screenshot")
+    {
+        Description = $"Run the frames of --frames (default {HostOptions.DefaultScreenshotFrames}) at 1/60 s each, save the last one to FILE as PNG and exit.",
+        HelpName = "FILE",
+        CustomParser = ParseScreenshot,
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Number of frames to run before exiting.",
+        HelpName = "N",
+        CustomParser = ParseFrames,
+    };
+
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = $"Run without a window or sound at a fixed 1/60 s per frame, as fast as possible (default {HostOptions.DefaultHeadlessFrames} frames).",
+    };
+
+    private readonly Option<string> scene = new("--scene")
+    {
+        Description = "Scene to start with (default: the game, or the host's demo when the game has none).",
+        HelpName = "NAME",
+    };
+
+    public HostCommandLine()
+    {
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene })
+            root.Options.Add(option);
+        root.Validators.Add(ValidateCombination);
+        root.SetAction(_ => 0);
+    }
+
+    /// <summary>Parses <paramref name="args"/>; see the class summary for the outcome.</summary>
+    public (HostOptions? Options, int ExitCode) Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return (null, UsageError);
+        }
+        if (result.Action != root.Action)
+        {
+            // --help or --version: let the library print them.
+            int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, code);
+        }
+        return (ToOptions(result), 0);
+    }
+
+    private HostOptions ToOptions(ParseResult r)
+    {
+        bool isHeadless = r.GetValue(headless);
+        string? shot = r.GetValue(screenshot);
+        int? frameCount = r.GetValue(frames)
+            ?? (shot is not null ? HostOptions.DefaultScreenshotFrames : isHeadless ? HostOptions.DefaultHeadlessFrames : null);
+        return new HostOptions
+        {
+            DataDir = r.GetValue(dataDir),
+            Seed = r.GetValue(seed),
+            Window = r.GetResult(window) is null ? WindowSize.Default : r.GetValue(window),
+            Fullscreen = r.GetValue(fullscreen),
+            ScreenshotPath = shot,
+            Frames = frameCount,
+            Headless = isHeadless,
+            Scene = r.GetValue(scene),
+        };
+    }
+
+    private void ValidateCombination(CommandResult r)
+    {
+        if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
+            r.AddError("--screenshot needs a window and cannot be combined with --headless.");
+    }
+
+    private static string? ParseDataDir(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        try
+        {
+            string full = Path.GetFullPath(text);
+            if (File.Exists(full)) r.AddError($"--data-dir: '{text}' is a file, not a folder.");
+            return full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"--data-dir: '{text}' is not a usable folder path ({e.Message}).");
+            return null;
+        }
+    }
+
+    private static ulong? ParseSeed(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)) return value;
+        r.AddError($"--seed: '{text}' is not a whole number from 0 to {ulong.MaxValue}.");
+        return null;
+    }
+
+    private static WindowSize ParseWindow(ArgumentResult r)
+    {
+        if (WindowSize.TryParse(r.Tokens[0].Value, out var size, out var message)) return size;
+        r.AddError("--window: " + message);
+        return default;
+    }
+
+    private static int? ParseFrames(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        r.AddError($"--frames: '{text}' is not a frame count; give a whole number from 1 to {int.MaxValue}.");
+        return null;
+    }
+
+    private static string? ParseScreenshot(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (!string.Equals(Path.GetExtension(text), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            r.AddError($"--screenshot: '{text}' must be a .png file.");
+            return null;
+        }
+        try { return Path.GetFullPath(text); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"--screenshot: '{text}' is not a usable file path ({e.Message}).");
+            return null;
+        }
+    }
+}

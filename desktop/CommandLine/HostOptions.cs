@@ -1,0 +1,40 @@
+using ChairRing.Desktop.Hosting;
+
+namespace ChairRing.Desktop.CommandLine;
+
+/// <summary>
+/// Everything the command line decides about one run of the game. New options get a property here and one
+/// declaration in <see cref="HostCommandLine"/>; the rest of the host only reads this record.
+/// </summary>
+internal sealed record HostOptions
+{
+    /// <summary>Where the store and the analytics file live; the user's data folder when not given.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the engine's random generator; a fresh one per run when not given.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>The window's client size in pixels.</summary>
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>Start in fullscreen (F11 toggles it at run time).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A PNG written from the last frame, after which the host exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>No window, no sound device: the engine runs at a fixed 1/60 s per frame as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The scene to start with; <see cref="HostScenes.DefaultSceneName"/> when not given.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Frames a screenshot run takes when no frame count is given: enough for the first layout and tweens to settle.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>Frames a headless run takes when no frame count is given (ten seconds of game time).</summary>
+    public const int DefaultHeadlessFrames = 600;
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+using ChairRing.Platform.Core;
+using ChairRing.Platform.Input;
+
+namespace ChairRing.Desktop.Demo;
+
+/// <summary>Writes a log line for every touch that begins or ends, so the host's input can be watched from outside.</summary>
+internal sealed class DemoTouchLog : Behaviour
+{
+    protected override void Update()
+    {
+        var touches = GameInput.State.Touches;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Began or TouchPhase.Ended)
+                Log.Write(string.Create(CultureInfo.InvariantCulture, $"DEMO: finger {t.FingerId} {(t.Phase == TouchPhase.Began ? "down" : "up")} at ({t.Position.X:0}, {t.Position.Y:0})"));
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Security.Cryptography;
+using ChairRing.Desktop.CommandLine;
+using ChairRing.Platform.Core;
+using ChairRing.Platform.Services;
+
+namespace ChairRing.Desktop.Hosting;
+
+/// <summary>Makes the engine of one run from the command-line options, with the real store and services.</summary>
+internal static class EngineSetup
+{
+    /// <summary>The engine, with its log on the console, its store in the data folder and the seed logged so a run can be repeated.</summary>
+    public static Engine Create(HostOptions options)
+    {
+        string dataFolder = options.DataDir ?? DataFolders.Default();
+        Engine? engine = null;
+        // The store opens before the engine exists; its problems reach the console until then.
+        void StoreLog(string line)
+        {
+            if (engine is null) Console.WriteLine(line);
+            else engine.Log.Write(line);
+        }
+        var store = FileStore.OpenDefault(dataFolder, StoreLog);
+        ulong seed = options.Seed ?? NewSeed();
+        engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Store = store,
+            App = new AppEnvironment
+            {
+                DataFolder = dataFolder,
+                LinkOpener = options.Headless ? new RecordingLinkOpener() : new SystemLinkOpener(),
+            },
+            LogToConsole = true,
+            CaptureLog = false,
+        });
+        engine.Log.Write($"HOST: data folder {dataFolder}, seed {seed}");
+        return engine;
+    }
+
+    /// <summary>
+    /// Gives the engine its outside services: analytics appended to a file in the data folder (haptics keep the
+    /// engine's desktop stand-in, which logs). Dispose the result after the run to flush the analytics file.
+    /// </summary>
+    public static IDisposable AttachServices(Engine engine)
+    {
+        var analytics = FileAnalytics.OpenDefault(engine.App.DataFolder, engine.Log.Write);
+        PlatformServices.Of(engine).Analytics = analytics;
+        return analytics;
+    }
+
+    private static ulong NewSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) >> 1;
+}

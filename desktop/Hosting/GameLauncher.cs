@@ -1,0 +1,24 @@
+using ChairRing.Desktop.CommandLine;
+
+namespace ChairRing.Desktop.Hosting;
+
+/// <summary>Starts one run from parsed options: engine, scenes, then the window or the headless loop.</summary>
+internal static class GameLauncher
+{
+    /// <summary>Runs the game and returns the process exit code (0 done, 1 failed, 2 bad usage).</summary>
+    public static int Run(HostOptions options, TextWriter error)
+    {
+        using var engine = EngineSetup.Create(options);
+        using var services = EngineSetup.AttachServices(engine);
+        HostScenes.RegisterAll(engine, options);
+        string? scene = HostScenes.ChooseStartScene(engine.Scenes, options, out string problem);
+        if (scene is null)
+        {
+            error.WriteLine(problem);
+            return HostCommandLine.UsageError;
+        }
+        return options.Headless
+            ? HeadlessHost.Run(engine, options, scene)
+            : WindowHost.Run(engine, options, scene);
+    }
+}

@@ -1,0 +1,36 @@
+using ChairRing.Desktop.CommandLine;
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game with no window and no sound device: a fixed 1/60 s per frame, as fast as the machine allows,
+/// until the frame count is reached, the game's run hook says it is finished, or the game quits.
+/// Raylib is never touched, so this works on machines without a display.
+/// </summary>
+internal static class HeadlessHost
+{
+    /// <summary>The frame time of a headless run, in seconds.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
+    public static int Run(Engine engine, HostOptions options, string sceneName)
+    {
+        var runner = new HeadlessRunner(engine, FrameTime);
+        runner.Load(sceneName);
+        var run = new HostRun();
+        GameHosting.Configure(engine, options, run);
+        runner.BeforeFrame = run.BeforeFrame;
+        int limit = options.Frames ?? HostOptions.DefaultHeadlessFrames;
+        int frames = 0;
+        while (frames < limit && !engine.QuitRequested)
+        {
+            runner.Step();
+            frames++;
+            if (run.IsFinished?.Invoke(engine) == true) break;
+        }
+        engine.Quit();
+        engine.Log.Write($"HOST: headless run of '{sceneName}' ended after {frames} frames ({engine.Time.GameTime:0.00} s of game time)");
+        return run.ExitCode;
+    }
+}

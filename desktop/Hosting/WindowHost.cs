@@ -1,0 +1,145 @@
+using ChairRing.Desktop.Audio;
+using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Input;
+using ChairRing.Desktop.Rendering;
+using ChairRing.Platform.Audio;
+using ChairRing.Platform.Core;
+using ChairRing.Platform.Input;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+using Raylib_cs;
+
+namespace ChairRing.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a native window: each frame reads the input, runs one engine frame with the real frame time
+/// (1/60 s in a screenshot run, so the picture does not depend on the machine), draws, and paces to the engine's
+/// target frame rate. Closing the window, the game quitting, the frame limit or the game's finish hook end the run;
+/// the engine's quit hooks then run before the window closes.
+/// </summary>
+internal sealed class WindowHost
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Chair Ring";
+
+    private readonly Engine engine;
+    private readonly HostOptions options;
+    private readonly FrameRenderer renderer;
+    private readonly InputState inputState;
+    private readonly RenderRegistry registry;
+    private readonly UIPointerRouter router;
+    private readonly FramePacer pacer = new();
+    private readonly HostRun run = new();
+    private readonly WindowInput input = new();
+    private readonly FrameStats stats = new();
+    private int exitCode;
+
+    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.renderer = renderer;
+        inputState = InputState.Of(engine);
+        registry = RenderRegistry.Of(engine);
+        router = UIPointerRouter.Of(engine);
+    }
+
+    /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
+    public static int Run(Engine engine, HostOptions options, string sceneName)
+    {
+        if (!TryOpenWindow(options, out string why))
+        {
+            Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");
+            return 1;
+        }
+        try
+        {
+            using var renderer = new FrameRenderer(engine.Log.Write);
+            var audio = RaylibAudioBackend.Open(engine.Log.Write);
+            try
+            {
+                AudioSystem.Of(engine).Backend = audio;
+                return new WindowHost(engine, options, renderer).Play(sceneName);
+            }
+            finally { (audio as IDisposable)?.Dispose(); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static bool TryOpenWindow(HostOptions options, out string why)
+    {
+        why = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            why = "no display is set (DISPLAY and WAYLAND_DISPLAY are empty)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            why = "the windowing system refused it";
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        // Escape belongs to the game (back and pause); closing is the window's own button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) WindowMode.Toggle();
+        return true;
+    }
+
+    private int Play(string sceneName)
+    {
+        ReportScreenSize();
+        engine.Scenes.LoadNow(sceneName);
+        GameHosting.Configure(engine, options, run);
+        int limit = options.Frames ?? int.MaxValue;
+        for (int frame = 1; frame <= limit && !Raylib.WindowShouldClose(); frame++)
+        {
+            RunFrame(isLast: frame == limit);
+            if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
+        }
+        engine.Quit();
+        if (stats.Summary() is { } summary) engine.Log.Write(summary);
+        return exitCode != 0 ? exitCode : run.ExitCode;
+    }
+
+    private void RunFrame(bool isLast)
+    {
+        bool screenshotRun = options.ScreenshotPath is not null;
+        WindowMode.HandleKeys();
+        pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
+        var (width, height) = ReportScreenSize();
+        input.Poll(inputState, router, width, height);
+        run.BeforeFrame?.Invoke(engine);
+        float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
+        Raylib.BeginDrawing();
+        engine.Tick(delta, renderer);
+        if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+        stats.FrameDone();
+    }
+
+    // The drawing resolution: in fullscreen or on high-density screens it differs from the window's size.
+    private (int Width, int Height) ReportScreenSize()
+    {
+        int width = Math.Max(Raylib.GetRenderWidth(), 1), height = Math.Max(Raylib.GetRenderHeight(), 1);
+        inputState.SetScreenSize(width, height);
+        registry.SetScreenSize(width, height);
+        return (width, height);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (Screenshot.Save(path, out string error))
+        {
+            engine.Log.Write($"HOST: screenshot saved to {path}");
+            return;
+        }
+        Console.Error.WriteLine($"HOST: screenshot failed: {error}.");
+        exitCode = 1;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using ChairRing.Platform.Input;
+using ChairRing.Platform.UI;
+using Raylib_cs;
+
+namespace ChairRing.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, touch points and keyboard into the engine's input, once per frame. The left mouse
+/// button is the first finger (the desktop reports no touch for it); real touch points are further fingers; Space
+/// and Enter are a finger tapping the centre of the screen, so the game can be played from the keyboard.
+/// Positions are pixels from the bottom-left corner, y up, in the window's drawing resolution.
+/// </summary>
+internal sealed class WindowInput
+{
+    /// <summary>The finger the left mouse button acts as.</summary>
+    public const int MouseFinger = 0;
+
+    /// <summary>The finger Space and Enter tap with.</summary>
+    public const int KeyboardFinger = 1;
+
+    // Real touch points get fingers from here on, so they never clash with the two above.
+    private const int FirstTouchFinger = 2;
+
+    private readonly (KeyCode Engine, KeyboardKey Raylib)[] keys = KeyMap.Build();
+    private const int NoTouch = int.MinValue;
+
+    private readonly int[] touchSlots = CreateSlots();
+    private readonly int[] seenIds = new int[InputState.MaxTouches];
+    private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
+    private bool mouseFingerDown;
+    private bool keyboardFingerDown;
+    private UIPointerRouter? router;
+    private readonly Vector2[] slotPositions = new Vector2[InputState.MaxTouches];
+
+    private static int[] CreateSlots()
+    {
+        var slots = new int[InputState.MaxTouches - FirstTouchFinger];
+        Array.Fill(slots, NoTouch);
+        return slots;
+    }
+
+    /// <summary>Starts the engine's input frame and reports what the window saw since the last one.</summary>
+    public void Poll(InputState state, UIPointerRouter router, int width, int height)
+    {
+        this.router = router;
+        state.BeginFrame();
+        state.SetScreenSize(width, height);
+        var mouse = ToEngine(Raylib.GetMousePosition(), width, height);
+        state.SetMousePosition(mouse);
+        PollMouseButtons(state);
+        PollMouseFinger(state, mouse);
+        PollKeys(state);
+        PollKeyboardFinger(state, new Vector2(width * 0.5f, height * 0.5f));
+        PollTouchPoints(state, width, height);
+    }
+
+    // Window coordinates run y down and may differ from the drawing resolution (high-density screens).
+    private static Vector2 ToEngine(Vector2 window, int width, int height)
+    {
+        float sx = (float)width / Math.Max(Raylib.GetScreenWidth(), 1);
+        float sy = (float)height / Math.Max(Raylib.GetScreenHeight(), 1);
+        return new Vector2(window.X * sx, height - window.Y * sy);
+    }
+
+    private static void PollMouseButtons(InputState state)
+    {
+        for (int b = 0; b < InputState.MouseButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            bool pressed = Raylib.IsMouseButtonPressed(button), released = Raylib.IsMouseButtonReleased(button);
+            if (pressed) state.PressMouseButton(b);
+            if (released) state.ReleaseMouseButton(b);
+            if (!pressed && !released) state.SetMouseButton(b, Raylib.IsMouseButtonDown(button));
+        }
+    }
+
+    private void PollMouseFinger(InputState state, Vector2 at)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
+        {
+            if (mouseFingerDown) Up(state, MouseFinger, at);
+            Down(state, MouseFinger, at);
+            mouseFingerDown = true;
+        }
+        else if (mouseFingerDown && !released) state.TouchMove(MouseFinger, at);
+        if (released && mouseFingerDown)
+        {
+            Up(state, MouseFinger, at);
+            mouseFingerDown = false;
+        }
+    }
+
+    private void PollKeys(InputState state)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(keys[i].Raylib)) state.PressKey(keys[i].Engine);
+            if (Raylib.IsKeyReleased(keys[i].Raylib)) state.ReleaseKey(keys[i].Engine);
+        }
+    }
+
+    private void PollKeyboardFinger(InputState state, Vector2 centre)
+    {
+        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        bool pressed = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (pressed && !keyboardFingerDown)
+        {
+            Down(state, KeyboardFinger, centre);
+            keyboardFingerDown = true;
+        }
+        else if (keyboardFingerDown && !held)
+        {
+            Up(state, KeyboardFinger, centre);
+            keyboardFingerDown = false;
+        }
+    }
+
+    private void PollTouchPoints(InputState state, int width, int height)
+    {
+        int seen = Math.Min(Raylib.GetTouchPointCount(), seenIds.Length);
+        for (int i = 0; i < seen; i++)
+        {
+            seenIds[i] = Raylib.GetTouchPointId(i);
+            seenPositions[i] = ToEngine(Raylib.GetTouchPosition(i), width, height);
+        }
+        // Each touch point keeps its slot, and so its finger, for as long as it stays down.
+        for (int slot = 0; slot < touchSlots.Length; slot++)
+        {
+            if (touchSlots[slot] == NoTouch || IndexOf(seenIds, seen, touchSlots[slot]) >= 0) continue;
+            Up(state, FirstTouchFinger + slot, slotPositions[slot]);
+            touchSlots[slot] = NoTouch;
+        }
+        for (int i = 0; i < seen; i++)
+        {
+            int slot = IndexOf(touchSlots, touchSlots.Length, seenIds[i]);
+            if (slot >= 0)
+            {
+                state.TouchMove(FirstTouchFinger + slot, seenPositions[i]);
+                slotPositions[slot] = seenPositions[i];
+                continue;
+            }
+            slot = IndexOf(touchSlots, touchSlots.Length, NoTouch);
+            if (slot < 0) continue;
+            touchSlots[slot] = seenIds[i];
+            slotPositions[slot] = seenPositions[i];
+            Down(state, FirstTouchFinger + slot, seenPositions[i]);
+        }
+    }
+
+    // The game's touch events see every tap, over the UI or not; buttons get theirs through the router as well.
+    private void Down(InputState state, int finger, Vector2 at)
+    {
+        state.TouchDown(finger, at);
+        router?.PointerDown(at);
+    }
+
+    private void Up(InputState state, int finger, Vector2 at)
+    {
+        state.TouchUp(finger, at);
+        router?.PointerUp(at);
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++)
+            if (ids[i] == id) return i;
+        return -1;
+    }
+}

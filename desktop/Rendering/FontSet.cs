@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace ChairRing.Desktop.Rendering;
+
+/// <summary>
+/// The fonts UI text is drawn with: the system's bold sans face for bold labels and its regular face for the others,
+/// found through fontconfig. A face that cannot be found or loaded is replaced by the other one, and with neither
+/// Raylib's built-in font is used, so the game never fails for lack of a font. Needs an open window.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel size glyphs are rasterised at; text is scaled from it, so it is large enough to stay sharp for titles.</summary>
+    public const int AtlasSize = 96;
+
+    /// <summary>The fontconfig pattern of regular text.</summary>
+    public const string RegularSans = "sans";
+
+    private readonly Font? ownedBold;
+    private readonly Font? ownedRegular;
+
+    private FontSet(Font? bold, Font? regular)
+    {
+        ownedBold = bold;
+        ownedRegular = regular;
+        var fallback = bold ?? regular ?? Raylib.GetFontDefault();
+        Bold = bold ?? fallback;
+        Regular = regular ?? fallback;
+    }
+
+    /// <summary>The font of bold labels.</summary>
+    public Font Bold { get; }
+
+    /// <summary>The font of the other labels.</summary>
+    public Font Regular { get; }
+
+    /// <summary>Extra pixels between letters at <paramref name="size"/>: the built-in font's glyphs need the gap Raylib gives them; TrueType faces carry their own.</summary>
+    public float Spacing(float size) => IsFallback ? size / 10f : 0f;
+
+    /// <summary>True when Raylib's built-in font stands in for the system ones.</summary>
+    public bool IsFallback => ownedBold is null && ownedRegular is null;
+
+    /// <summary>Loads the system fonts, logging one line per face found and one when falling back.</summary>
+    public static FontSet Load(Action<string> log)
+    {
+        var bold = LoadFace(FontFinder.BoldSans, log, out string boldWhy);
+        var regular = LoadFace(RegularSans, log, out string regularWhy);
+        if (bold is null && regular is null) log($"FONT: no system font ({boldWhy}); using the built-in font");
+        else if (bold is null) log($"FONT: no bold face ({boldWhy}); bold text uses the regular face");
+        else if (regular is null) log($"FONT: no regular face ({regularWhy}); all text uses the bold face");
+        return new FontSet(bold, regular);
+    }
+
+    private static Font? LoadFace(string pattern, Action<string> log, out string why)
+    {
+        string? path = FontFinder.Find(out why, pattern);
+        if (path is null) return null;
+        // Latin-1 covers the game's texts; Raylib's default would be ASCII only.
+        int[] codepoints = Enumerable.Range(32, 224).ToArray();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            why = $"{path} could not be loaded";
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        log($"FONT: {pattern} is {path}");
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (ownedBold is { } b) Raylib.UnloadFont(b);
+        if (ownedRegular is { } r) Raylib.UnloadFont(r);
+    }
+}

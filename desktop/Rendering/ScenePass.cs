@@ -1,0 +1,203 @@
+using System.Numerics;
+using ChairRing.Platform.Core;
+using ChairRing.Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = ChairRing.Platform.Rendering.Camera;
+using EngineMaterial = ChairRing.Platform.Rendering.Material;
+using EngineMesh = ChairRing.Platform.Rendering.Mesh;
+using GpuMaterial = Raylib_cs.Material;
+
+namespace ChairRing.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: the camera's background, every visible mesh renderer with its world matrix and
+/// material, lit by the scene's first directional light and ambient colour with the scene's fog, then particles.
+/// Opaque surfaces are drawn first, each group of one mesh and one material in a single instanced call; see-through
+/// ones (colour alpha below 1) after them, one by one, farthest first.
+/// </summary>
+internal sealed unsafe class ScenePass : IDisposable
+{
+    private readonly LitShader? shader;
+    private readonly LitShader? instancedShader;
+    private readonly InstanceBatches batches = new();
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
+    private readonly ParticlePass particles;
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly DistanceComparer byDistance = new();
+    private GpuMaterial material;
+    private GpuMaterial instancedMaterial;
+    private Vector3 viewPosition;
+    private float pixelsPerUnitAtOne;
+
+    public ScenePass(LitShader? shader, LitShader? instancedShader, GpuTextureCache textures, Action<string> log)
+    {
+        this.shader = shader;
+        this.instancedShader = shader is null ? null : instancedShader;
+        this.textures = textures;
+        meshes = new GpuMeshCache(log);
+        particles = new ParticlePass(textures);
+        material = Raylib.LoadMaterialDefault();
+        if (shader is not null) material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (this.instancedShader is not null) instancedMaterial.Shader = this.instancedShader.Shader;
+    }
+
+    /// <summary>Draws the scene of <paramref name="registry"/> on a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(RenderRegistry registry, int width, int height)
+    {
+        var camera = MainCamera(registry);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        DrawBackground(camera, width, height);
+        SetFrameUniforms(registry, camera);
+        viewPosition = camera.Transform.Position;
+        pixelsPerUnitAtOne = camera.Orthographic ? float.PositiveInfinity : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        SceneCamera.Begin(camera, width, height);
+        DrawRenderers(registry, camera);
+        particles.Draw(registry, camera);
+        SceneCamera.End();
+    }
+
+    /// <summary>Forgets the old scene's draw groups and frees meshes it no longer draws (after a scene change).</summary>
+    public void ReleaseUnused()
+    {
+        batches.Reset();
+        meshes.ReleaseUnused();
+    }
+
+    // The same choice as the engine's main camera, without needing the engine to be current.
+    private static EngineCamera? MainCamera(RenderRegistry registry)
+    {
+        var cams = registry.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].CompareTag(EngineCamera.MainCameraTag)) return cams[i];
+        return cams.Count > 0 ? cams[0] : null;
+    }
+
+    private static void DrawBackground(EngineCamera camera, int width, int height)
+    {
+        var background = ColorConvert.ToRaylib(camera.BackgroundColor);
+        Raylib.ClearBackground(background);
+        if (camera.ClearFlags == CameraClearFlags.Sky)
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(camera.SkyColor), background);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void SetFrameUniforms(RenderRegistry registry, EngineCamera camera)
+    {
+        if (shader is not null) SetFrameUniforms(shader, registry, camera);
+        if (instancedShader is not null) SetFrameUniforms(instancedShader, registry, camera);
+    }
+
+    private static void SetFrameUniforms(LitShader shader, RenderRegistry registry, EngineCamera camera)
+    {
+        var settings = registry.Settings;
+        Vector3 direction = new(0f, -1f, 0f), color = Vector3.Zero;
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].Type != LightType.Directional) continue;
+            direction = lights[i].Direction;
+            color = ColorConvert.ToRgb(lights[i].Color) * lights[i].Intensity;
+            break;
+        }
+        shader.SetLight(direction, color, ColorConvert.ToRgb(settings.AmbientLight));
+        shader.SetViewPosition(camera.Transform.Position);
+        int mode = !settings.Fog ? LitShader.FogOff
+            : settings.FogMode switch
+            {
+                FogMode.Linear => LitShader.FogLinear,
+                FogMode.Exponential => LitShader.FogExponential,
+                _ => LitShader.FogExponentialSquared,
+            };
+        shader.SetFog(mode, ColorConvert.ToRgb(settings.FogColor), settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity);
+    }
+
+    private void DrawRenderers(RenderRegistry registry, EngineCamera camera)
+    {
+        var list = registry.Renderers;
+        transparent.Clear();
+        batches.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || !r.IsVisible || r.Mesh is null) continue;
+            if (r.SharedMaterial!.Color.A < 0.999f) transparent.Add(r);
+            else
+            {
+                var world = r.Transform.LocalToWorldMatrix;
+                batches.Add(DetailFor(r.Mesh, world), r.SharedMaterial, Matrix4x4.Transpose(world));
+            }
+        }
+        for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        batches.Clear();
+        if (transparent.Count == 0) return;
+        byDistance.From = camera.Transform.Position;
+        transparent.Sort(byDistance);
+        for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
+        transparent.Clear();
+    }
+
+    // Round shapes that cover few pixels are drawn with coarse copies.
+    private EngineMesh DetailFor(EngineMesh mesh, in Matrix4x4 world)
+    {
+        float extent = CoarseShapes.ExtentOf(mesh.Primitive);
+        if (extent == 0f) return mesh;
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float distance = MathF.Max(Vector3.Distance(viewPosition, world.Translation), 0.01f);
+        return CoarseShapes.For(mesh.Primitive, extent * scale * pixelsPerUnitAtOne / distance) ?? mesh;
+    }
+
+    private void DrawBatch(InstanceBatches.Batch batch)
+    {
+        if (!meshes.TryGet(batch.Mesh, out var gpu)) return;
+        if (batch.Count > 1 && instancedShader is not null)
+        {
+            ApplyMaterial(ref instancedMaterial, instancedShader, batch.Material);
+            fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, batch.Count);
+            return;
+        }
+        ApplyMaterial(ref material, shader, batch.Material);
+        for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(gpu, material, batch.Transforms[i]);
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
+        ApplyMaterial(ref material, shader, r.SharedMaterial!);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+    }
+
+    private void ApplyMaterial(ref GpuMaterial target, LitShader? program, EngineMaterial m)
+    {
+        ref var albedo = ref target.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = ColorConvert.ToRaylib(m.Color);
+        var texture = m.MainTexture;
+        albedo.Texture = texture is null ? WhiteTexture : textures.Get(texture);
+        if (program is null) return;
+        program.SetUvTransform(m.MainTextureScale, m.MainTextureOffset);
+        program.SetUnlit(m.Unlit);
+    }
+
+    private static Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        particles.Dispose();
+        // The material's shader and textures belong to others; only its map array is freed here.
+        Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
+    }
+
+    private sealed class DistanceComparer : IComparer<MeshRenderer>
+    {
+        public Vector3 From;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(From, b!.Transform.Position).CompareTo(Vector3.DistanceSquared(From, a!.Transform.Position));
+    }
+}

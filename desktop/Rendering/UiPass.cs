@@ -1,0 +1,108 @@
+using System.Numerics;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+using Raylib_cs;
+using EngineTexture = ChairRing.Platform.Rendering.Texture2D;
+using Image = ChairRing.Platform.UI.Image;
+
+namespace ChairRing.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the scene, back to front: images (tinted, textured, filled from one edge) and text labels
+/// aligned in their rectangles. Widgets are laid out by the engine in pixels with y up; Raylib's 2D y runs down.
+/// </summary>
+internal sealed unsafe class UiPass
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private readonly List<PlacedGraphic> drawList = new();
+    private readonly FontSet fonts;
+    private readonly GpuTextureCache textures;
+    private readonly TextCache texts = new();
+
+    public UiPass(FontSet fonts, GpuTextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    public void Draw(RenderRegistry registry, int screenHeight)
+    {
+        UILayout.CollectDrawList(registry, drawList);
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            var placed = drawList[i];
+            if (placed.Graphic is Image image) DrawImage(image, placed.ScreenRect, screenHeight);
+            else if (placed.Graphic is TextLabel label) DrawLabel(label, placed, screenHeight);
+        }
+        drawList.Clear();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Forgets destroyed labels' text.</summary>
+    public void ReleaseDestroyed() => texts.ReleaseDestroyed();
+
+    private void DrawImage(Image image, Rect rect, int screenHeight)
+    {
+        var part = image.VisiblePart(rect, out var uv);
+        if (part.Width <= 0f || part.Height <= 0f) return;
+        var color = ColorConvert.ToRaylib(image.DrawColor);
+        if (color.A == 0) return;
+        uint texture = image.Texture is EngineTexture t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault();
+        float left = part.X, right = part.X + part.Width;
+        float top = screenHeight - (part.Y + part.Height), bottom = screenHeight - part.Y;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Engine textures' rows run from the bottom, as their coordinates do: v grows upwards on screen too.
+        Corner(left, top, uv.X, uv.Y + uv.Height);
+        Corner(left, bottom, uv.X, uv.Y);
+        Corner(right, bottom, uv.X + uv.Width, uv.Y);
+        Corner(right, top, uv.X + uv.Width, uv.Y + uv.Height);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private void DrawLabel(TextLabel label, PlacedGraphic placed, int screenHeight)
+    {
+        var color = ColorConvert.ToRaylib(label.DrawColor);
+        if (color.A == 0 || label.Text.Length == 0) return;
+        float size = label.FontSize * placed.PixelScale.Y;
+        if (size < 1f) return;
+        var lines = texts.LinesOf(label);
+        var rect = placed.ScreenRect;
+        float lineHeight = size * LineSpacing;
+        float blockHeight = lineHeight * (lines.Length - 1) + size;
+        int row = (int)label.Alignment / 3, column = (int)label.Alignment % 3;
+        float rectTop = screenHeight - (rect.Y + rect.Height);
+        float y = row switch
+        {
+            0 => rectTop,
+            1 => rectTop + (rect.Height - blockHeight) * 0.5f,
+            _ => rectTop + rect.Height - blockHeight,
+        };
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        float spacing = fonts.Spacing(size);
+        for (int i = 0; i < lines.Length; i++, y += lineHeight)
+        {
+            fixed (byte* text = lines[i])
+            {
+                float width = Raylib.MeasureTextEx(font, (sbyte*)text, size, spacing).X;
+                float x = column switch
+                {
+                    0 => rect.X,
+                    1 => rect.X + (rect.Width - width) * 0.5f,
+                    _ => rect.X + rect.Width - width,
+                };
+                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            }
+        }
+    }
+}

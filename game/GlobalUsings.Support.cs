@@ -1,0 +1,2 @@
+global using ChairRing.Platform.Audio;
+global using ChairRing.Platform.Input;

@@ -1,0 +1,5 @@
+global using System.Collections;
+global using System.Numerics;
+global using ChairRing.Platform.Core;
+global using ChairRing.Platform.Scenes;
+global using ChairRing.Platform.Services;

@@ -1,0 +1,104 @@
+using ChairRing.Game.Audio;
+using ChairRing.Game.Behaviours;
+using ChairRing.Game.Bonus;
+using ChairRing.Game.Common;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+
+namespace ChairRing.Game.Characters;
+
+/// <summary>
+/// The player's side: every tap during play throws one ally from the spawn point straight along world forward, until
+/// the level's allowance is used up; a tap with none left plays the empty-hand feedback instead.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    /// <summary>The scene's thrower.</summary>
+    public static PlayerController? Instance { get; private set; }
+
+    public Camera? _Cam;
+    public CameraShake? _CamShake;
+    public Transform? _Splash;
+    public GameObject? _Hand;
+    [Tooltip("Shown when the player taps with no allies left; its effect plays when it becomes active.")]
+    public GameObject _FeedbackAnim = null!;
+    [Tooltip("Shows the number of allies left to throw.")]
+    public TextLabel _CountTxt = null!;
+    [Tooltip("The ally character template.")]
+    public Transform _AllyPrefab = null!;
+    [Tooltip("Where thrown allies appear.")]
+    public Transform _SpawnPos = null!;
+    public string _UIPool = "";
+    public Transform? _ScoreAnim;
+    private int killCount;
+    public int score;
+    private LevelDetailScript? _CurrentLevelInfo;
+    private int alliesCount;
+    private BonusTile? lastTileTouched;
+
+    /// <summary>Read and written only through this property.</summary>
+    public int KillCount
+    {
+        get => killCount;
+        set => killCount = value;
+    }
+
+    /// <summary>Allies still to throw in this level.</summary>
+    public int AlliesCount
+    {
+        get => alliesCount;
+        set => alliesCount = value;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.IsNullOrDestroyed()) Instance = this;
+    }
+
+    protected override void OnEnable() => TouchManager.OnTouchDown += OnTouchDown;
+
+    protected override void OnDisable() => TouchManager.OnTouchDown -= OnTouchDown;
+
+    /// <summary>Takes the running level's ally allowance and shows it.</summary>
+    public void SetLevel()
+    {
+        _CurrentLevelInfo = GameController.Instance!._CurrentLevelInfo;
+        alliesCount = _CurrentLevelInfo!.alliesCount;
+        ShowCount();
+    }
+
+    /// <summary>One throw attempt per touch that begins; <paramref name="pos"/> is not used, the throw is always straight ahead.</summary>
+    public void OnTouchDown(Vector3 pos)
+    {
+        var game = GameController.Instance!;
+        if (game._State != GameState.Gameplay) return;
+        if (alliesCount <= 0)
+        {
+            // Deactivating first restarts the effect even while a previous one still plays.
+            _FeedbackAnim.SetActive(false);
+            _FeedbackAnim.SetActive(true);
+            return;
+        }
+        if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.LightImpact);
+        alliesCount--;
+        ShowCount();
+        var ally = Instantiate(_AllyPrefab.GameObject, _SpawnPos.Position, _AllyPrefab.Rotation);
+        ally.GetComponent<AllyCharController>()!.ThrowForward(Vector3.UnitZ * game._ThrowForce);
+    }
+
+    /// <summary>Remembers the bonus tile last passed.</summary>
+    public void TileHit(BonusTile tile) => lastTileTouched = tile;
+
+    /// <summary>Starts the HUD's level-progress display.</summary>
+    public void UpdateProgress() => GameController.Instance!._UIManager.UpdateLevelProgress();
+
+    /// <summary>Waits 0.1 s of game time.</summary>
+    public IEnumerator ReachedFinishLine()
+    {
+        yield return new WaitForSeconds(0.1f);
+    }
+
+    private void ShowCount() => _CountTxt.Text = alliesCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

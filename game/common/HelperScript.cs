@@ -1,0 +1,10 @@
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Common;
+
+/// <summary>Colour and pointer helpers for scene objects that carry them as a component.</summary>
+public class HelperScript : Behaviour
+{
+    /// <summary>The same as <see cref="Util.ColorMatchs"/>: same red, green and blue at 8-bit precision.</summary>
+    public static bool ColorMatchs(Color colA, Color colB) => Util.ColorMatchs(colA, colB);
+}

@@ -1,0 +1,16 @@
+using ChairRing.Platform.Physics;
+
+namespace ChairRing.Game.Common;
+
+public static partial class Util
+{
+    /// <summary>
+    /// Puts <paramref name="go"/> and every descendant, active or not, on the layer named <paramref name="_layer"/>.
+    /// A name the project does not define throws, naming it.
+    /// </summary>
+    public static void SetLayerRecursively(GameObject go, string _layer)
+    {
+        go.Layer = LayerMask.NameToLayer(_layer);
+        foreach (var child in go.Transform.Children) SetLayerRecursively(child.GameObject, _layer);
+    }
+}

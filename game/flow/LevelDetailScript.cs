@@ -1,0 +1,121 @@
+using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
+using ChairRing.Platform.Physics;
+using ChairRing.Platform.Tweens;
+
+namespace ChairRing.Game.Flow;
+
+/// <summary>
+/// What sets one level apart: the ring of chairs (laid out from one authored chair when the level is put into the
+/// scene), each side's allowance of characters, the opponent's burst patterns and the ring's spin behaviours, between
+/// which the rotor routine switches at random for as long as the level lives.
+/// </summary>
+public sealed class LevelDetailScript : Behaviour
+{
+    private const float TwoPi = 6.2831855f;
+    private const float SpinChangeSeconds = 1f;
+
+    public string _Name = "";
+    [Tooltip("Number of chairs in the ring.")]
+    public int _ChairAmount = 10;
+    [Tooltip("Free space between neighbouring chairs, in percent of one chair's width.")]
+    public float _ChairGap = 50;
+    [Tooltip("The chair inside the level that the ring is copied from; hidden once the ring is laid out.")]
+    public Transform _ReferenceChar = null!;
+    [Tooltip("Centre of the ring; the level's own transform when empty.")]
+    public Transform? _CircleCenter;
+    public float _CircleRadius;
+    public float _CharacterWidth;
+    public List<ChairScript> _Chairs = new();
+    [Tooltip("Allies the player may throw in this level.")]
+    public int alliesCount;
+    [Tooltip("Enemies the opponent throws in this level.")]
+    public int enemiesCount;
+    public Rotator? _Rotator;
+    public RandomRotator? _LastBehaviour;
+    public List<RandomRotator> _RotorBehaviours = new();
+    [Tooltip("Range of the opponent's pause before its first burst and between bursts, in seconds.")]
+    public MinMaxFloat _BehaviourWait;
+    public List<AIController.AIBehviour> _AIBehaviours = new();
+    public float rotaterSpeed;
+    public RandomRotator? rr;
+
+    /// <summary>One way the ring may spin: a range of spin speeds and a range of times to hold it.</summary>
+    [Serializable]
+    public sealed class RandomRotator
+    {
+        [Tooltip("Range of the rotor's spin speed per axis, in degrees per second.")]
+        public MinMaxVector3 _RotationSpeed;
+        [Tooltip("Range of the time the behaviour is held, in seconds.")]
+        public MinMaxFloat _RotationTime;
+    }
+
+    protected override void Awake()
+    {
+        if (_CircleCenter is null) _CircleCenter = Transform;
+        _Rotator = GetComponentInChildren<Rotator>();
+        float width = ChairWidth() * (1f + _ChairGap / 100f);
+        _CircleRadius = width * _ChairAmount / TwoPi;
+        _CharacterWidth = width;
+        PlaceChairs();
+    }
+
+    protected override void Start() => StartCoroutine(RotateRandomly());
+
+    private float ChairWidth()
+    {
+        var collider = _ReferenceChar.GameObject.GetComponent<Collider>()
+            ?? throw new InvalidOperationException($"The chair '{_ReferenceChar.Name}' of level '{_Name}' has no collider to measure the ring by.");
+        return collider.Bounds.Size.X;
+    }
+
+    private void PlaceChairs()
+    {
+        _Chairs.Clear();
+        var center = _CircleCenter!.Position;
+        for (int i = 0; i < _ChairAmount; i++)
+        {
+            float a = i * 3.1415927f * 2f / _ChairAmount;
+            var copy = Instantiate(_ReferenceChar.GameObject, _ReferenceChar.Parent);
+            copy.Name = "Chair_" + i;
+            copy.Transform.Position = new Vector3(center.X + MathF.Cos(a) * _CircleRadius, center.Y, center.Z + MathF.Sin(a) * _CircleRadius);
+            copy.Transform.LookAt(_CircleCenter);
+            _Chairs.Add(copy.GetComponent<ChairScript>()
+                ?? throw new InvalidOperationException($"The chair '{_ReferenceChar.Name}' of level '{_Name}' has no ChairScript."));
+        }
+        _ReferenceChar.GameObject.SetActive(false);
+    }
+
+    /// <summary>Applies the first spin behaviour, then a random other one each time the last is over.</summary>
+    private IEnumerator RotateRandomly()
+    {
+        if (_RotorBehaviours.Count == 0) yield break;
+        rr = _RotorBehaviours[0];
+        _LastBehaviour = rr;
+        yield return new WaitForSeconds(Apply(rr));
+        while (true)
+        {
+            rr = _RotorBehaviours[Rng.Range(0, _RotorBehaviours.Count)];
+            if (_RotorBehaviours.Count < 2 || ReferenceEquals(rr, _LastBehaviour))
+            {
+                yield return null;
+                continue;
+            }
+            _LastBehaviour = rr;
+            yield return new WaitForSeconds(Apply(rr));
+        }
+    }
+
+    /// <summary>Starts tweening the rotor to a drawn speed over one second; returns the drawn time to hold the behaviour, counted from the tween's start.</summary>
+    private float Apply(RandomRotator behaviour)
+    {
+        TweenRotorSpeed(behaviour._RotationSpeed.random);
+        return behaviour._RotationTime.random;
+    }
+
+    private void TweenRotorSpeed(Vector3 target)
+    {
+        var rotor = _Rotator ?? throw new InvalidOperationException($"Level '{_Name}' has spin behaviours but no Rotator to spin.");
+        Tween.To(() => rotor._Speed, v => rotor._Speed = v, target, SpinChangeSeconds).SetEase(Ease.Linear);
+    }
+}

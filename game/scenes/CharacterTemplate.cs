@@ -1,0 +1,132 @@
+using ChairRing.Game.Characters;
+using ChairRing.Platform.Animation;
+using ChairRing.Platform.Physics;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// The jointed figure thrown by both sides: eleven bodies (pelvis as the root, chest, head, upper and lower arms and
+/// legs), each limb's origin at its joint so the animator turns it there. The figure faces +z.
+/// Pelvis, chest and legs are frozen while seated, so the figure keeps its seat while head and arms swing.
+/// </summary>
+internal static class CharacterTemplate
+{
+    public const string SitTrigger = "Sit";
+    public const string ClapTrigger = "SitClap";
+
+    private static readonly AnimatorController controller = BuildController();
+
+    /// <summary>Builds the ally template (tag "AllyChar", flies along +z).</summary>
+    public static AllyCharController Ally() => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f);
+
+    /// <summary>Builds the enemy template (tag "Enemy", turned to fly along −z).</summary>
+    public static EnemyCharController Enemy() => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f);
+
+    private static T Build<T>(string name, string tag, Material body, float yaw) where T : ThrownCharController, new()
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.Tag = tag;
+        root.Transform.LocalRotation = MathUtil.FromEuler(0f, yaw, 0f);
+        var pelvis = Limb(root, null, Vector3.Zero, 3f, Box(new Vector3(0.34f, 0.2f, 0.22f), Vector3.Zero), body);
+        var chest = Limb(new GameObject("Chest", root.Transform), pelvis, new Vector3(0f, 0.1f, 0f), 3f, Box(new Vector3(0.4f, 0.4f, 0.24f), new Vector3(0f, 0.2f, 0f)), body);
+        var head = Limb(new GameObject("Head", chest.Transform), chest, new Vector3(0f, 0.42f, 0f), 1f, Ball(0.14f, new Vector3(0f, 0.14f, 0f)), SceneArt.Skin);
+        var legs = new List<Rigidbody>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            string s = side < 0 ? "_L" : "_R";
+            var upperArm = Limb(new GameObject("UpperArm" + s, chest.Transform), chest, new Vector3(0.27f * side, 0.36f, 0f), 0.6f, Stick(0.06f, 0.3f), body);
+            Limb(new GameObject("LowerArm" + s, upperArm.Transform), upperArm, new Vector3(0f, -0.3f, 0f), 0.5f, Stick(0.055f, 0.28f), SceneArt.Skin);
+            var upperLeg = Limb(new GameObject("UpperLeg" + s, root.Transform), pelvis, new Vector3(0.1f * side, -0.1f, 0f), 1.5f, Stick(0.08f, 0.4f), body);
+            var lowerLeg = Limb(new GameObject("LowerLeg" + s, upperLeg.Transform), upperLeg, new Vector3(0f, -0.4f, 0f), 1.2f, Stick(0.07f, 0.4f), SceneArt.Skin);
+            legs.Add(upperLeg);
+            legs.Add(lowerLeg);
+        }
+
+        root.AddComponent<Animator>().Controller = controller;
+        var ragdoll = root.AddComponent<RagdollController>();
+        ragdoll._RBToConstrainOnChair = new List<Rigidbody> { pelvis, chest };
+        ragdoll._RBToConstrainOnChair.AddRange(legs);
+        var character = root.AddComponent<T>();
+        _ = head;
+        return character;
+    }
+
+    private delegate void ColliderMaker(GameObject go, Material material);
+
+    /// <summary>A body on <paramref name="go"/> at <paramref name="jointPoint"/>, joined to <paramref name="parent"/> when given.</summary>
+    private static Rigidbody Limb(GameObject go, Rigidbody? parent, Vector3 jointPoint, float mass, ColliderMaker collider, Material material)
+    {
+        go.Transform.LocalPosition = jointPoint;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        collider(go, material);
+        go.AddComponent<RagdollPart>();
+        if (parent is not null)
+        {
+            var joint = go.AddComponent<ConfigurableJoint>();
+            joint.Axis = Vector3.UnitY;
+            joint.SwingLimit = 50f;
+            joint.LowTwistLimit = -25f;
+            joint.HighTwistLimit = 25f;
+            joint.ConnectedBody = parent;
+        }
+        return rb;
+    }
+
+    private static ColliderMaker Box(Vector3 size, Vector3 center) => (go, material) =>
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        SceneArt.Shape("Look", go.Transform, PrimitiveMesh.Cube, center, size, material);
+    };
+
+    private static ColliderMaker Ball(float radius, Vector3 center) => (go, material) =>
+    {
+        var ball = go.AddComponent<SphereCollider>();
+        ball.Radius = radius;
+        ball.Center = center;
+        SceneArt.Shape("Look", go.Transform, PrimitiveMesh.Sphere, center, new Vector3(radius * 2f), material);
+    };
+
+    /// <summary>A capsule hanging down from the joint, <paramref name="length"/> long.</summary>
+    private static ColliderMaker Stick(float radius, float length) => (go, material) =>
+    {
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = length;
+        capsule.Direction = CapsuleDirection.YAxis;
+        capsule.Center = new Vector3(0f, -length / 2f, 0f);
+        SceneArt.Shape("Look", go.Transform, PrimitiveMesh.Capsule, capsule.Center, new Vector3(radius * 2f, length / 2f, radius * 2f), material);
+    };
+
+    /// <summary>Idle (arms down), the seated pose, and a looping clap on the seated legs.</summary>
+    private static AnimatorController BuildController()
+    {
+        var c = new AnimatorController("Character");
+        c.AddState("Idle", AnimationClip.Pose("Idle")
+            .SetRotation("UpperArm_L", new Vector3(0f, 0f, -8f)).SetRotation("UpperArm_R", new Vector3(0f, 0f, 8f)));
+        c.AddState("Sit", SitKeys(AnimationClip.Pose("Sit"), 0f)
+            .SetRotation("UpperArm_L", new Vector3(-30f, 0f, -10f)).SetRotation("UpperArm_R", new Vector3(-30f, 0f, 10f))
+            .SetRotation("LowerArm_L", new Vector3(-40f, 0f, 0f)).SetRotation("LowerArm_R", new Vector3(-40f, 0f, 0f)));
+        var clap = SitKeys(new AnimationClip("Clap", 0.4f, loop: true), 0f);
+        foreach (var (time, open) in new[] { (0f, 35f), (0.2f, 8f), (0.4f, 35f) })
+        {
+            clap.SetRotation("UpperArm_L", time, new Vector3(-80f, open, 0f)).SetRotation("UpperArm_R", time, new Vector3(-80f, -open, 0f));
+            clap.SetRotation("LowerArm_L", time, new Vector3(-30f, 0f, 0f)).SetRotation("LowerArm_R", time, new Vector3(-30f, 0f, 0f));
+            clap.SetRotation("Head", time, new Vector3(time == 0.2f ? -12f : 0f, 0f, 0f));
+        }
+        c.AddState("Clap", clap);
+        c.SetDefaultState("Idle");
+        c.AddAnyStateTransition("Sit", SitTrigger, 0.1f);
+        c.AddAnyStateTransition("Clap", ClapTrigger, 0.1f);
+        return c;
+    }
+
+    /// <summary>Thighs forward, shins down: the legs of a seated figure.</summary>
+    private static AnimationClip SitKeys(AnimationClip clip, float time) => clip
+        .SetRotation("UpperLeg_L", time, new Vector3(-90f, 0f, 0f)).SetRotation("UpperLeg_R", time, new Vector3(-90f, 0f, 0f))
+        .SetRotation("LowerLeg_L", time, new Vector3(90f, 0f, 0f)).SetRotation("LowerLeg_R", time, new Vector3(90f, 0f, 0f))
+        .SetRotation("Chest", time, Vector3.Zero);
+}

@@ -1,0 +1,173 @@
+using ChairRing.Game.Audio;
+using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
+using ChairRing.Game.Environment;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
+using ChairRing.Game.UI;
+using ChairRing.Platform.Physics;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// The game scene: camera and light over a floor, the managers wired to each other, the level templates from the
+/// level file, both character templates and the HUD. A level file or tuning file that cannot be used is shown on
+/// screen instead of the game.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The name the game scene is registered and reloaded under.</summary>
+    public const string Name = "Game";
+
+    /// <summary>The layer the floor is on: the only thing knocked-out characters still touch.</summary>
+    public const string FloorLayer = "Floor";
+
+    /// <summary>Registers the game scene, reading the level and tuning files from <paramref name="contentFolder"/> (the shipped ones by default).</summary>
+    public static void Register(Engine engine, string? contentFolder = null)
+    {
+        string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json")));
+    }
+
+    private static void Build(string levelsPath, string tuningPath)
+    {
+        List<LevelData> levels;
+        GameTuning tuning;
+        try
+        {
+            levels = LevelFile.Load(levelsPath);
+            tuning = GameTuning.Load(tuningPath);
+        }
+        catch (LevelFileException e)
+        {
+            Log.Write($"GAME: cannot start: {e.Message}");
+            StartupError.Build(e.Message);
+            return;
+        }
+        BuildWorld(tuning);
+        var managers = new GameObject("Managers");
+        BuildManagers(managers.Transform, tuning, levels);
+        SetUpPhysicsLayers(tuning);
+    }
+
+    private static void SetUpPhysicsLayers(GameTuning tuning)
+    {
+        if (!LayerMask.IsDefined(FloorLayer)) LayerMask.Define(9, FloorLayer);
+        int dead = LayerMask.NameToLayer(tuning.DeadCharLayer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != LayerMask.NameToLayer(FloorLayer)) Physics.IgnoreLayerCollision(dead, layer, true);
+        Physics.IgnoreLayerCollision(dead, LayerMask.NameToLayer(FloorLayer), false);
+    }
+
+    private static void BuildWorld(GameTuning tuning)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = tuning.Camera.FieldOfView;
+        camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        cam.Transform.Position = GameTuning.V(tuning.Camera.Position);
+        cam.Transform.LookAt(GameTuning.V(tuning.Camera.LookAt), Vector3.UnitY);
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
+        var settings = RenderSettings.Current;
+        settings.AmbientLight = new Color(0.45f, 0.47f, 0.55f);
+        settings.Fog = true;
+        settings.FogColor = camera.BackgroundColor;
+        settings.FogMode = FogMode.Linear;
+        settings.FogStartDistance = 25f;
+        settings.FogEndDistance = 70f;
+
+        if (!LayerMask.IsDefined(FloorLayer)) LayerMask.Define(9, FloorLayer);
+        var floor = SceneArt.Shape("Floor", new GameObject("World").Transform, PrimitiveMesh.Plane, Vector3.Zero, new Vector3(8f, 1f, 8f), SceneArt.Floor);
+        floor.Layer = LayerMask.NameToLayer(FloorLayer);
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        ground.Size = new Vector3(10f, 1f, 10f);
+        foreach (var spawn in new[] { tuning.PlayerSpawn, tuning.EnemySpawn })
+        {
+            var pos = GameTuning.V(spawn);
+            SceneArt.Shape("SpawnPad", floor.Transform.Parent!, PrimitiveMesh.Cylinder, new Vector3(pos.X, 0.02f, pos.Z), new Vector3(1.2f, 0.02f, 1.2f), SceneArt.Spawn);
+        }
+    }
+
+    private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels)
+    {
+        var go = root.GameObject;
+        var controller = go.AddComponent<GameController>();
+        var hud = Hud.Build(controller);
+        controller._ThrowForce = tuning.ThrowForce;
+        controller._ChairSitOffsetPos = GameTuning.V(tuning.ChairSitOffsetPos);
+        controller._DeadCharLayer = tuning.DeadCharLayer;
+        controller._CollisionForce = new MinMaxFloat(tuning.CollisionForce.Min, tuning.CollisionForce.Max);
+        controller._RandomRagdollForce = new MinMaxFloat(tuning.RandomRagdollForce.Min, tuning.RandomRagdollForce.Max);
+        controller._PlayAreaDistance = tuning.PlayAreaDistance;
+        controller._Cam = Camera.Main;
+        controller._UIManager = hud.Manager;
+        controller._EnvManager = go.AddComponent<EnvManager>();
+        controller._FinisParticles = Confetti.Build(GameTuning.V(tuning.RingCenter));
+
+        var anim = go.AddComponent<AnimParamManager>();
+        anim._IdleParam = "Idle";
+        anim._WalkParam = "Walk";
+        anim._RunParam = "Run";
+        anim._DeathParam = "Death";
+        anim._SitParam = CharacterTemplate.SitTrigger;
+        anim._SitClapParam = CharacterTemplate.ClapTrigger;
+
+        var player = go.AddComponent<PlayerController>();
+        player._AllyPrefab = CharacterTemplate.Ally().Transform;
+        player._SpawnPos = Point("PlayerSpawn", root, GameTuning.V(tuning.PlayerSpawn));
+        player._CountTxt = hud.AlliesLeft;
+        player._FeedbackAnim = hud.NoAlliesFeedback;
+        player._Cam = Camera.Main;
+
+        var ai = go.AddComponent<AIController>();
+        ai._EnemyPrefab = CharacterTemplate.Enemy();
+        ai._SpawnPos = Point("EnemySpawn", root, GameTuning.V(tuning.EnemySpawn));
+        ai._CountTxt = hud.EnemiesLeft;
+
+        var levelManager = go.AddComponent<LevelManager>();
+        var center = GameTuning.V(tuning.RingCenter);
+        for (int i = 0; i < levels.Count; i++) levelManager._Levels.Add(LevelTemplates.Build(levels[i], i, center));
+
+        go.AddComponent<TouchManager>();
+        BuildSound(root);
+    }
+
+    private static Transform Point(string name, Transform parent, Vector3 position)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.Position = position;
+        return t;
+    }
+
+    private static void BuildSound(Transform root)
+    {
+        var go = new GameObject("Sound", root);
+        go.SetActive(false);
+        var sound = go.AddComponent<SoundManager>();
+        var music = new GameObject("Music", go.Transform).AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.35f;
+        var effects = new GameObject("Effects", go.Transform).AddComponent<AudioSource>();
+        sound._AudioSource = music;
+        sound._AudioEffectsSource = effects;
+        sound._PitchRange = new MinMaxFloat(1f, 2f);
+        sound._MusicMuteObj = Hidden("MusicMuted", go.Transform);
+        sound._SFXMuteObj = Hidden("SfxMuted", go.Transform);
+        sound._VibratibeMuteObj = Hidden("VibrationMuted", go.Transform);
+        SoundBank.FillClips(sound);
+        go.AddComponent<Vibrator>();
+        go.SetActive(true);
+    }
+
+    private static GameObject Hidden(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent);
+        go.SetActive(false);
+        return go;
+    }
+}

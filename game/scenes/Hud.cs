@@ -1,0 +1,133 @@
+using ChairRing.Game.Flow;
+using ChairRing.Game.UI;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+using static ChairRing.Game.Scenes.HudBuilder;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// The HUD: level number, allies left near the bottom, enemies left near the top, pause and resume, the start
+/// screen, the drag tutorial, the win and failure panels, and the <see cref="UIManager"/> that owns them.
+/// </summary>
+internal sealed class Hud
+{
+    public UIManager Manager { get; private init; } = null!;
+    public TextLabel AlliesLeft { get; private init; } = null!;
+    public TextLabel EnemiesLeft { get; private init; } = null!;
+    public GameObject NoAlliesFeedback { get; private init; } = null!;
+
+    private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
+    private static readonly Color AllyBlue = new(0.2f, 0.45f, 0.95f), EnemyRed = new(0.92f, 0.25f, 0.22f);
+
+    public static Hud Build(GameController controller)
+    {
+        var canvas = Canvas("HUD");
+        var root = canvas.Transform;
+        var ui = canvas.GameObject.AddComponent<UIManager>();
+
+        Label("LevelCaption", root, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
+        ui._CurrentLevelInProgress = Label("LevelNumber", root, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "1", 84, Ink);
+
+        var enemyChip = Box("EnemyChip", root, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES", 34, Paper);
+        var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
+
+        var allyChip = Box("AllyChip", root, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
+        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES", 38, Paper);
+        var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
+
+        var noAllies = Label("NoAlliesLeft", root, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
+        noAllies.GameObject.AddComponent<FadeOutOnEnable>();
+        noAllies.Color = noAllies.Color.WithAlpha(0f);
+
+        ui._ScoreTxt = Label("Score", root, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", 40, Ink);
+        ui._TotalEndScore = ui._ScoreTxt;
+        BuildPause(root, ui);
+        ui._DragTutorial = BuildDragTutorial(root, ui);
+        BuildResultPanels(root, ui);
+        ui._StartScreen = BuildStartScreen(root, controller);
+        BuildUnusedWidgets(root, ui);
+        return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
+    }
+
+    private static void BuildPause(Transform root, UIManager ui)
+    {
+        var overlay = Overlay("PausePanel", root, Shade);
+        Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), "PAUSED", 120, Paper);
+        Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), "RESUME", Go,
+            (ui, nameof(UIManager.OnGameResumed)), (overlay, nameof(ActiveToggle.Hide)));
+        Button("Pause", root, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f), "II", Ink,
+            (ui, nameof(UIManager.OnGamePaused)), (overlay, nameof(ActiveToggle.Show)));
+        overlay.Transform.SiblingIndex = root.ChildCount - 1;
+    }
+
+    private static GameObject BuildDragTutorial(Transform root, UIManager ui)
+    {
+        var tut = Fill("DragTutorial", root);
+        tut.GameObject.AddComponent<DragTutorialDismiss>();
+        Label("Hint", tut.Transform, Bottom, new Vector2(0f, 560f), new Vector2(1000f, 110f), "TAP TO THROW", 80, Ink);
+        Label("Hint2", tut.Transform, Bottom, new Vector2(0f, 470f), new Vector2(1000f, 70f), "time it so a free chair is in front of you", 40, Ink, bold: false);
+        var hand = Box("Hand", tut.Transform, Bottom, new Vector2(0f, 360f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.9f));
+        Box("Finger", hand.Transform, Middle, new Vector2(0f, 85f), new Vector2(40f, 90f), new Color(1f, 1f, 1f, 0.9f));
+        ui._Hand = hand.RectTransform!;
+        Button("GotIt", tut.Transform, new Vector2(1f, 0f), new Vector2(-150f, 380f), new Vector2(220f, 100f), "OK", Ink,
+            (ui, nameof(UIManager.DisableDragTut)));
+        tut.GameObject.SetActive(false);
+        return tut.GameObject;
+    }
+
+    private static void BuildResultPanels(Transform root, UIManager ui)
+    {
+        var win = Fill("LevelCompletePanel", root, Shade);
+        ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "", 130, Go);
+        ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 90f), "", 64, Paper);
+        Button("Continue", win.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "CONTINUE", Go,
+            (ui, nameof(UIManager.OnLevelContinue)));
+        win.GameObject.SetActive(false);
+        ui._LevelCompletePanel = win.GameObject;
+
+        var fail = Fill("LevelFailPanel", root, Shade);
+        Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, Stop);
+        Label("Why", fail.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 80f), "the red team holds as many chairs or more", 44, Paper, bold: false);
+        Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "RETRY", Stop,
+            (ui, nameof(UIManager.OnLevelRetry)));
+        fail.GameObject.SetActive(false);
+        ui._LevelFailPanel = fail.GameObject;
+    }
+
+    private static GameObject BuildStartScreen(Transform root, GameController controller)
+    {
+        var start = Overlay("StartScreen", root, Shade, visible: true);
+        Label("Title", start.Transform, Middle, new Vector2(0f, 420f), new Vector2(1000f, 200f), "CHAIR RING", 150, Paper);
+        Label("Goal", start.Transform, Middle, new Vector2(0f, 250f), new Vector2(1000f, 80f), "take more chairs than the red team", 48, Paper, bold: false);
+        Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), "PLAY", Go,
+            (controller, nameof(GameController.StartGame)), (start, nameof(ActiveToggle.Hide)));
+        return start.GameObject;
+    }
+
+    /// <summary>Widgets the manager holds for feedback that this game does not show; kept hidden so nothing is empty.</summary>
+    private static void BuildUnusedWidgets(Transform root, UIManager ui)
+    {
+        var extras = Fill("Extras", root);
+        var t = extras.Transform;
+        var popup = Fill("Popup", t);
+        ui._AllyCollectFeedback = Label("Feedback", popup.Transform, Middle, Vector2.Zero, new Vector2(800f, 80f), "", 60, Ink);
+        ui._MultiplierTxt = Label("Multiplier", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "", 40, Ink);
+        ui._TotalLevelScoreText = Label("LevelScore", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "0", 40, Ink);
+        ui._CoinsTxt = Label("Coins", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "0", 40, Ink);
+        ui._WrongColorEffect = Fill("WrongColor", t, new Color(1f, 0f, 0f, 0.3f)).Transform;
+        ui._WrongColorEffect.GameObject.SetActive(false);
+        ui._DropTut = Fill("DropTutorial", t).GameObject;
+        ui._WallTutorial = Fill("WallTutorial", t).GameObject;
+        ui._HoopCloseObj = Fill("HoopClose", t).GameObject;
+        ui._HoopSlideObj = Fill("HoopSlide", t).GameObject;
+        ui._PlayerProgressImg = Box("PlayerProgress", t, Middle, Vector2.Zero, new Vector2(10f, 10f), AllyBlue);
+        ui._AIProgressImg = Box("AIProgress", t, Middle, Vector2.Zero, new Vector2(10f, 10f), EnemyRed);
+        ui._LevelProgressIndicator = Rect("ProgressMarker", t, Middle, Vector2.Zero, new Vector2(10f, 10f));
+        ui._CoinsImg = Rect("CoinIcon", t, Middle, Vector2.Zero, new Vector2(10f, 10f));
+        ui._CoinImgInLevelComplete = ui._CoinsImg;
+        foreach (var hidden in new[] { ui._DropTut, ui._WallTutorial, ui._HoopCloseObj, ui._HoopSlideObj }) hidden.SetActive(false);
+        extras.GameObject.SetActive(false);
+    }
+}

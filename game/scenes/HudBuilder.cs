@@ -1,0 +1,83 @@
+using ChairRing.Game.UI;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>Widgets of the game's HUD, laid out on a 1080 × 1920 portrait canvas (y up).</summary>
+internal static class HudBuilder
+{
+    public static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
+    public static readonly Color Paper = new(1f, 1f, 1f);
+    public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
+    public static readonly Color Go = new(0.25f, 0.72f, 0.35f);
+    public static readonly Color Stop = new(0.9f, 0.3f, 0.25f);
+
+    public static Canvas Canvas(string name)
+    {
+        var canvas = new GameObject(name).AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    /// <summary>A rectangle anchored at <paramref name="anchor"/> (0..1 of the parent), centred <paramref name="offset"/> canvas units from it.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.AnchoredPosition = offset;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A rectangle covering its whole parent, with a colour when given.</summary>
+    public static RectTransform Fill(string name, Transform parent, Color? color = null)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        if (color is { } c) go.AddComponent<Image>().Color = c;
+        return rt;
+    }
+
+    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    {
+        var image = Rect(name, parent, anchor, offset, size).GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static TextLabel Label(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, int fontSize, Color color, bool bold = true)
+    {
+        var label = Rect(name, parent, anchor, offset, size).GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Bold = bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button with a caption; each (component, method) pair is called on click.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color color, params (Component target, string method)[] onClick)
+    {
+        var image = Box(name, parent, anchor, offset, size, color);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label("Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)(size.Y * 0.42f), Paper);
+        foreach (var (target, method) in onClick) button.OnClick.AddPersistentListener(target, method);
+        return button;
+    }
+
+    /// <summary>A full-screen overlay that starts hidden and can be shown and hidden by buttons.</summary>
+    public static ActiveToggle Overlay(string name, Transform parent, Color shade, bool visible = false)
+    {
+        var rt = Fill(name, parent, shade);
+        var toggle = rt.GameObject.AddComponent<ActiveToggle>();
+        rt.GameObject.SetActive(visible);
+        return toggle;
+    }
+}

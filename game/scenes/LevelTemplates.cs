@@ -1,0 +1,44 @@
+using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
+using ChairRing.Game.Flow;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// Makes a level template from a level of the level file: a root with the <see cref="LevelDetailScript"/>, a turning
+/// platform with the <see cref="Rotator"/>, and under it the chair the ring is copied from.
+/// </summary>
+internal static class LevelTemplates
+{
+    public static Transform Build(LevelData data, int index, Vector3 ringCenter)
+    {
+        var root = GameObject.CreateTemplate($"Level_{index + 1}_{data.Name}");
+        root.Transform.LocalPosition = ringCenter;
+        var ring = new GameObject("Ring", root.Transform);
+        ring.AddComponent<Rotator>();
+        float radius = ChairTemplate.Width * (1f + data.ChairGap / 100f) * data.ChairAmount / 6.2831855f;
+        float disc = 2f * radius + 1.8f;
+        SceneArt.Shape("Platform", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(disc, 0.03f, disc), SceneArt.Platform);
+        SceneArt.Shape("Hub", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.8f, 0.15f, 0.8f), SceneArt.PlatformRim);
+        var chair = ChairTemplate.Build(ring.Transform);
+
+        var level = root.AddComponent<LevelDetailScript>();
+        level._Name = data.Name;
+        level._ChairAmount = data.ChairAmount;
+        level._ChairGap = data.ChairGap;
+        level._ReferenceChar = chair;
+        level.alliesCount = data.AlliesCount;
+        level.enemiesCount = data.EnemiesCount;
+        level._BehaviourWait = new MinMaxFloat(data.BehaviourWaitMin, data.BehaviourWaitMax);
+        foreach (var burst in data.AIBehaviours)
+            level._AIBehaviours.Add(new AIController.AIBehviour { _EnemiesToShoot = burst.EnemiesToShoot, _ShootWait = new MinMaxFloat(burst.ShootWaitMin, burst.ShootWaitMax) });
+        foreach (var spin in data.RotorBehaviours)
+            level._RotorBehaviours.Add(new LevelDetailScript.RandomRotator
+            {
+                _RotationSpeed = new MinMaxVector3(spin.SpeedMin, spin.SpeedMax),
+                _RotationTime = new MinMaxFloat(spin.HoldMin, spin.HoldMax),
+            });
+        return root.Transform;
+    }
+}

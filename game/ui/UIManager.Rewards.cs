@@ -1,0 +1,116 @@
+using System.Globalization;
+using ChairRing.Game.Audio;
+using ChairRing.Game.Common;
+using ChairRing.Game.Flow;
+using ChairRing.Platform.Tweens;
+using ChairRing.Platform.UI;
+
+namespace ChairRing.Game.UI;
+
+public sealed partial class UIManager
+{
+    /// <summary>Shows <paramref name="mooney"/> on the coin label and stores it as the balance.</summary>
+    public void UpdateCoins(int mooney)
+    {
+        _CoinsTxt.Text = mooney.ToString(CultureInfo.InvariantCulture);
+        Prefs.SetInt(DataStrings._Money, mooney);
+    }
+
+    /// <summary>Counts the coin label up by <paramref name="extraMoney"/> in about ten steps.</summary>
+    private IEnumerator AnimateMoneyIncrease(float extraMoney)
+    {
+        int shown = int.TryParse(_CoinsTxt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        _CoinsTxt.Text = shown.ToString(CultureInfo.InvariantCulture);
+        return CountUp(_CoinsTxt, shown, extraMoney, storeTotal: false);
+    }
+
+    /// <summary>Counts the level score label up from 0 to <paramref name="extraMoney"/>, then stores the total as the balance.</summary>
+    private IEnumerator AnimateScoreIncrease(float extraMoney) => CountUp(_TotalLevelScoreText, 0, extraMoney, storeTotal: true);
+
+    private static IEnumerator CountUp(TextLabel label, int shown, float extraMoney, bool storeTotal)
+    {
+        float step = extraMoney / 10f;
+        if (step == 0f)
+        {
+            label.Text = (storeTotal ? extraMoney : extraMoney + shown).ToString(CultureInfo.InvariantCulture);
+            yield break;
+        }
+        if (step < 1f) step = 1f;
+        while (true)
+        {
+            label.Text = shown.ToString(CultureInfo.InvariantCulture);
+            if (!(extraMoney > 0f))
+            {
+                if (storeTotal) Prefs.SetInt(DataStrings._Money, shown + (int)extraMoney);
+                yield break;
+            }
+            if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.LightImpact);
+            if (step > extraMoney) step = extraMoney;
+            int k = (int)MathF.Floor(step);
+            // A remainder below one can never be counted; stop instead of ticking forever.
+            if (k == 0)
+            {
+                if (storeTotal) Prefs.SetInt(DataStrings._Money, shown);
+                yield break;
+            }
+            shown += k;
+            extraMoney -= k;
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Shows <paramref name="txt"/> in the pop-up and restarts the pop-up's effect.</summary>
+    public void AllyCollectFeedback(string txt)
+    {
+        _AllyCollectFeedback.Text = txt;
+        var popup = _AllyCollectFeedback.Transform.Parent!.GameObject;
+        popup.SetActive(false);
+        popup.SetActive(true);
+    }
+
+    /// <summary>Shows the warning overlay until <see cref="_EffectTime"/> seconds from now.</summary>
+    public void OnWrongColorCollected()
+    {
+        _LastEffectTime = Time.GameTime + _EffectTime;
+        ShowEffect();
+        effectActive = true;
+        _WrongColorEffect.GameObject.SetActive(true);
+    }
+
+    private void ShowEffect()
+    {
+        if (effectActive) return;
+        foreach (var img in colorEffectImgs)
+        {
+            Tween.Kill(img, complete: false);
+            img.DoFade(0f, 0f);
+            var pulse = Tween.Sequence();
+            pulse.Append(img.DoFade(defaultFade, _EffectTime));
+            pulse.Append(img.DoFade(0f, _EffectTime));
+            pulse.SetLoops(-1, LoopType.Restart);
+            pulse.Play();
+        }
+    }
+
+    private void DisableEffect()
+    {
+        effectActive = false;
+        foreach (var img in colorEffectImgs) Tween.Kill(img, complete: false);
+        _WrongColorEffect.GameObject.SetActive(false);
+    }
+
+    private void CheckWrongColorEffect()
+    {
+        if (_LastEffectTime > Time.GameTime) ShowEffect();
+        else if (effectActive) DisableEffect();
+    }
+
+    /// <summary>Switches <paramref name="obj"/> off one second of game time from now.</summary>
+    public void TurnOffAfterTime(GameObject obj) => StartCoroutine(DisableAfterTime(obj));
+
+    private IEnumerator DisableAfterTime(GameObject obj)
+    {
+        yield return new WaitForSeconds(1f);
+        obj.SetActive(false);
+    }
+}

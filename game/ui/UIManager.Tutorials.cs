@@ -1,0 +1,72 @@
+using ChairRing.Game.Flow;
+
+namespace ChairRing.Game.UI;
+
+public sealed partial class UIManager
+{
+    /// <summary>Whether the wall tutorial is complete: only the stored flag counts (exactly 1).</summary>
+    public bool WallTutorialComplete
+    {
+        get => Prefs.GetInt(DataStrings._ObstacleTutorial, 0) == 1;
+        set => wallTutorialComplete = value;
+    }
+
+    /// <summary>Whether the hoop tutorial is complete: only the stored flag counts (exactly 1).</summary>
+    public bool HoopTutorialComplete
+    {
+        get => Prefs.GetInt(DataStrings._HoopTutorial, 0) == 1;
+        set => _hoopTutorialComplete = value;
+    }
+
+    /// <summary>Shows the drag (throw) tutorial overlay.</summary>
+    public void ShowDragTutorial() => _DragTutorial.SetActive(true);
+
+    /// <summary>Hides the drag tutorial overlay.</summary>
+    public void DisableDragTut() => _DragTutorial.SetActive(false);
+
+    /// <summary>Shows the wall tutorial unless it was completed.</summary>
+    public void ShowWallTutorial()
+    {
+        if (!WallTutorialComplete) _WallTutorial.SetActive(true);
+    }
+
+    /// <summary>Completes the wall tutorial: stores the flag and hides the overlay.</summary>
+    public void CompleteTutorial()
+    {
+        if (WallTutorialComplete) return;
+        wallTutorialComplete = true;
+        Prefs.SetInt(DataStrings._ObstacleTutorial, 1);
+        _WallTutorial.SetActive(false);
+    }
+
+    /// <summary>Shows the current hoop step's overlay and freezes game time.</summary>
+    public void ShowHoopTutorial()
+    {
+        if (HoopTutorialComplete) return;
+        var overlay = hoopTuts switch { 0 => _HoopCloseObj, 1 => _HoopSlideObj, _ => null };
+        if (overlay is null) return;
+        overlay.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The player did the current hoop step: its overlay hides a second later and game time runs again.</summary>
+    public void HoopTutorialShown()
+    {
+        if (HoopTutorialComplete) return;
+        if (hoopTuts == 0 && _HoopCloseObj.ActiveSelf) StartCoroutine(DisableAfterTime(_HoopCloseObj));
+        if (hoopTuts == 1 && _HoopSlideObj.ActiveSelf) StartCoroutine(DisableAfterTime(_HoopSlideObj));
+        hoopTuts++;
+        Time.TimeScale = 1f;
+        if (hoopTuts == 2)
+        {
+            _hoopTutorialComplete = true;
+            Prefs.SetInt(DataStrings._HoopTutorial, 1);
+        }
+    }
+
+    /// <summary>True while the close-step overlay is up and waiting.</summary>
+    public bool IsCloseTutorial() => hoopTuts == 0 && !HoopTutorialComplete && _HoopCloseObj.ActiveSelf;
+
+    /// <summary>True while the slide-step overlay is up and waiting.</summary>
+    public bool IsSlideTutorial() => hoopTuts == 1 && !HoopTutorialComplete && _HoopSlideObj.ActiveSelf;
+}

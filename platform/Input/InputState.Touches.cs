@@ -1,0 +1,191 @@
+using System.Numerics;
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Input;
+
+public sealed partial class InputState
+{
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly Vector2[] frameStart = new Vector2[MaxTouches];
+    private readonly PendingEnd[] pending = new PendingEnd[MaxTouches];
+    private readonly Touch[] queuedBegins = new Touch[MaxTouches];
+    private int touchCount;
+    private int queuedBeginCount;
+    private bool reportedTooManyFingers;
+
+    /// <summary>How many fingers this frame reports, those that ended or were cancelled this frame included.</summary>
+    public int TouchCount => touchCount;
+
+    /// <summary>This frame's touches, in the order the fingers went down.</summary>
+    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
+
+    /// <summary>The touch at <paramref name="index"/> (0 is the finger that has been down longest).</summary>
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)touchCount ? touches[index]
+        : throw new ArgumentOutOfRangeException(nameof(index), $"There is no touch at index {index}: {touchCount} touch(es) this frame.");
+
+    /// <summary>True while finger <paramref name="fingerId"/> is on the screen and has not been lifted or cancelled.</summary>
+    public bool IsFingerDown(int fingerId)
+    {
+        if (IndexOfQueued(fingerId) >= 0) return true;
+        int i = IndexOf(fingerId);
+        return i >= 0 && IsOnScreen(i);
+    }
+
+    /// <summary>
+    /// Reports that finger <paramref name="fingerId"/> touched the screen at <paramref name="position"/> (pixels, y up).
+    /// A finger that is lifting this frame touches down again on the next frame, as a phone reports it.
+    /// </summary>
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        int i = IndexOf(fingerId);
+        if (i >= 0 && IsOnScreen(i))
+            throw new InvalidOperationException($"Finger {fingerId} is already on the screen; lift it before touching down again.");
+        if (i >= 0 || touchCount >= MaxTouches)
+        {
+            QueueBegin(fingerId, position);
+            return;
+        }
+        touches[touchCount] = new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began);
+        frameStart[touchCount] = position;
+        pending[touchCount] = default;
+        touchCount++;
+    }
+
+    /// <summary>Reports that finger <paramref name="fingerId"/> is now at <paramref name="position"/> (pixels, y up).</summary>
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        int q = IndexOfQueued(fingerId);
+        if (q >= 0)
+        {
+            queuedBegins[q] = queuedBegins[q] with { Position = position };
+            return;
+        }
+        int i = RequireOnScreen(fingerId, "move");
+        if (i < 0) return;
+        ref var t = ref touches[i];
+        if (t.Phase == TouchPhase.Began)
+        {
+            t = t with { Position = position };
+            return;
+        }
+        var delta = position - frameStart[i];
+        t = new Touch(fingerId, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
+
+    /// <summary>Reports that finger <paramref name="fingerId"/> was lifted at <paramref name="position"/> (pixels, y up).</summary>
+    public void TouchUp(int fingerId, Vector2 position) => End(fingerId, position, TouchPhase.Ended);
+
+    /// <summary>Reports that finger <paramref name="fingerId"/> was lifted where it last was.</summary>
+    public void TouchUp(int fingerId) => End(fingerId, null, TouchPhase.Ended);
+
+    /// <summary>Reports that the system took finger <paramref name="fingerId"/>'s touch away.</summary>
+    public void TouchCancel(int fingerId) => End(fingerId, null, TouchPhase.Canceled);
+
+    private void End(int fingerId, Vector2? position, TouchPhase phase)
+    {
+        int q = IndexOfQueued(fingerId);
+        if (q >= 0)
+        {
+            // Down, up and down again within one frame: the last touch came and went before any frame could see it.
+            RemoveQueued(q);
+            return;
+        }
+        int i = RequireOnScreen(fingerId, phase == TouchPhase.Ended ? "lift" : "cancel");
+        if (i < 0) return;
+        ref var t = ref touches[i];
+        var at = position ?? t.Position;
+        if (t.Phase == TouchPhase.Began)
+        {
+            // A phone shows every touch for at least one frame: the end is reported on the next frame.
+            pending[i] = new PendingEnd(phase, at);
+            return;
+        }
+        t = new Touch(fingerId, at, at - frameStart[i], phase);
+    }
+
+    private void BeginTouchFrame()
+    {
+        int w = 0;
+        for (int r = 0; r < touchCount; r++)
+        {
+            var phase = touches[r].Phase;
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            touches[w] = touches[r];
+            pending[w] = pending[r];
+            w++;
+        }
+        for (int i = w; i < touchCount; i++) pending[i] = default;
+        touchCount = w;
+        for (int i = 0; i < touchCount; i++)
+        {
+            ref var t = ref touches[i];
+            frameStart[i] = t.Position;
+            if (pending[i].Phase is { } endPhase)
+            {
+                t = new Touch(t.FingerId, pending[i].Position, pending[i].Position - t.Position, endPhase);
+                pending[i] = default;
+            }
+            else t = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Stationary };
+        }
+        for (int q = 0; q < queuedBeginCount; q++)
+        {
+            if (touchCount >= MaxTouches) { ReportTooManyFingers(); break; }
+            touches[touchCount] = queuedBegins[q];
+            frameStart[touchCount] = queuedBegins[q].Position;
+            touchCount++;
+        }
+        queuedBeginCount = 0;
+    }
+
+    private void QueueBegin(int fingerId, Vector2 position)
+    {
+        if (IndexOfQueued(fingerId) >= 0)
+            throw new InvalidOperationException($"Finger {fingerId} already touched down again this frame.");
+        if (queuedBeginCount >= MaxTouches) { ReportTooManyFingers(); return; }
+        queuedBegins[queuedBeginCount++] = new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began);
+    }
+
+    private void RemoveQueued(int q)
+    {
+        for (int i = q + 1; i < queuedBeginCount; i++) queuedBegins[i - 1] = queuedBegins[i];
+        queuedBeginCount--;
+    }
+
+    private void ReportTooManyFingers()
+    {
+        if (reportedTooManyFingers) return;
+        reportedTooManyFingers = true;
+        Log.Write($"INPUT: more than {MaxTouches} fingers on the screen; the extra ones are ignored");
+    }
+
+    private bool IsOnScreen(int i) =>
+        touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Canceled) && pending[i].Phase is null;
+
+    /// <summary>The finger's index; -1 for a finger dropped because too many were down.</summary>
+    private int RequireOnScreen(int fingerId, string action)
+    {
+        int i = IndexOf(fingerId);
+        if (i < 0 && reportedTooManyFingers) return -1;
+        if (i < 0 || !IsOnScreen(i))
+            throw new InvalidOperationException($"Cannot {action} finger {fingerId}: it is not on the screen.");
+        return i;
+    }
+
+    private int IndexOf(int fingerId)
+    {
+        // The newest touch of a finger wins: an ended one may still be listed this frame.
+        for (int i = touchCount - 1; i >= 0; i--)
+            if (touches[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    private int IndexOfQueued(int fingerId)
+    {
+        for (int i = 0; i < queuedBeginCount; i++)
+            if (queuedBegins[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    private readonly record struct PendingEnd(TouchPhase? Phase, Vector2 Position);
+}

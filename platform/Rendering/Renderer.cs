@@ -1,0 +1,59 @@
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Rendering;
+
+/// <summary>
+/// Base of components that draw something with a material. While enabled on an active object it is listed in the
+/// engine's <see cref="RenderRegistry"/>.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private Material? sharedMaterial;
+
+    // The copy this renderer made for itself; a copied object makes its own again on first access.
+    [NonSerialized] private Material? instance;
+
+    /// <summary>
+    /// The material as shared with other renderers: changing it changes every renderer that uses it. Reading it never
+    /// makes a copy.
+    /// </summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>
+    /// This renderer's own material. The first read makes a copy of the shared material (named "... (Instance)"),
+    /// which from then on is also the shared material, so changes affect this renderer alone; later reads return the
+    /// same copy while it stays assigned. Setting it uses the given material as this renderer's own, without copying.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (instance is not null && ReferenceEquals(instance, sharedMaterial)) return instance;
+            instance = sharedMaterial is null ? new Material($"Default (Instance)") : new Material(sharedMaterial) { Name = sharedMaterial.Name + " (Instance)" };
+            sharedMaterial = instance;
+            return instance;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            instance = value;
+            sharedMaterial = value;
+        }
+    }
+
+    /// <summary>True once this renderer uses a material copy of its own.</summary>
+    public bool HasInstanceMaterial => instance is not null && ReferenceEquals(instance, sharedMaterial);
+
+    /// <summary>True when the host should draw it: enabled, on an active object, with a material.</summary>
+    public bool IsVisible => IsActiveAndEnabled && sharedMaterial is not null;
+
+    /// <summary>Registers the renderer for drawing. Subclasses must call the base.</summary>
+    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
+
+    /// <summary>Unregisters the renderer. Subclasses must call the base.</summary>
+    protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using ChairRing.Platform.Core;
+using SequenceTween = ChairRing.Platform.Tweens.Sequence;
+
+namespace ChairRing.Platform.Tweens;
+
+public abstract partial class Tween
+{
+    /// <summary>Starts a tween of a float from its current value (read through <paramref name="getter"/> when the tween starts) to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
+    public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        TweenSystem.Current.Register(new FloatTweener(getter, setter, endValue, duration, null));
+
+    /// <summary>Starts a tween of a 3-vector from its current value to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
+    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        TweenSystem.Current.Register(new Vector3Tweener(getter, setter, endValue, duration, false, null));
+
+    /// <summary>Starts a tween of a 4-vector (an RGBA colour, 0..1 per channel) from its current value to <paramref name="endValue"/>.</summary>
+    public static Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
+        TweenSystem.Current.Register(new Vector4Tweener(getter, setter, endValue, duration, null));
+
+    /// <summary>Makes an empty sequence; append tweens to it in the same frame. It plays from the next tween update.</summary>
+    public static SequenceTween Sequence() => TweenSystem.Current.Register(new SequenceTween());
+
+    /// <summary>
+    /// Kills every running tween of <paramref name="target"/> (of a scene object: also those of its transform and other
+    /// components), including sequences that contain one, optionally completing
+    /// them first. Returns how many top-level tweens were killed.
+    /// </summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var engine = Engine.Current;
+        return engine?.GetSystem<TweenSystem>()?.Kill(target, complete) ?? 0;
+    }
+}

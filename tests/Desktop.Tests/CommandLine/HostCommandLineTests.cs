@@ -1,0 +1,113 @@
+using ChairRing.Desktop.CommandLine;
+
+namespace ChairRing.Desktop.Tests.CommandLine;
+
+public class HostCommandLineTests
+{
+    private static (HostOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (options, code) = new HostCommandLine().Parse(args, output, error);
+        return (options, code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_arguments_open_the_default_portrait_window_and_run_until_closed()
+    {
+        var (options, code, _, err) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.NotNull(options);
+        Assert.Equal(new WindowSize(540, 960), options.Window);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.False(options.Headless);
+        Assert.False(options.Fullscreen);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options_record()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "chair-ring-cli");
+        var (options, code, _, err) = Parse("--data-dir", dir, "--seed", "42", "--window", "800X600", "--fullscreen",
+            "--screenshot", "out/shot.PNG", "--frames", "7", "--scene", "Demo");
+        Assert.True(code == 0, err);
+        Assert.NotNull(options);
+        Assert.Equal(Path.GetFullPath(dir), options.DataDir);
+        Assert.Equal(42UL, options.Seed);
+        Assert.Equal(new WindowSize(800, 600), options.Window);
+        Assert.True(options.Fullscreen);
+        Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
+        Assert.Equal(7, options.Frames);
+        Assert.Equal("Demo", options.Scene);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, HostOptions.DefaultScreenshotFrames)]
+    [InlineData(new[] { "--headless" }, HostOptions.DefaultHeadlessFrames)]
+    [InlineData(new[] { "--headless", "--frames", "3" }, 3)]
+    public void Runs_that_end_by_themselves_get_a_frame_count(string[] args, int frames)
+    {
+        var (options, code, _, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(frames, options!.Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "-1" }, "--seed")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "--seed")]
+    [InlineData(new[] { "--window", "540" }, "--window")]
+    [InlineData(new[] { "--window", "540x" }, "--window")]
+    [InlineData(new[] { "--window", "-540x960" }, "--window")]
+    [InlineData(new[] { "--window", "10x10" }, "--window")]
+    [InlineData(new[] { "--window", "99999x960" }, "--window")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    public void Bad_values_are_refused_with_exit_code_2_and_a_message_naming_the_option(string[] args, string named)
+    {
+        var (options, code, _, err) = Parse(args);
+        Assert.Null(options);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Contains(named, err);
+        Assert.Contains("--help", err);
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_is_refused()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var (options, code, _, err) = Parse("--data-dir", file);
+            Assert.Null(options);
+            Assert.Equal(HostCommandLine.UsageError, code);
+            Assert.Contains("is a file", err);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_runs_nothing()
+    {
+        var (options, code, output, _) = Parse("--help");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--screenshot", "--frames", "--headless", "--version" })
+            Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void Version_prints_a_version_and_runs_nothing()
+    {
+        var (options, code, output, _) = Parse("--version");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Matches(@"\d+\.\d+", output);
+    }
+}

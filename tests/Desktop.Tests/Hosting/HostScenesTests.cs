@@ -1,0 +1,31 @@
+using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Demo;
+using ChairRing.Desktop.Hosting;
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Desktop.Tests.Hosting;
+
+public class HostScenesTests
+{
+    [Fact]
+    public void The_game_scene_is_started_when_registered_and_the_demo_otherwise()
+    {
+        using var engine = new Engine();
+        DemoScene.Register(engine.Scenes);
+        Assert.Equal(DemoScene.Name, HostScenes.DefaultSceneName(engine.Scenes));
+        engine.Scenes.Register(HostScenes.GameSceneName, _ => { });
+        Assert.Equal(HostScenes.GameSceneName, HostScenes.DefaultSceneName(engine.Scenes));
+    }
+
+    [Fact]
+    public void An_unknown_scene_on_the_command_line_is_named_with_the_scenes_there_are()
+    {
+        using var engine = new Engine();
+        DemoScene.Register(engine.Scenes);
+        var scene = HostScenes.ChooseStartScene(engine.Scenes, new HostOptions { Scene = "Nope" }, out var error);
+        Assert.Null(scene);
+        Assert.Contains("'Nope'", error);
+        Assert.Contains(DemoScene.Name, error);
+        Assert.Equal(DemoScene.Name, HostScenes.ChooseStartScene(engine.Scenes, new HostOptions { Scene = DemoScene.Name }, out _));
+    }
+}

@@ -1,0 +1,39 @@
+namespace ChairRing.Desktop.Tests.Smoke;
+
+public class HeadlessRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_headless_run_needs_no_display_and_ends_after_its_frames()
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
+        try
+        {
+            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "7", "--data-dir", dir], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("after 120 frames", result.Output);
+            Assert.Contains("seed 7", result.Output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Bad_usage_leaves_with_exit_code_2_before_anything_starts()
+    {
+        var result = HostProcess.Run(["--window", "huge"], display: null, Timeout);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("--window", result.Error);
+        result = HostProcess.Run(["--headless", "--scene", "NoSuchScene"], display: null, Timeout);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("NoSuchScene", result.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_fails_with_a_hint_instead_of_crashing()
+    {
+        var result = HostProcess.Run(["--frames", "1"], display: null, Timeout);
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("--headless", result.Error);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace ChairRing.Desktop.Tests.Smoke;
+
+/// <summary>Runs the built game executable as its own process, as a player would start it.</summary>
+public static class HostProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
+    }
+
+    /// <summary>The host's own build output (next to its runtime files and native libraries), of the same configuration as these tests.</summary>
+    public static string HostAssembly
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = testDir.Name;
+            string configuration = testDir.Parent!.Name;
+            for (var dir = testDir; dir is not null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "ChairRing.slnx"))) continue;
+                string path = Path.Combine(dir.FullName, "desktop", "bin", configuration, framework, "ChairRing.dll");
+                if (File.Exists(path)) return path;
+                throw new FileNotFoundException($"The host is not built at {path}; build the solution first.");
+            }
+            throw new DirectoryNotFoundException($"No ChairRing.slnx above {testDir.FullName}.");
+        }
+    }
+
+    /// <summary>Runs the host with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, display, environment).Finish(timeout);
+
+    /// <summary>Starts the host with <paramref name="args"/> and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
+    public static Running Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        // The full path, so tests may hand the host a PATH without the usual tools on it.
+        var info = new ProcessStartInfo(Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(HostAssembly);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        var process = Process.Start(info)!;
+        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    /// <summary>A host process that has been started.</summary>
+    public sealed class Running(Process process, Task<string> output, Task<string> error)
+    {
+        public Process Process => process;
+
+        /// <summary>Waits for the host to exit (killing it after <paramref name="timeout"/>) and returns what it did.</summary>
+        public Result Finish(TimeSpan timeout)
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(timeout))
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                    return new Result(-1, output.Result, $"killed after {timeout.TotalSeconds} s\n{error.Result}");
+                }
+                return new Result(process.ExitCode, output.Result, error.Result);
+            }
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using ChairRing.Desktop.Hosting;
+
+namespace ChairRing.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Real mouse clicks and key presses on the running host's window: a click is the first finger, with y up, and reaches
+/// the demo's button through the pointer routing; Space is a tap at the centre.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-input").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_click_is_a_touch_that_also_presses_the_button_under_it_and_Space_taps_the_centre()
+    {
+        // 300 frames at the game's 60 per second leave five seconds to find the window and click.
+        var host = HostProcess.Start(["--scene", "Demo", "--frames", "300", "--data-dir", Path.Combine(dir, "data")], display.Display);
+        string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
+        if (window is not null)
+        {
+            Thread.Sleep(500);
+            // The button sits at the bottom centre: 140 to 290 canvas units up a 1920-unit canvas, drawn at half size.
+            Xdotool.Click(display.Display, window, 270, 960 - 107);
+            Thread.Sleep(300);
+            Xdotool.Key(display.Display, window, "space");
+        }
+        var result = host.Finish(TimeSpan.FromSeconds(60));
+        Assert.True(window is not null, $"The window did not appear.\n{result}");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("DEMO: finger 0 down at (270, 107)", result.Output);
+        Assert.Contains("DEMO: finger 0 up at (270, 107)", result.Output);
+        Assert.Contains("DEMO: the turntable stops", result.Output);
+        Assert.Contains("DEMO: finger 1 down at (270, 480)", result.Output);
+        Assert.Contains("DEMO: finger 1 up at (270, 480)", result.Output);
+    }
+}

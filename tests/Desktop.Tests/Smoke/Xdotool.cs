@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace ChairRing.Desktop.Tests.Smoke;
+
+/// <summary>Drives the mouse and keyboard of an X display with xdotool, as a player would.</summary>
+public static class Xdotool
+{
+    /// <summary>True when xdotool is installed.</summary>
+    public static bool IsInstalled => Run(null, TimeSpan.FromSeconds(5), "--version").ExitCode == 0;
+
+    /// <summary>Waits up to <paramref name="timeout"/> for a window titled <paramref name="title"/>; its id, or null.</summary>
+    public static string? WaitForWindow(string display, string title, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            var (code, output) = Run(display, TimeSpan.FromSeconds(5), "search", "--name", title);
+            if (code == 0 && output.Trim().Length > 0) return output.Trim().Split('\n')[0];
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    /// <summary>Presses the left button at (<paramref name="x"/>, <paramref name="y"/>) of the window (pixels from its top-left), holds it for a few frames and lets go.</summary>
+    public static void Click(string display, string window, int x, int y)
+    {
+        Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+        // A press and release within one frame would be one event the window never sees as held.
+        Thread.Sleep(100);
+        Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/> (an X key name such as "space") in the window, held for a few frames.</summary>
+    public static void Key(string display, string window, string key)
+    {
+        Run(display, TimeSpan.FromSeconds(5), "keydown", "--window", window, key);
+        Thread.Sleep(100);
+        Run(display, TimeSpan.FromSeconds(5), "keyup", "--window", window, key);
+    }
+
+    private static (int ExitCode, string Output) Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        try
+        {
+            using var p = Process.Start(info)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeout))
+            {
+                p.Kill();
+                return (-1, "");
+            }
+            return (p.ExitCode, output.Result);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return (-1, "");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using ChairRing.Game.Audio;
+using ChairRing.Platform.Audio;
+
+namespace ChairRing.Game.Tests.Audio;
+
+public class SoundBankTests
+{
+    [Fact]
+    public void FillingGivesEveryEmptyClipAShortDistinctSoundAndKeepsAuthoredOnes()
+    {
+        var authored = AudioSynth.Tone("Authored", 440f, 0.1f);
+        using var w = new SoundWorld(wire: s =>
+        {
+            s.Manager._ChairSit = authored;
+            s.Manager._EnemyHit = null!;
+            s.Manager._HoopHitEnemy = null!;
+            s.Manager._ItemCollect = null!;
+            s.Music.clip = null;
+            SoundBank.FillClips(s.Manager);
+        });
+        var m = w.Manager;
+        var effects = new[] { m._LevelCompletion, m._Applause, m._EnemyHit, m._ClashHit, m._HoopHitEnemy, m._ItemCollect, m._WallBreak };
+        Assert.Same(authored, m._ChairSit);
+        Assert.All(effects, c => Assert.NotNull(c));
+        Assert.Equal(effects.Length, effects.Distinct().Count());
+        Assert.All(effects, c => Assert.InRange(c.Length, 0.05f, 1.5f));
+        Assert.Same(SoundBank.MainTheme, w.Music.clip);
+        Assert.True(w.Music.loop);
+        w.Step();
+        Assert.True(w.Music.IsPlaying);
+    }
+
+    [Fact]
+    public void TheBankMakesEachSoundOnce() => Assert.Same(SoundBank.ChairSit, SoundBank.ChairSit);
+}

@@ -1,0 +1,83 @@
+namespace ChairRing.Game.Tests.Audio;
+
+public class SoundManagerMusicTests
+{
+    // Frames of 1/64 s keep game time exact: a 2 s fade takes exactly 128 frames.
+    [Fact]
+    public void AFadeRunsFromFullVolumeToSilenceThenDisablesTheSource()
+    {
+        using var w = new SoundWorld(frameTime: 1f / 64f);
+        w.Step();
+        w.Music.volume = 0.5f;
+        w.Manager.FadeOutMainMusic(2f);
+        Assert.Equal(1f, w.Music.volume);
+        w.Step(64);
+        Assert.Equal(0.5f, w.Music.volume, 1e-6f);
+        w.Step(63);
+        Assert.True(w.Music.volume > 0f);
+        w.Step();
+        Assert.Equal(0f, w.Music.volume);
+        Assert.True(w.Music.enabled);
+        w.Step();
+        Assert.False(w.Music.enabled);
+        Assert.False(w.Music.IsPlaying);
+    }
+
+    [Fact]
+    public void ASecondFadeRestartsFromFullVolume()
+    {
+        using var w = new SoundWorld(frameTime: 1f / 64f);
+        w.Step();
+        w.Manager.FadeOutMainMusic(2f);
+        w.Step(64);
+        w.Manager.FadeOutMainMusic(1f);
+        Assert.Equal(1f, w.Music.volume);
+        w.Step(32);
+        Assert.Equal(0.5f, w.Music.volume, 1e-6f);
+    }
+
+    [Fact]
+    public void AFadeOfSilentMusicDisablesTheSourceAtOnce()
+    {
+        using var w = new SoundWorld(frameTime: 1f / 64f);
+        w.Step();
+        w.Music.volume = 0f;
+        w.Manager.FadeOutMainMusic(2f);
+        Assert.False(w.Music.enabled);
+    }
+
+    [Fact]
+    public void ResetStopsTheFadeAndOnlyPlayMainMusicReenablesTheSource()
+    {
+        using var w = new SoundWorld(frameTime: 1f / 64f);
+        w.Step();
+        w.Manager.FadeOutMainMusic(2f);
+        w.Step(64);
+        w.Manager.ResetMusicVolume();
+        w.Step(10);
+        Assert.Equal(1f, w.Music.volume);
+        Assert.True(w.Music.enabled);
+
+        w.Manager.FadeOutMainMusic(0.5f);
+        w.Step(40);
+        Assert.False(w.Music.enabled);
+        w.Manager.ResetMusicVolume();
+        Assert.False(w.Music.enabled);
+        int plays = w.PlaysOf(w.Theme).Count;
+        w.Manager.PlayMainMusic();
+        Assert.True(w.Music.enabled);
+        Assert.Equal(1f, w.Music.volume);
+        Assert.True(w.Music.IsPlaying);
+        Assert.Equal(plays + 1, w.PlaysOf(w.Theme).Count);
+    }
+
+    [Fact]
+    public void PlayMainMusicStaysSilentWhileMusicIsOff()
+    {
+        using var w = new SoundWorld();
+        w.Step();
+        w.Manager.SwitchMusicVolume();
+        w.Manager.PlayMainMusic();
+        Assert.False(w.Music.IsPlaying);
+    }
+}

@@ -1,0 +1,121 @@
+using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Tests.Fixtures;
+
+namespace ChairRing.Game.Tests.Characters;
+
+public class PlayerControllerTests
+{
+    private static GameFixture StartWithAllies(int allies, Action<GameSetup>? tweak = null)
+    {
+        var setup = GameSetup.WithTemplates(1);
+        setup.Levels[0].Allies = allies;
+        setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
+        // Allies fly past the ring, so no chair contact ends the level during a test.
+        setup.AllySpawn = new Vector3(30f, 1f, -8f);
+        tweak?.Invoke(setup);
+        return GameFixture.Start(setup);
+    }
+
+    [Fact]
+    public void EachTapThrowsOneAllyUntilTheAllowanceIsUsedThenPlaysTheFeedback()
+    {
+        using var fx = StartWithAllies(3);
+        Assert.Equal("3", fx.PlayerCount.Text);
+        var labels = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            fx.Tap();
+            labels.Add(fx.PlayerCount.Text);
+            fx.Step(10);
+        }
+        Assert.Equal(new[] { "2", "1", "0" }, labels);
+        Assert.Equal(3, fx.Flying<AllyCharController>().Count);
+        Assert.Equal(0, fx.FeedbackPlays);
+
+        fx.Tap();
+        fx.Step();
+        Assert.Equal("0", fx.PlayerCount.Text);
+        Assert.Equal(3, fx.Flying<AllyCharController>().Count);
+        Assert.Equal(1, fx.FeedbackPlays);
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(2, fx.FeedbackPlays);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(-2, "-2")]
+    public void AnAllowanceOfNoneShowsItsNumberAndEveryTapPlaysTheFeedback(int allies, string label)
+    {
+        using var fx = StartWithAllies(allies);
+        Assert.Equal(label, fx.PlayerCount.Text);
+        fx.Tap();
+        fx.Step();
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(2, fx.FeedbackPlays);
+        Assert.Equal(label, fx.PlayerCount.Text);
+        Assert.Empty(fx.Flying<AllyCharController>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThrowsGiveALightHapticOnlyWithVibrationOnAndTheFeedbackNever(bool vibration)
+    {
+        using var fx = StartWithAllies(1);
+        fx.Sounds._Vibration = vibration;
+        fx.Haptics.Clear();
+        fx.Tap();
+        fx.Step();
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(vibration ? new[] { HapticKind.LightImpact } : [], fx.Haptics.Played);
+    }
+
+    [Theory]
+    [InlineData(GameState.Completed)]
+    [InlineData(GameState.Failed)]
+    [InlineData(GameState.Idle)]
+    public void TapsOutsidePlayThrowNothing(GameState state)
+    {
+        using var fx = StartWithAllies(3);
+        fx.Game._State = state;
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(3, fx.Player.AlliesCount);
+        Assert.Equal("3", fx.PlayerCount.Text);
+        Assert.Equal(0, fx.FeedbackPlays);
+        Assert.Empty(fx.Flying<AllyCharController>());
+    }
+
+    [Fact]
+    public void AlliesFlyAlongWorldForwardWhateverTheSpawnPointsTurn()
+    {
+        using var fx = StartWithAllies(1, s => s.AllySpawnYaw = 90f);
+        fx.Tap();
+        fx.Step(5);
+        var ally = fx.Flying<AllyCharController>().Single();
+        var velocity = ally._Ragdoll._ChildRBs[0].Velocity;
+        Assert.Equal(0f, velocity.X, 3);
+        Assert.Equal(0f, velocity.Y, 3);
+        Assert.Equal(fx.Game._ThrowForce, velocity.Z, 2);
+        Assert.Equal(fx.AllyTemplate.Transform.Rotation, ally.Transform.Rotation);
+    }
+
+    [Fact]
+    public void TheThrowerListensToTapsOnlyWhileEnabled()
+    {
+        using var fx = StartWithAllies(3);
+        fx.Player.enabled = false;
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(3, fx.Player.AlliesCount);
+        fx.Player.enabled = true;
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(2, fx.Player.AlliesCount);
+    }
+}

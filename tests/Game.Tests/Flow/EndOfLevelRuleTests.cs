@@ -1,0 +1,181 @@
+using ChairRing.Game.Flow;
+using ChairRing.Game.Tests.Fixtures;
+
+namespace ChairRing.Game.Tests.Flow;
+
+public class EndOfLevelRuleTests
+{
+    /// <summary>A level of <paramref name="chairs"/> chairs whose opponent waits too long to throw during a test.</summary>
+    private static GameFixture StartQuiet(int chairs = 4)
+    {
+        var setup = GameSetup.WithTemplates(1);
+        setup.Levels[0].Chairs = chairs;
+        setup.Levels[0].BehaviourWait = new(1000f, 1000f);
+        return GameFixture.Start(setup);
+    }
+
+    private static void Hold(GameFixture fx, int player, int enemy)
+    {
+        int chair = 0;
+        for (int i = 0; i < player; i++) fx.SeatOn(chair++, player: true);
+        for (int i = 0; i < enemy; i++) fx.SeatOn(chair++, player: false);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 1, 1, GameState.Gameplay)] // chairs free, both sides can still throw
+    [InlineData(2, 1, 0, 1, GameState.Gameplay)] // one side can still throw
+    [InlineData(2, 1, 1, 0, GameState.Gameplay)]
+    [InlineData(3, 1, 2, 2, GameState.Completed)] // ring full while both sides still hold characters
+    [InlineData(1, 3, 2, 2, GameState.Failed)]
+    [InlineData(2, 2, 1, 1, GameState.Failed)] // a full ring shared equally is a loss
+    [InlineData(1, 0, 0, 0, GameState.Completed)] // both sides out, chairs still free
+    [InlineData(1, 1, 0, 0, GameState.Failed)] // tie with free chairs
+    [InlineData(0, 0, 0, 0, GameState.Failed)] // nobody seated at all
+    public void TheRuleDecidesOnTheHoldingsAndTheAllowancesLeft(int player, int enemy, int allies, int enemies, GameState expected)
+    {
+        using var fx = StartQuiet();
+        Hold(fx, player, enemy);
+        fx.Player.AlliesCount = allies;
+        fx.AI.EnemiesCount = enemies;
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(expected, fx.Game._State);
+    }
+
+    [Fact]
+    public void TheWinSequenceCelebratesAfterAFifthOfASecondAndShowsThePanelASecondLater()
+    {
+        using var fx = StartQuiet();
+        fx.Sounds._Vibration = true;
+        Hold(fx, 3, 1);
+        fx.Haptics.Clear();
+        double verdict = fx.Now;
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Completed, fx.Game._State);
+        Assert.Equal(new[] { (true, "1") }, fx.Analytics.Finished);
+
+        fx.RunUntilElapsed(verdict, 0.18);
+        Assert.False(fx.Game._FinisParticles.ActiveSelf);
+        Assert.Empty(fx.Haptics.Played);
+        Assert.Equal(0, fx.ClapsOf(player: true));
+
+        fx.RunUntilElapsed(verdict, 0.21);
+        Assert.True(fx.Game._FinisParticles.ActiveSelf);
+        Assert.Equal(new[] { HapticKind.Success }, fx.Haptics.Played);
+        Assert.Equal(3, fx.ClapsOf(player: true));
+        Assert.Equal(0, fx.ClapsOf(player: false));
+        Assert.Null(fx.Game.customEventProperties);
+
+        fx.RunUntilElapsed(verdict, 1.18);
+        Assert.Null(fx.Game.customEventProperties);
+        Assert.False(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        fx.RunUntilElapsed(verdict, 1.21);
+        Assert.Equal(1, fx.Game.customEventProperties!["levelNumber"]);
+        Assert.True(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        Assert.False(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLossSequenceRunsAtOnce()
+    {
+        using var fx = StartQuiet();
+        fx.Sounds._Vibration = true;
+        Hold(fx, 1, 3);
+        fx.Haptics.Clear();
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Failed, fx.Game._State);
+        Assert.True(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
+        Assert.Equal(new[] { HapticKind.Failure }, fx.Haptics.Played);
+        Assert.Equal(3, fx.ClapsOf(player: false));
+        Assert.Equal(0, fx.ClapsOf(player: true));
+        Assert.Equal(new[] { (false, "1") }, fx.Analytics.Finished);
+    }
+
+    [Fact]
+    public void WithVibrationOffTheEndSequencesAskForNoHaptic()
+    {
+        using var fx = StartQuiet();
+        fx.Sounds._Vibration = false;
+        Hold(fx, 1, 3);
+        fx.Game.CheckForLevelComplete();
+        fx.RunFor(1.5f);
+        Assert.Empty(fx.Haptics.Played);
+    }
+
+    [Fact]
+    public void ARepeatedVerdictChangesNothing()
+    {
+        using var fx = StartQuiet();
+        Hold(fx, 3, 1);
+        fx.Game.CheckForLevelComplete();
+        fx.Game.CheckForLevelComplete();
+        fx.RunFor(1.5f);
+        fx.Game.CheckForLevelComplete();
+        Assert.Single(fx.Analytics.Finished);
+        Assert.Equal(GameState.Completed, fx.Game._State);
+    }
+
+    [Fact]
+    public void ALossFollowedByAWinRunsBothSequences()
+    {
+        using var fx = StartQuiet(chairs: 6);
+        Hold(fx, 1, 2);
+        fx.Player.AlliesCount = 0;
+        fx.AI.EnemiesCount = 0;
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Failed, fx.Game._State);
+
+        // Characters still in flight may land after the verdict and turn it.
+        fx.SeatOn(3, player: true);
+        fx.SeatOn(4, player: true);
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Completed, fx.Game._State);
+        fx.RunFor(1.5f);
+        Assert.Equal(new[] { (false, "1"), (true, "1") }, fx.Analytics.Finished);
+        Assert.NotNull(fx.Game.customEventProperties);
+    }
+
+    [Fact]
+    public void ALossAfterAWinSetsFailedWhileTheWinRoutineStillFinishes()
+    {
+        using var fx = StartQuiet(chairs: 8);
+        Hold(fx, 2, 1);
+        fx.Player.AlliesCount = 0;
+        fx.AI.EnemiesCount = 0;
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Completed, fx.Game._State);
+        fx.SeatOn(4, player: false);
+        fx.SeatOn(5, player: false);
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Failed, fx.Game._State);
+        fx.RunFor(1.5f);
+        Assert.NotNull(fx.Game.customEventProperties);
+        Assert.Equal(new[] { (true, "1"), (false, "1") }, fx.Analytics.Finished);
+    }
+
+    [Fact]
+    public void PauseSlowsTimeAHundredfoldAndRetryRestoresNormalSpeed()
+    {
+        using var fx = StartQuiet();
+        fx.Game.OnGamePaused();
+        Assert.Equal(0.01f, Time.TimeScale);
+        fx.Game.OnGameResumed();
+        Assert.Equal(1f, Time.TimeScale);
+        fx.Game.OnGamePaused();
+        fx.Game.OnLevelRetry();
+        fx.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(GameState.Gameplay, fx.Game._State);
+    }
+
+    [Fact]
+    public void LevelStartPutsTheGameInPlayAndReportsTheLevel()
+    {
+        using var fx = StartQuiet();
+        Assert.Equal(GameState.Gameplay, fx.Game._State);
+        Assert.Equal(new[] { "1" }, fx.Analytics.Started);
+        Assert.Equal(60, fx.Engine.TargetFrameRate);
+        fx.Game.StartGame();
+        Assert.Equal(GameState.Gameplay, fx.Game._State);
+        Assert.True(fx.Game._UIManager._DragTutorial.ActiveSelf);
+    }
+}

@@ -1,0 +1,232 @@
+using ChairRing.Game.Flow;
+using ChairRing.Game.Tests.Fixtures;
+
+namespace ChairRing.Game.Tests.Flow;
+
+public class LevelSequencingTests
+{
+    private const string Level = "Level";
+    private const string LastPlayerLevel = "LastPlayerLevel";
+
+    private static GameFixture StartWith(int templates, MemoryStore store, ulong seed = 1, Action<GameSetup>? tweak = null)
+    {
+        var setup = GameSetup.WithTemplates(templates);
+        setup.Store = store;
+        setup.Seed = seed;
+        tweak?.Invoke(setup);
+        return GameFixture.Start(setup);
+    }
+
+    private static MemoryStore Stored(int? level = null, int? lastPlayerLevel = null)
+    {
+        var store = new MemoryStore();
+        if (level is { } l) store.SetInt(Level, l);
+        if (lastPlayerLevel is { } i) store.SetInt(LastPlayerLevel, i);
+        return store;
+    }
+
+    [Fact]
+    public void AFreshInstallPlaysTheFirstTemplateAndStoresOnlyItsIndex()
+    {
+        var store = new MemoryStore();
+        using var fx = StartWith(5, store);
+        Assert.Equal(1, fx.Levels._ExternalLevel);
+        Assert.Equal(0, fx.Levels._InternalLevel);
+        Assert.Equal(0, store.GetInt(LastPlayerLevel, -1));
+        Assert.False(store.HasKey(Level));
+        Assert.Equal("Level0", fx.Level._Name);
+        Assert.Same(fx.Levels._CurrentLevelInfo, fx.Game._CurrentLevelInfo);
+        Assert.Equal(fx.Levels.Transform, fx.Levels._ActiveLevel!.Parent);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    [InlineData(5, 4)]
+    public void TheFirstPassPlaysTheTemplatesInOrder(int external, int expectedInternal)
+    {
+        var store = Stored(level: external);
+        using var fx = StartWith(5, store);
+        Assert.Equal(expectedInternal, fx.Levels._InternalLevel);
+        Assert.Equal(expectedInternal, store.GetInt(LastPlayerLevel, -1));
+        Assert.Equal("Level" + expectedInternal, fx.Level._Name);
+    }
+
+    [Fact]
+    public void AdvancingFromFourStoresTheLastTemplateBeforeAndAfterTheReload()
+    {
+        var store = Stored(level: 4);
+        using var fx = StartWith(5, store);
+        fx.Game.GoToNextLevel();
+        Assert.Equal(5, store.GetInt(Level, 0));
+        Assert.Equal(4, store.GetInt(LastPlayerLevel, -1));
+        fx.Step(2);
+        Assert.Equal(5, fx.Levels._ExternalLevel);
+        Assert.Equal(4, fx.Levels._InternalLevel);
+        Assert.Equal(4, store.GetInt(LastPlayerLevel, -1));
+        Assert.Equal("Level4", fx.Level._Name);
+    }
+
+    [Fact]
+    public void AfterTheFirstPassEachLevelIsDrawnFromTheLaterTemplatesOtherThanTheOneJustPlayed()
+    {
+        var seen = new HashSet<int>();
+        for (ulong seed = 1; seed <= 40; seed++)
+        {
+            var store = Stored(level: 5);
+            using var fx = StartWith(5, store, seed);
+            Assert.Equal(4, fx.Levels._InternalLevel);
+            fx.Levels.GoToNextLevel();
+            int drawn = store.GetInt(LastPlayerLevel, -1);
+            Assert.Equal(6, store.GetInt(Level, 0));
+            Assert.InRange(drawn, 1, 3);
+            seen.Add(drawn);
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, seen.Order());
+    }
+
+    [Fact]
+    public void ADrawnLevelIsReplayedAfterARestartOfTheGame()
+    {
+        var store = Stored(level: 9, lastPlayerLevel: 2);
+        using var fx = StartWith(5, store);
+        Assert.Equal(9, fx.Levels._ExternalLevel);
+        Assert.Equal(2, fx.Levels._InternalLevel);
+        Assert.Equal(2, store.GetInt(LastPlayerLevel, -1));
+    }
+
+    [Fact]
+    public void RetryKeepsTheCountersAndPlaysTheSameLevel()
+    {
+        var store = Stored(level: 7, lastPlayerLevel: 3);
+        using var fx = StartWith(5, store);
+        fx.Game.OnLevelRetry();
+        fx.Step(2);
+        Assert.Equal(7, fx.Levels._ExternalLevel);
+        Assert.Equal(3, fx.Levels._InternalLevel);
+        Assert.Equal(7, store.GetInt(Level, 0));
+    }
+
+    [Fact]
+    public void OnIOSTheOverrideIsClearedAndTheStoredLevelPlays()
+    {
+        var store = Stored(level: 3);
+        using var fx = StartWith(5, store, tweak: s =>
+        {
+            s.Platform = RuntimePlatform.IPhonePlayer;
+            s.OverrideLevel = true;
+            s.LevelToOverride = 5;
+        });
+        Assert.False(fx.Levels._OverrideLevel);
+        Assert.Equal(3, fx.Levels._ExternalLevel);
+        Assert.Equal(3, store.GetInt(Level, 0));
+    }
+
+    [Fact]
+    public void TheOverridePlaysAndStoresItsLevelAtEveryStart()
+    {
+        var store = Stored(level: 2);
+        using var fx = StartWith(5, store, tweak: s =>
+        {
+            s.OverrideLevel = true;
+            s.LevelToOverride = 4;
+        });
+        Assert.Equal(4, fx.Levels._ExternalLevel);
+        Assert.Equal(3, fx.Levels._InternalLevel);
+        Assert.Equal(4, store.GetInt(Level, 0));
+        fx.Game.GoToNextLevel();
+        Assert.Equal(5, store.GetInt(Level, 0));
+        fx.Step(2);
+        Assert.Equal(4, fx.Levels._ExternalLevel);
+        Assert.Equal(4, store.GetInt(Level, 0));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void AStoredLevelBelowOneCountsAsOne(int stored)
+    {
+        using var fx = StartWith(5, Stored(level: stored));
+        Assert.Equal(1, fx.Levels._ExternalLevel);
+        Assert.Equal(0, fx.Levels._InternalLevel);
+    }
+
+    [Fact]
+    public void AnOverrideBelowOneCountsAsOne()
+    {
+        var store = new MemoryStore();
+        using var fx = StartWith(5, store, tweak: s =>
+        {
+            s.OverrideLevel = true;
+            s.LevelToOverride = 0;
+        });
+        Assert.Equal(1, fx.Levels._ExternalLevel);
+        Assert.Equal(1, store.GetInt(Level, 0));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(5)]
+    [InlineData(-4)]
+    public void AStoredIndexThatNamesNoTemplateIsDrawnAfresh(int storedIndex)
+    {
+        var store = Stored(level: 9, lastPlayerLevel: storedIndex);
+        using var fx = StartWith(5, store);
+        Assert.InRange(fx.Levels._InternalLevel, 1, 4);
+        Assert.Equal(fx.Levels._InternalLevel, store.GetInt(LastPlayerLevel, -1));
+    }
+
+    [Fact]
+    public void WithTwoTemplatesTheDrawAlwaysGivesTheSecond()
+    {
+        var store = Stored(level: 2);
+        using var fx = StartWith(2, store);
+        Assert.Equal(1, fx.Levels._InternalLevel);
+        fx.Levels.GoToNextLevel();
+        Assert.Equal(1, store.GetInt(LastPlayerLevel, -1));
+        fx.Step(2);
+        Assert.Equal(3, fx.Levels._ExternalLevel);
+        fx.Levels.GoToNextLevel();
+        Assert.Equal(4, store.GetInt(Level, 0));
+        Assert.Equal(1, store.GetInt(LastPlayerLevel, -1));
+    }
+
+    [Fact]
+    public void WithOneTemplateEveryLevelPlaysIt()
+    {
+        var store = Stored(level: 1);
+        using var fx = StartWith(1, store);
+        Assert.Equal(0, fx.Levels._InternalLevel);
+        fx.Levels.GoToNextLevel();
+        Assert.Equal(2, store.GetInt(Level, 0));
+        Assert.Equal(0, store.GetInt(LastPlayerLevel, -1));
+        fx.Step(2);
+        Assert.Equal(0, fx.Levels._InternalLevel);
+        Assert.Equal("Level0", fx.Level._Name);
+    }
+
+    [Fact]
+    public void WhileASceneIsAuthoredTheCountersAreStoredButNoLevelIsPutIn()
+    {
+        var store = Stored(level: 3);
+        using var fx = StartWith(5, store, tweak: s => s.IsPlaying = false);
+        Assert.Equal(2, store.GetInt(LastPlayerLevel, -1));
+        Assert.Null(fx.Levels._ActiveLevel);
+        Assert.True(GameController.Instance.IsNullOrDestroyed());
+        fx.Levels._Rename = true;
+        fx.Step();
+        Assert.Equal("Level_3_Level2", fx.Levels._Levels[2].Name);
+    }
+
+    [Fact]
+    public void TheRenameAidNamesTheTemplatesAfterTheirLevels()
+    {
+        using var fx = StartWith(3, new MemoryStore());
+        fx.Levels._Rename = true;
+        fx.Step();
+        Assert.False(fx.Levels._Rename);
+        Assert.Equal(new[] { "Level_1_Level0", "Level_2_Level1", "Level_3_Level2" }, fx.Levels._Levels.Select(t => t.Name));
+    }
+}

@@ -1,0 +1,131 @@
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<(string what, int frame, float time)> Marks = new();
+        public bool Flag;
+
+        public void Mark(string what) => Marks.Add((what, Time.FrameCount, Time.GameTime));
+
+        public IEnumerator WaitSeconds(float s)
+        {
+            Mark("begin");
+            yield return new WaitForSeconds(s);
+            Mark("end");
+        }
+
+        public IEnumerator Sequence()
+        {
+            Mark("start");
+            yield return null;
+            Mark("next frame");
+            yield return new WaitUntil(() => Flag);
+            Mark("flag");
+            yield return WaitForEndOfFrame.Instance;
+            Mark("end of frame");
+            yield return StartCoroutine(WaitSeconds(0.1f));
+            Mark("after nested");
+        }
+
+        public void Later() => Mark("invoked");
+        protected internal override void LateUpdate() => Mark("late");
+    }
+
+    private static (TestEngine, Host) Make()
+    {
+        Host host = null!;
+        var t = new TestEngine(_ => host = new GameObject("H").AddComponent<Host>());
+        return (t, host);
+    }
+
+    [Theory]
+    [InlineData(1f, 60)]       // one second at 60 frames per second
+    [InlineData(0.5f, 120)]    // half speed takes twice the frames
+    public void A_wait_in_seconds_resumes_on_the_first_frame_at_or_past_its_game_time(float scale, int frames)
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        t.Engine.Time.TimeScale = scale;
+        host.StartCoroutine(host.WaitSeconds(1f));
+        Assert.Equal("begin", host.Marks[0].what); // runs at once up to its first wait
+        t.Step(frames - 1);
+        Assert.DoesNotContain(host.Marks, m => m.what == "end");
+        t.Step();
+        Assert.Contains(host.Marks, m => m.what == "end" && m.frame == frames);
+    }
+
+    [Fact]
+    public void The_hud_pause_stretches_waits_and_a_frozen_clock_holds_them_and_the_fixed_steps()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        t.Engine.Time.TimeScale = 0.01f;
+        host.StartCoroutine(host.WaitSeconds(0.05f)); // 5 s of real time at 1/100 speed
+        t.Step(299);
+        Assert.DoesNotContain(host.Marks, m => m.what == "end");
+        t.Step(2);
+        Assert.Contains(host.Marks, m => m.what == "end");
+
+        t.Engine.Time.TimeScale = 0f;
+        double frozenAt = t.Engine.Time.GameTimeExact;
+        var fixedBefore = t.Engine.Time.FixedTime;
+        host.StartCoroutine(host.WaitSeconds(0.001f));
+        t.Step(600);
+        Assert.Equal(frozenAt, t.Engine.Time.GameTimeExact);
+        Assert.Equal(fixedBefore, t.Engine.Time.FixedTime);
+        Assert.Equal(0f, t.Engine.Time.DeltaTime);
+        Assert.Equal(1, host.Marks.Count(m => m.what == "end"));
+    }
+
+    [Fact]
+    public void Waits_for_a_frame_a_condition_the_end_of_frame_and_another_routine_resume_in_their_phases()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        host.StartCoroutine(host.Sequence());
+        t.Step();
+        t.Step();
+        host.Flag = true;
+        t.Step();
+        var names = host.Marks.Select(m => m.what).ToList();
+        int flag = names.IndexOf("flag");
+        Assert.True(flag > 0 && names[flag + 1] == "late" && names[flag + 2] == "end of frame", string.Join(",", names));
+        Assert.Equal("begin", names[flag + 3]); // the nested routine starts at the end of the frame
+        t.Runner.RunFor(0.2f);
+        Assert.Contains("after nested", host.Marks.Select(m => m.what));
+    }
+
+    [Fact]
+    public void Routines_resume_in_start_order_and_delayed_calls_run_by_name()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var order = new List<int>();
+        IEnumerator Tagged(int n) { yield return null; order.Add(n); }
+        for (int i = 0; i < 5; i++) host.StartCoroutine(Tagged(i));
+        host.Invoke(nameof(Host.Later), 0.5f);
+        host.Invoke("NoSuchMethod", 0.1f);
+        t.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
+        Assert.Contains(t.Engine.Log.Lines, l => l.Contains("NoSuchMethod"));
+        t.Runner.RunFor(0.5f);
+        Assert.Single(host.Marks, m => m.what == "invoked");
+    }
+
+    [Fact]
+    public void A_stopped_routine_does_not_resume_and_a_kept_handle_stops_only_its_routine()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var a = host.StartCoroutine(host.WaitSeconds(0.1f));
+        host.StartCoroutine(host.WaitSeconds(0.1f));
+        host.StopCoroutine(a);
+        t.Runner.RunFor(0.2f);
+        Assert.True(a.IsFinished);
+        Assert.Single(host.Marks, m => m.what == "end");
+    }
+}

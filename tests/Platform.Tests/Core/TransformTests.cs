@@ -1,0 +1,71 @@
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]     // a positive turn about y takes +z towards +x
+    [InlineData(90, 0, 0, 0, -1, 0)]    // pitching down by 90 points forward down
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Forward_follows_euler_angles(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var t = new TestEngine();
+        var go = new GameObject("G");
+        go.Transform.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), go.Transform.Forward);
+        Near(Vector3.Cross(go.Transform.Up, go.Transform.Forward), go.Transform.Right);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 0)]
+    [InlineData(0, 270, 180)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    {
+        var q = MathUtil.FromEuler(x, y, z);
+        var e = MathUtil.ToEuler(q);
+        Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 359.9999f));
+        Assert.True(MathUtil.Angle(q, MathUtil.FromEuler(e)) < 0.01f, $"{e}");
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_reparenting_keeps_or_resets_the_world_pose()
+    {
+        using var t = new TestEngine();
+        var ring = new GameObject("Ring");
+        var chair = new GameObject("Chair", ring.Transform);
+        chair.Transform.LocalPosition = new Vector3(0, 0, 2);
+        int version = chair.Transform.PoseVersion;
+
+        ring.Transform.Rotation = MathUtil.FromEuler(0, 90, 0);
+        Assert.NotEqual(version, chair.Transform.PoseVersion); // a parent's turn is seen on the child
+        Near(new Vector3(2, 0, 0), chair.Transform.Position);
+
+        var seat = new GameObject("Seat");
+        seat.Transform.Position = new Vector3(5, 0, 0);
+        chair.Transform.SetParent(seat.Transform, worldPositionStays: true);
+        Near(new Vector3(2, 0, 0), chair.Transform.Position);
+        Near(new Vector3(-3, 0, 0), chair.Transform.LocalPosition);
+        chair.Transform.SetParent(ring.Transform, worldPositionStays: false);
+        Near(new Vector3(-3, 0, 0), chair.Transform.LocalPosition);
+        Near(new Vector3(0, 0, 3), chair.Transform.Position);
+        Assert.Throws<ArgumentException>(() => ring.Transform.SetParent(chair.Transform));
+    }
+
+    [Fact]
+    public void Look_at_turns_forward_to_the_target_and_points_convert_both_ways()
+    {
+        using var t = new TestEngine();
+        var cam = new GameObject("Cam");
+        cam.Transform.Position = new Vector3(0, 5, -10);
+        cam.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        Near(Vector3.Normalize(new Vector3(0, -5, 10)), cam.Transform.Forward);
+        Assert.True(cam.Transform.Up.Y > 0);
+        var p = new Vector3(1, 2, 3);
+        Near(p, cam.Transform.TransformPoint(cam.Transform.InverseTransformPoint(p)));
+    }
+}
