@@ -1,4 +1,4 @@
-using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Input;
 using Xunit.Abstractions;
@@ -10,27 +10,28 @@ public class GameSceneSmoke(ITestOutputHelper output)
     [Fact]
     public void Smoke()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 3 });
-        GameScene.Register(engine);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
-        var input = InputState.Of(engine);
-        int f = 0;
-        runner.BeforeFrame = e =>
+        var attempts = new int[13];
+        var wins = new int[13];
+        var secs = new float[13];
+        for (ulong seed = 1; seed <= 6; seed++)
         {
-            input.BeginFrame();
-            if (f % 90 == 30) input.TouchDown(0, new Vector2(540, 700));
-            if (f % 90 == 33) input.TouchUp(0);
-        };
-        for (f = 0; f < 60 * 40; f++)
-        {
-            runner.Step();
-            var gc = GameController.Instance!;
-            if (f % 120 == 0)
+            using var engine = new Engine(new EngineOptions { Seed = seed });
+            GameScene.Register(engine);
+            var bot = new GameBot(BotKind.Aim, seed, 16, _ => { });
+            var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+            var input = InputState.Of(engine);
+            runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
+            runner.RunUntil(() => bot.IsFinished || (bot.Verdicts.Count > 0 && bot.Verdicts[^1].ExternalLevel >= 12 && bot.Verdicts[^1].Won), 60 * 60 * 30);
+            foreach (var v in bot.Verdicts)
             {
-                var chairs = gc._CurrentLevelInfo!._Chairs;
-                output.WriteLine($"t={engine.Time.GameTime:F1} state={gc._State} P={chairs.Count(c => c.occupiedByPlayer)} E={chairs.Count(c => c.occupiedByEnemy)} of {chairs.Count} roots={engine.Scenes.ActiveScene!.RootObjects.Count}");
+                if (v.ExternalLevel > 12) continue;
+                attempts[v.ExternalLevel]++;
+                secs[v.ExternalLevel] += v.Seconds;
+                if (v.Won) wins[v.ExternalLevel]++;
             }
+            output.WriteLine($"seed {seed}: {bot.Summary}, {engine.Time.GameTime:F0} s game");
         }
-        foreach (var l in engine.Log.Lines.Take(20)) output.WriteLine("LOG " + l);
+        for (int l = 1; l <= 12; l++)
+            output.WriteLine($"level {l}: {wins[l]}/{attempts[l]} won, mean {(attempts[l] > 0 ? secs[l] / attempts[l] : 0):F1} s");
     }
 }
