@@ -47,8 +47,8 @@ public sealed class GameBot
     /// <summary>The verdicts so far, oldest first.</summary>
     public IReadOnlyList<BotVerdict> Verdicts => verdicts;
 
-    /// <summary>True once the bot has seen the verdicts it was asked to play.</summary>
-    public bool IsFinished => maxVerdicts > 0 && verdicts.Count >= maxVerdicts;
+    /// <summary>True once the bot has seen the verdicts it was asked to play and pressed the last panel's button.</summary>
+    public bool IsFinished => maxVerdicts > 0 && verdicts.Count >= maxVerdicts && holdLeft < 0;
 
     /// <summary>The closing line: how many levels were played, won and lost.</summary>
     public string Summary
@@ -159,7 +159,7 @@ public sealed class GameBot
         verdicts.Add(verdict);
         verdictTaken = true;
         print(verdict.ToString());
-        if (IsFinished) return;
+        // The last verdict's button is pressed too, so the saved progress is what a player would leave behind.
         var button = panel.GetComponentInChildren<Button>()!;
         Tap(input, button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
     }
