@@ -16,7 +16,7 @@ public sealed class GameBot
     private const int HoldFrames = 2;
     private const float RandomMeanInterval = 1.1f;
     private const float AimTolerance = 0.22f;
-    private const int MaxReactionFrames = 7;
+    private const int MaxReactionFrames = 12;
     private const double Patience = 4.0;
 
     private readonly BotKind kind;
