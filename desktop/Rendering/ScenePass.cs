@@ -83,8 +83,22 @@ internal sealed unsafe class ScenePass : IDisposable
         var background = ColorConvert.ToRaylib(camera.BackgroundColor);
         Raylib.ClearBackground(background);
         if (camera.ClearFlags == CameraClearFlags.Sky)
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(camera.SkyColor), background);
+        {
+            int horizon = Math.Clamp((int)MathF.Round(HorizonFromTop(camera, height)), 0, height);
+            if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(camera.SkyColor), background);
+        }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // Where the horizon crosses the screen, in pixels from the top; the bottom when the camera looks straight up or down.
+    private static float HorizonFromTop(EngineCamera camera, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return height;
+        var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.5f;
+        var screen = camera.WorldToScreenPoint(far);
+        return screen.Z > 0f ? height - screen.Y : height;
     }
 
     private void SetFrameUniforms(RenderRegistry registry, EngineCamera camera)
