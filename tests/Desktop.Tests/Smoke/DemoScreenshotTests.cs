@@ -36,6 +36,7 @@ public sealed class DemoScreenshotTests : IDisposable
     {
         var image = Shoot("demo.png");
         Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Contains("DEMO: application quit", lastRun!.Output);
 
         var background = (Color.ToByte(DemoScene.Background.R), Color.ToByte(DemoScene.Background.G), Color.ToByte(DemoScene.Background.B));
         foreach (var (x, y) in new[] { (4, 4), (535, 4), (4, 200), (535, 200) })

@@ -5,15 +5,29 @@ public class HeadlessRunTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void A_headless_run_needs_no_display_and_ends_after_its_frames()
+    public void A_headless_run_needs_no_display_and_ends_after_its_frames_with_the_quit_hooks()
     {
         string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
         try
         {
-            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "7", "--data-dir", dir], display: null, Timeout);
+            var result = HostProcess.Run(["--headless", "--scene", "Demo", "--frames", "120", "--seed", "7", "--data-dir", dir], display: null, Timeout);
             Assert.True(result.ExitCode == 0, result.ToString());
-            Assert.Contains("after 120 frames", result.Output);
+            Assert.Contains("after 120 frames (2.00 s of game time)", result.Output);
             Assert.Contains("seed 7", result.Output);
+            Assert.Contains("DEMO: application quit", result.Output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void The_game_is_the_default_scene_and_runs_headless()
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
+        try
+        {
+            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", dir], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("headless run of 'Game' ended after 120 frames", result.Output);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
