@@ -5,7 +5,7 @@ namespace ChairRing.Desktop.Rendering;
 
 /// <summary>
 /// Each label's text split into lines as zero-terminated UTF-8, made again only when the label's text changes, so
-/// drawing text allocates nothing per frame.
+/// drawing text allocates nothing per frame (a label given equal text again keeps its lines).
 /// </summary>
 internal sealed class TextCache
 {
@@ -16,7 +16,7 @@ internal sealed class TextCache
     public byte[][] LinesOf(TextLabel label)
     {
         string text = label.Text;
-        if (entries.TryGetValue(label, out var e) && ReferenceEquals(e.Text, text)) return e.Lines;
+        if (entries.TryGetValue(label, out var e) && string.Equals(e.Text, text, StringComparison.Ordinal)) return e.Lines;
         var parts = text.Replace("\r\n", "\n").Split('\n');
         var lines = new byte[parts.Length][];
         for (int i = 0; i < parts.Length; i++)
