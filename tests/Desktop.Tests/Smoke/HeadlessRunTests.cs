@@ -4,6 +4,9 @@ public class HeadlessRunTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    // Runs that write nothing still open their store: never the user's own.
+    private static readonly string ScratchDataDir = Path.Combine(Path.GetTempPath(), "chair-ring-tests-untouched");
+
     [Fact]
     public void A_headless_run_needs_no_display_and_ends_after_its_frames_with_the_quit_hooks()
     {
@@ -38,7 +41,7 @@ public class HeadlessRunTests
         var result = HostProcess.Run(["--window", "huge"], display: null, Timeout);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("--window", result.Error);
-        result = HostProcess.Run(["--headless", "--scene", "NoSuchScene"], display: null, Timeout);
+        result = HostProcess.Run(["--headless", "--scene", "NoSuchScene", "--data-dir", ScratchDataDir], display: null, Timeout);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("NoSuchScene", result.Error);
     }
@@ -46,7 +49,7 @@ public class HeadlessRunTests
     [Fact]
     public void Without_a_display_the_window_run_fails_with_a_hint_instead_of_crashing()
     {
-        var result = HostProcess.Run(["--frames", "1"], display: null, Timeout);
+        var result = HostProcess.Run(["--frames", "1", "--data-dir", ScratchDataDir], display: null, Timeout);
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("--headless", result.Error);
     }
