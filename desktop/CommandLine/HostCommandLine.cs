@@ -63,9 +63,30 @@ internal sealed class HostCommandLine
         HelpName = "NAME",
     };
 
+    private readonly Option<Game.Input.BotKind?> bot = new("--bot")
+    {
+        Description = "Let the game play itself: 'aim' taps when a free chair will be in front, 'random' taps at random moments.",
+        HelpName = "aim|random",
+        CustomParser = ParseBot,
+    };
+
+    private readonly Option<int?> levels = new("--levels")
+    {
+        Description = "With --bot: end the run after N verdicts, then print the tally.",
+        HelpName = "N",
+        CustomParser = r => ParsePositive(r, "--levels", "a number of levels"),
+    };
+
+    private readonly Option<int?> startLevel = new("--start-level")
+    {
+        Description = "Start at level N (stored as the saved progress).",
+        HelpName = "N",
+        CustomParser = r => ParsePositive(r, "--start-level", "a level number"),
+    };
+
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, bot, levels, startLevel })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -94,8 +115,10 @@ internal sealed class HostCommandLine
     {
         bool isHeadless = r.GetValue(headless);
         string? shot = r.GetValue(screenshot);
+        var botKind = r.GetValue(bot);
+        // A bot run lasts until its verdicts are in, not for a fixed number of frames.
         int? frameCount = r.GetValue(frames)
-            ?? (shot is not null ? HostOptions.DefaultScreenshotFrames : isHeadless ? HostOptions.DefaultHeadlessFrames : null);
+            ?? (shot is not null ? HostOptions.DefaultScreenshotFrames : isHeadless && botKind is null ? HostOptions.DefaultHeadlessFrames : null);
         return new HostOptions
         {
             DataDir = r.GetValue(dataDir),
@@ -106,6 +129,9 @@ internal sealed class HostCommandLine
             Frames = frameCount,
             Headless = isHeadless,
             Scene = r.GetValue(scene),
+            Bot = botKind,
+            Levels = r.GetValue(levels),
+            StartLevel = r.GetValue(startLevel),
         };
     }
 
@@ -113,6 +139,8 @@ internal sealed class HostCommandLine
     {
         if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
             r.AddError("--screenshot needs a window and cannot be combined with --headless.");
+        if (r.GetResult(levels) is not null && r.GetResult(bot) is null)
+            r.AddError("--levels counts the bot's verdicts and needs --bot.");
     }
 
     private static string? ParseDataDir(ArgumentResult r)
@@ -129,6 +157,23 @@ internal sealed class HostCommandLine
             r.AddError($"--data-dir: '{text}' is not a usable folder path ({e.Message}).");
             return null;
         }
+    }
+
+    private static Game.Input.BotKind? ParseBot(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (text == "aim") return Game.Input.BotKind.Aim;
+        if (text == "random") return Game.Input.BotKind.Random;
+        r.AddError($"--bot: '{text}' is not a bot; use 'aim' or 'random'.");
+        return null;
+    }
+
+    private static int? ParsePositive(ArgumentResult r, string option, string what)
+    {
+        string text = r.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        r.AddError($"{option}: '{text}' is not {what}; give a whole number from 1 to {int.MaxValue}.");
+        return null;
     }
 
     private static ulong? ParseSeed(ArgumentResult r)

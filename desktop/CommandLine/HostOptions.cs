@@ -32,6 +32,15 @@ internal sealed record HostOptions
     /// <summary>The scene to start with; <see cref="HostScenes.DefaultSceneName"/> when not given.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>How the game plays itself, or null for a human player.</summary>
+    public Game.Input.BotKind? Bot { get; init; }
+
+    /// <summary>With a bot: the run ends after this many verdicts.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>The external level to start at (stored before the first scene is built).</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Frames a screenshot run takes when no frame count is given: enough for the first layout and tweens to settle.</summary>
     public const int DefaultScreenshotFrames = 30;
 

@@ -1,6 +1,9 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Input;
 
 namespace ChairRing.Desktop.Hosting;
 
@@ -11,11 +14,34 @@ namespace ChairRing.Desktop.Hosting;
 /// </summary>
 internal static class GameHosting
 {
-    /// <summary>Registers the game's scenes on <paramref name="engine"/>.</summary>
-    public static void RegisterScenes(Engine engine, HostOptions options) => GameScene.Register(engine);
+    /// <summary>Registers the game's scenes on <paramref name="engine"/>, and stores the starting level when one is asked for.</summary>
+    public static void RegisterScenes(Engine engine, HostOptions options)
+    {
+        GameScene.Register(engine);
+        if (options.StartLevel is { } level)
+        {
+            engine.Store.SetInt(DataStrings._Level, level);
+            // -1 is the level sequencing's "no level drawn yet", so a start past the first pass draws afresh.
+            engine.Store.SetInt(DataStrings._LastPlayedLevel, -1);
+        }
+    }
 
-    /// <summary>Sets the hooks of <paramref name="run"/> once the first scene is loaded.</summary>
+    /// <summary>Sets the hooks of <paramref name="run"/> once the first scene is loaded: the bot, when one plays.</summary>
     public static void Configure(Engine engine, HostOptions options, HostRun run)
     {
+        if (options.Bot is not { } kind) return;
+        var output = Console.Out;
+        var bot = new GameBot(kind, options.Seed ?? 1, options.Levels ?? 0, line => { output.WriteLine(line); output.Flush(); });
+        // Headless, nobody else begins the frame's input; in the window the host's input has begun it already.
+        run.BeforeFrame = options.Headless
+            ? e => { InputState.Of(e).BeginFrame(); bot.BeforeFrame(e); }
+            : bot.BeforeFrame;
+        bool reported = false;
+        run.IsFinished = _ =>
+        {
+            if (!bot.IsFinished) return false;
+            if (!reported) { output.WriteLine(bot.Summary); output.Flush(); reported = true; }
+            return true;
+        };
     }
 }

@@ -21,7 +21,7 @@ internal static class HeadlessHost
         var run = new HostRun();
         GameHosting.Configure(engine, options, run);
         runner.BeforeFrame = run.BeforeFrame;
-        int limit = options.Frames ?? HostOptions.DefaultHeadlessFrames;
+        int limit = options.Frames ?? (options.Bot is null ? HostOptions.DefaultHeadlessFrames : int.MaxValue);
         int frames = 0;
         while (frames < limit && !engine.QuitRequested)
         {

@@ -1,4 +1,5 @@
 using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
 using ChairRing.Platform.Animation;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
@@ -49,6 +50,7 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         var character = root.AddComponent<T>();
         _ = head;
+        Util.SetLayerRecursively(root, LayerMask.NameToLayer(GameScene.CharacterLayer));
         return character;
     }
 

@@ -23,6 +23,9 @@ public static class GameScene
     /// <summary>The layer the floor is on: the only thing knocked-out characters still touch.</summary>
     public const string FloorLayer = "Floor";
 
+    /// <summary>The layer thrown characters fly on: they pass through each other and meet only chairs.</summary>
+    public const string CharacterLayer = "Characters";
+
     /// <summary>Registers the game scene, reading the level and tuning files from <paramref name="contentFolder"/> (the shipped ones by default).</summary>
     public static void Register(Engine engine, string? contentFolder = null)
     {
@@ -45,16 +48,25 @@ public static class GameScene
             StartupError.Build(e.Message);
             return;
         }
+        DefineLayers();
         BuildWorld(tuning);
         var managers = new GameObject("Managers");
         BuildManagers(managers.Transform, tuning, levels);
         SetUpPhysicsLayers(tuning);
     }
 
-    private static void SetUpPhysicsLayers(GameTuning tuning)
+    /// <summary>Names the game's layers (once per process).</summary>
+    public static void DefineLayers()
     {
         if (!LayerMask.IsDefined(FloorLayer)) LayerMask.Define(9, FloorLayer);
+        if (!LayerMask.IsDefined(CharacterLayer)) LayerMask.Define(10, CharacterLayer);
+    }
+
+    private static void SetUpPhysicsLayers(GameTuning tuning)
+    {
         int dead = LayerMask.NameToLayer(tuning.DeadCharLayer);
+        int characters = LayerMask.NameToLayer(CharacterLayer);
+        Physics.IgnoreLayerCollision(characters, characters, true);
         for (int layer = 0; layer < 32; layer++)
             if (layer != LayerMask.NameToLayer(FloorLayer)) Physics.IgnoreLayerCollision(dead, layer, true);
         Physics.IgnoreLayerCollision(dead, LayerMask.NameToLayer(FloorLayer), false);
@@ -80,7 +92,6 @@ public static class GameScene
         settings.FogStartDistance = 25f;
         settings.FogEndDistance = 70f;
 
-        if (!LayerMask.IsDefined(FloorLayer)) LayerMask.Define(9, FloorLayer);
         var floor = SceneArt.Shape("Floor", new GameObject("World").Transform, PrimitiveMesh.Plane, Vector3.Zero, new Vector3(8f, 1f, 8f), SceneArt.Floor);
         floor.Layer = LayerMask.NameToLayer(FloorLayer);
         var ground = floor.AddComponent<BoxCollider>();

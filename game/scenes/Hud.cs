@@ -66,10 +66,10 @@ internal sealed class Hud
     {
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
-        Label("Hint", tut.Transform, Bottom, new Vector2(0f, 560f), new Vector2(1000f, 110f), "TAP TO THROW", 80, Ink);
-        Label("Hint2", tut.Transform, Bottom, new Vector2(0f, 470f), new Vector2(1000f, 70f), "time it so a free chair is in front of you", 40, Ink, bold: false);
-        var hand = Box("Hand", tut.Transform, Bottom, new Vector2(0f, 360f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.9f));
-        Box("Finger", hand.Transform, Middle, new Vector2(0f, 85f), new Vector2(40f, 90f), new Color(1f, 1f, 1f, 0.9f));
+        Label("Hint", tut.Transform, Bottom, new Vector2(0f, 600f), new Vector2(1000f, 110f), "TAP TO THROW", 80, Ink);
+        Label("Hint2", tut.Transform, Bottom, new Vector2(0f, 510f), new Vector2(1000f, 70f), "time it so a free chair is in front of you", 40, Ink, bold: false);
+        var hand = Box("Hand", tut.Transform, Bottom, new Vector2(0f, 330f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.9f));
+        Box("Finger", hand.Transform, Middle, new Vector2(0f, 70f), new Vector2(40f, 60f), new Color(1f, 1f, 1f, 0.9f));
         ui._Hand = hand.RectTransform!;
         Button("GotIt", tut.Transform, new Vector2(1f, 0f), new Vector2(-150f, 380f), new Vector2(220f, 100f), "OK", Ink,
             (ui, nameof(UIManager.DisableDragTut)));

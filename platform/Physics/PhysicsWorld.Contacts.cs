@@ -13,13 +13,14 @@ namespace ChairRing.Platform.Physics;
 // sorted by collider pair, so a replay makes the same calls in the same order.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ColliderPair> contactPairs = new();
-    private readonly Dictionary<long, ColliderPair> triggerPairs = new();
-    private readonly List<long> scratchKeys = new();
-    private readonly List<IDynamicTreeProxy> overlapHits = new();
-    private readonly List<Component> receivers = new();
-    private List<PhysicsEvent> pending = new();
-    private List<PhysicsEvent> delivering = new();
+    // Sized for a level full of figures, so that the collections rarely grow during play.
+    private readonly Dictionary<long, ColliderPair> contactPairs = new(512);
+    private readonly Dictionary<long, ColliderPair> triggerPairs = new(256);
+    private readonly List<long> scratchKeys = new(64);
+    private readonly List<IDynamicTreeProxy> overlapHits = new(64);
+    private readonly List<Component> receivers = new(16);
+    private List<PhysicsEvent> pending = new(128);
+    private List<PhysicsEvent> delivering = new(128);
     private readonly Collision collisionLow = new();
     private readonly Collision collisionHigh = new();
     private readonly Action<Arbiter> onBegin;
@@ -199,7 +200,7 @@ public sealed partial class PhysicsWorld
     {
         if (pending.Count == 0) return;
         (pending, delivering) = (delivering, pending);
-        delivering.Sort(PhysicsEventOrder.Instance);
+        SortForDelivery(CollectionsMarshal.AsSpan(delivering));
         for (int i = 0; i < delivering.Count; i++)
         {
             var e = delivering[i];
@@ -207,6 +208,23 @@ public sealed partial class PhysicsWorld
             else DeliverTrigger(in e);
         }
         delivering.Clear();
+    }
+
+    // An insertion sort: a step queues few changes, and List.Sort with a comparer allocates a delegate on every call.
+    private static void SortForDelivery(Span<PhysicsEvent> events)
+    {
+        var order = PhysicsEventOrder.Instance;
+        for (int i = 1; i < events.Length; i++)
+        {
+            var e = events[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(events[j], e) > 0)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
+        }
     }
 
     private void DeliverTrigger(in PhysicsEvent e)

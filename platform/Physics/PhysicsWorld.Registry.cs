@@ -101,6 +101,12 @@ public sealed partial class PhysicsWorld
         dirty.Add(c);
     }
 
+    /// <summary>Builds the shapes still waiting, so that a body's inertia is known before a torque uses it.</summary>
+    internal void SettleShapes()
+    {
+        if (dirty.Count > 0) Flush();
+    }
+
     private void Flush()
     {
         for (int i = 0; i < dirty.Count; i++)

@@ -22,8 +22,8 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     internal const float MinimumExtent = 1e-3f;
 
     // A kinematic jump longer than this in one step is a teleport, not a motion: it must not fling what it touches.
-    private const float TeleportDistance = 2f;
-    private const float TeleportAngle = MathF.PI / 2f;
+    private const float TeleportDistance = 0.5f;
+    private const float TeleportAngle = MathF.PI / 4f;
 
     private readonly Engine engine;
     private readonly JWorld world;

@@ -112,7 +112,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in world units per second. Writes to a kinematic body are ignored.</summary>
+    /// <summary>
+    /// Velocity in world units per second. A kinematic body reports the speed at which it follows its transform;
+    /// writes to a kinematic body are ignored.
+    /// </summary>
     public Vector3 Velocity
     {
         get => body is null ? pendingVelocity : body.Velocity.ToNumerics();
@@ -212,6 +215,7 @@ public sealed class Rigidbody : Component
     private Vector3 ApplyInverseInertia(Vector3 v)
     {
         if (body is null) return v / mass;
+        world?.SettleShapes();
         var m = (JMatrix)body.Data.InverseInertiaWorld;
         return JVector.Transform(v.ToJ(), m).ToNumerics();
     }
@@ -219,6 +223,7 @@ public sealed class Rigidbody : Component
     private Vector3 ApplyInertia(Vector3 v)
     {
         if (body is null) return v * mass;
+        world?.SettleShapes();
         if (!JSymmetricMatrix.Inverse(body.Data.InverseInertiaWorld, out var inertia)) return v * mass;
         return JVector.Transform(v.ToJ(), (JMatrix)inertia).ToNumerics();
     }

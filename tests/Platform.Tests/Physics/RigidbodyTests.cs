@@ -97,3 +97,48 @@ public class RigidbodyTests
         Assert.Throws<ArgumentException>(() => body.Velocity = new Vector3(float.NaN, 0, 0));
     }
 }
+
+public class RuntimeBodyTests
+{
+    // A wall block: a static collider that gets a body at run time, a kick, and then loses its collider.
+    [Fact]
+    public void Body_added_at_run_time_takes_over_the_static_collider_and_falls_through_once_it_is_disabled()
+    {
+        var calls = new List<string>();
+        GameObject block = null!;
+        using var t = Engine(_ =>
+        {
+            Log(Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10)), calls);
+            block = Box("Block", new Vector3(0, 0.5f, 0), Vector3.One);
+        });
+        t.Step(2);
+        var rb = block.AddComponent<Rigidbody>();
+        rb.AddTorque(new Vector3(0, 2, 0), ForceMode.Impulse);
+        rb.AddForce(new Vector3(0, 0, 1), ForceMode.Impulse);
+        Assert.True(rb.AngularVelocity.Y > 2f);
+        Assert.Same(rb, block.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        t.Step(10);
+        Assert.Contains("Floor hit Block", calls);
+        Assert.True(block.Transform.Position.Y > 0.4f);
+        block.GetComponent<BoxCollider>()!.enabled = false;
+        t.Step(30);
+        Assert.Equal("Floor left Block", calls[^1]);
+        Assert.True(block.Transform.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void Destroying_a_jointed_limb_leaves_the_rest_of_the_figure_simulated()
+    {
+        LimbChain chain = null!;
+        using var t = Engine(_ => chain = new LimbChain("Arm", new Vector3(0, 5, 0), 3));
+        t.Step(2);
+        EngineObject.Destroy(chain.Bodies[2].GameObject);
+        t.Step(2);
+        Assert.True(chain.Joints[0].IsConnected);
+        Assert.True(chain.Bodies[2].IsDestroyed);
+        float y = chain.Bodies[0].Transform.Position.Y;
+        t.Step(10);
+        Assert.True(chain.Bodies[0].Transform.Position.Y < y);
+        Assert.Equal(2, PhysicsWorld.Of(t.Engine).BodyCount);
+    }
+}

@@ -1,0 +1,57 @@
+using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
+using ChairRing.Game.Scenes;
+using ChairRing.Platform.Input;
+
+namespace ChairRing.Game.Tests.Scenes;
+
+/// <summary>The shipped game scene played headless by the bot, through the same input a player uses.</summary>
+public class GameBotTests
+{
+    private static (List<BotVerdict> verdicts, Engine engine) Play(BotKind kind, ulong seed, int levels, Action<Engine>? before = null)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed });
+        before?.Invoke(engine);
+        GameScene.Register(engine);
+        var bot = new GameBot(kind, seed, levels, _ => { });
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        var input = InputState.Of(engine);
+        runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
+        Assert.True(runner.RunUntil(() => bot.IsFinished, 60 * 60 * 20), $"The bot saw {bot.Verdicts.Count} of {levels} verdicts in 20 minutes of game time.");
+        return (bot.Verdicts.ToList(), engine);
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    public void The_aiming_bot_wins_the_first_level(ulong seed)
+    {
+        var (verdicts, engine) = Play(BotKind.Aim, seed, 1);
+        using var _ = engine;
+        var v = Assert.Single(verdicts);
+        Assert.True(v.Won, v.ToString());
+        Assert.Equal(1, v.ExternalLevel);
+        Assert.Equal(2, engine.Store.GetInt(DataStrings._Level)); // the bot pressed continue
+    }
+
+    [Fact]
+    public void The_same_seed_and_bot_give_the_same_verdicts()
+    {
+        var (a, ea) = Play(BotKind.Random, 5, 3);
+        ea.Dispose();
+        var (b, eb) = Play(BotKind.Random, 5, 3);
+        eb.Dispose();
+        Assert.Equal(a, b);
+        Assert.Equal(3, a.Count);
+    }
+
+    [Fact]
+    public void A_level_lost_is_retried_and_a_level_won_is_followed_by_the_next()
+    {
+        var (verdicts, engine) = Play(BotKind.Random, 2, 4);
+        using var _ = engine;
+        for (int i = 1; i < verdicts.Count; i++)
+            Assert.Equal(verdicts[i - 1].ExternalLevel + (verdicts[i - 1].Won ? 1 : 0), verdicts[i].ExternalLevel);
+    }
+}
