@@ -15,7 +15,6 @@ internal sealed unsafe class TextCache
 {
     private readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> stale = new();
-    private readonly List<string> wrapped = new();
 
     /// <summary>The lines of <paramref name="label"/>'s text in <paramref name="font"/> at <paramref name="size"/> pixels, at most <paramref name="maxWidth"/> pixels wide where words allow.</summary>
     public byte[][] LinesOf(TextLabel label, Font font, float size, float spacing, float maxWidth)
@@ -24,32 +23,21 @@ internal sealed unsafe class TextCache
         // Width in font sizes, to a thousandth, so rounding in the layout does not look like a change.
         var key = new Layout(font.Texture.Id, MathF.Round(maxWidth / size * 1000f), MathF.Round(spacing / size * 1000f));
         if (entries.TryGetValue(label, out var e) && e.Layout == key && string.Equals(e.Text, text, StringComparison.Ordinal)) return e.Lines;
-        wrapped.Clear();
-        // Measured at the font's own size, where the ratio says how wide a line may be.
-        float reference = Math.Max(font.BaseSize, 1);
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, font, reference, key.SpacingPerSize / 1000f * reference, key.WidthPerSize / 1000f * reference);
-        var lines = new byte[wrapped.Count][];
-        for (int i = 0; i < lines.Length; i++) lines[i] = Encode(wrapped[i]);
-        wrapped.Clear();
+        var lines = LayOut(text, font, key);
         entries[label] = new Entry(text, key, lines);
         return lines;
     }
 
-    private void Wrap(string paragraph, Font font, float size, float spacing, float maxWidth)
+    // Apart from LinesOf, so the measuring closure is only made when a label's lines change.
+    private static byte[][] LayOut(string text, Font font, Layout key)
     {
-        string line = "";
-        foreach (var word in paragraph.Split(' '))
-        {
-            string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length == 0 || Measure(candidate, font, size, spacing) <= maxWidth) line = candidate;
-            else
-            {
-                wrapped.Add(line);
-                line = word;
-            }
-        }
-        wrapped.Add(line);
+        // Measured at the font's own size, where the ratio says how wide a line may be.
+        float reference = Math.Max(font.BaseSize, 1);
+        float spacing = key.SpacingPerSize / 1000f * reference;
+        var wrapped = TextWrap.Lines(text, line => Measure(line, font, reference, spacing), key.WidthPerSize / 1000f * reference);
+        var lines = new byte[wrapped.Count][];
+        for (int i = 0; i < lines.Length; i++) lines[i] = Encode(wrapped[i]);
+        return lines;
     }
 
     private static float Measure(string text, Font font, float size, float spacing)
