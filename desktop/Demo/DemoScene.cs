@@ -7,9 +7,9 @@ using ChairRing.Platform.UI;
 namespace ChairRing.Desktop.Demo;
 
 /// <summary>
-/// The host's own small scene: lit shapes on a textured plane under fog, a fountain
-/// of particles, a title label and a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the
-/// red cube at +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
+/// The host's own small scene: lit shapes on a textured plane under fog, a fountain of particles, a title label and
+/// a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the red cube at
+/// +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
 /// </summary>
 internal static class DemoScene
 {
