@@ -16,6 +16,7 @@ internal static class CrowdScene
     /// <summary>The name the scene is registered under.</summary>
     public const string Name = "DemoCrowd";
 
+    /// <summary>Registers the scene on <paramref name="scenes"/>.</summary>
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
@@ -30,8 +31,7 @@ internal static class CrowdScene
         camera.AddComponent<Camera>().BackgroundColor = DemoScene.Background;
         new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
-        var ground = Part("Ground", PrimitiveMesh.Plane, null, Vector3.Zero, new Vector3(3f, 1f, 3f), new Material("Ground") { Color = new Color(0.4f, 0.55f, 0.4f) });
-        _ = ground;
+        Part("Ground", PrimitiveMesh.Plane, null, Vector3.Zero, new Vector3(3f, 1f, 3f), new Material("Ground") { Color = new Color(0.4f, 0.55f, 0.4f) });
         var ring = new GameObject("Ring");
         ring.AddComponent<DemoTurntable>().speed = 30f;
         var chairMaterial = new Material("Chair") { Color = new Color(0.8f, 0.5f, 0.25f) };

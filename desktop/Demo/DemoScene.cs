@@ -7,9 +7,9 @@ using ChairRing.Platform.UI;
 namespace ChairRing.Desktop.Demo;
 
 /// <summary>
-/// The host's own small scene, shown until the game registers its own: lit shapes on a plane under fog, a fountain
-/// of particles, a title label and a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the
-/// red cube at +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
+/// The host's own small scene: lit shapes on a textured plane under fog, a fountain of particles, a title label and
+/// a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the red cube at
+/// +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
 /// </summary>
 internal static class DemoScene
 {
@@ -52,7 +52,10 @@ internal static class DemoScene
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.AddComponent<Light>().Intensity = 0.9f;
 
-        Shape("Ground", PrimitiveMesh.Plane, Vector3.Zero, Vector3.One, new Color(0.42f, 0.55f, 0.38f));
+        var ground = Shape("Ground", PrimitiveMesh.Plane, Vector3.Zero, Vector3.One, Color.White);
+        var groundMaterial = ground.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        groundMaterial.MainTexture = Checker();
+        groundMaterial.MainTextureScale = new Vector2(5f, 5f);
         Shape("Red Cube", PrimitiveMesh.Cube, CubePosition, Vector3.One, CubeColor);
         Shape("Blue Sphere", PrimitiveMesh.Sphere, new Vector3(-2.2f, 0.6f, 0f), new Vector3(1.2f), new Color(0.2f, 0.4f, 0.95f));
         var turntable = new GameObject("Turntable");
@@ -63,6 +66,16 @@ internal static class DemoScene
         Fountain(new Vector3(0f, 0.1f, -1.5f));
         BuildUi(spin);
         new GameObject("Touch Log").AddComponent<DemoTouchLog>();
+    }
+
+    // Two greens in a 2 × 2 pattern, tiled across the ground by the material's texture scale.
+    private static Texture2D Checker()
+    {
+        var texture = new Texture2D(2, 2, "Checker") { FilterMode = TextureFilterMode.Point, WrapMode = TextureWrapMode.Repeat };
+        var light = new Color(0.45f, 0.6f, 0.4f);
+        var dark = new Color(0.36f, 0.5f, 0.32f);
+        texture.SetPixels([light, dark, dark, light]);
+        return texture;
     }
 
     private static GameObject Shape(string name, PrimitiveMesh shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

@@ -4,7 +4,7 @@ using ChairRing.Platform.Input;
 
 namespace ChairRing.Desktop.Demo;
 
-/// <summary>Writes a log line for every touch that begins or ends, so the host's input can be watched from outside.</summary>
+/// <summary>Writes a log line for every touch that begins or ends, and one when the application quits, so the host can be watched from outside.</summary>
 internal sealed class DemoTouchLog : Behaviour
 {
     protected override void Update()
@@ -17,4 +17,6 @@ internal sealed class DemoTouchLog : Behaviour
                 Log.Write(string.Create(CultureInfo.InvariantCulture, $"DEMO: finger {t.FingerId} {(t.Phase == TouchPhase.Began ? "down" : "up")} at ({t.Position.X:0}, {t.Position.Y:0})"));
         }
     }
+
+    protected override void OnApplicationQuit() => Log.Write("DEMO: application quit");
 }

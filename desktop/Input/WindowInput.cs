@@ -21,17 +21,17 @@ internal sealed class WindowInput
 
     // Real touch points get fingers from here on, so they never clash with the two above.
     private const int FirstTouchFinger = 2;
-
-    private readonly (KeyCode Engine, KeyboardKey Raylib)[] keys = KeyMap.Build();
     private const int NoTouch = int.MinValue;
 
+    private readonly (KeyCode Engine, KeyboardKey Raylib)[] keys = KeyMap.Build();
+    // Slot i holds the platform's id of the touch point playing finger FirstTouchFinger + i, and where it was last.
     private readonly int[] touchSlots = CreateSlots();
+    private readonly Vector2[] slotPositions = new Vector2[InputState.MaxTouches];
     private readonly int[] seenIds = new int[InputState.MaxTouches];
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
     private bool mouseFingerDown;
     private bool keyboardFingerDown;
     private UIPointerRouter? router;
-    private readonly Vector2[] slotPositions = new Vector2[InputState.MaxTouches];
 
     private static int[] CreateSlots()
     {

@@ -23,8 +23,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly ParticlePass particles;
-    private readonly List<MeshRenderer> transparent = new();
-    private readonly DistanceComparer byDistance = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private GpuMaterial material;
     private GpuMaterial instancedMaterial;
     private Vector3 viewPosition;
@@ -83,8 +82,22 @@ internal sealed unsafe class ScenePass : IDisposable
         var background = ColorConvert.ToRaylib(camera.BackgroundColor);
         Raylib.ClearBackground(background);
         if (camera.ClearFlags == CameraClearFlags.Sky)
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(camera.SkyColor), background);
+        {
+            int horizon = Math.Clamp((int)MathF.Round(HorizonFromTop(camera, height)), 0, height);
+            if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(camera.SkyColor), background);
+        }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // Where the horizon crosses the screen, in pixels from the top; the bottom when the camera looks straight up or down.
+    private static float HorizonFromTop(EngineCamera camera, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return height;
+        var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.5f;
+        var screen = camera.WorldToScreenPoint(far);
+        return screen.Z > 0f ? height - screen.Y : height;
     }
 
     private void SetFrameUniforms(RenderRegistry registry, EngineCamera camera)
@@ -125,7 +138,7 @@ internal sealed unsafe class ScenePass : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r || !r.IsVisible || r.Mesh is null) continue;
-            if (r.SharedMaterial!.Color.A < 0.999f) transparent.Add(r);
+            if (r.SharedMaterial!.Color.A < 0.999f) transparent.Add((Vector3.DistanceSquared(viewPosition, r.Transform.Position), r));
             else
             {
                 var world = r.Transform.LocalToWorldMatrix;
@@ -135,9 +148,8 @@ internal sealed unsafe class ScenePass : IDisposable
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         batches.Clear();
         if (transparent.Count == 0) return;
-        byDistance.From = camera.Transform.Position;
-        transparent.Sort(byDistance);
-        for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
+        SortFarthestFirst(transparent);
+        for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i].Renderer);
         transparent.Clear();
     }
 
@@ -162,6 +174,22 @@ internal sealed unsafe class ScenePass : IDisposable
         }
         ApplyMaterial(ref material, shader, batch.Material);
         for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(gpu, material, batch.Transforms[i]);
+    }
+
+    // An insertion sort: see-through surfaces are few, and List.Sort with a comparer allocates a delegate per call.
+    private static void SortFarthestFirst(List<(float Distance, MeshRenderer Renderer)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Distance < item.Distance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     private void DrawOne(MeshRenderer r)
@@ -193,11 +221,4 @@ internal sealed unsafe class ScenePass : IDisposable
         Raylib.MemFree(instancedMaterial.Maps);
     }
 
-    private sealed class DistanceComparer : IComparer<MeshRenderer>
-    {
-        public Vector3 From;
-
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.DistanceSquared(From, b!.Transform.Position).CompareTo(Vector3.DistanceSquared(From, a!.Transform.Position));
-    }
 }

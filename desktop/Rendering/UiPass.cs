@@ -9,7 +9,7 @@ namespace ChairRing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases over the scene, back to front: images (tinted, textured, filled from one edge) and text labels
-/// aligned in their rectangles. Widgets are laid out by the engine in pixels with y up; Raylib's 2D y runs down.
+/// aligned in their rectangles, wrapped between words to their width. Widgets are laid out by the engine in pixels with y up; Raylib's 2D y runs down.
 /// </summary>
 internal sealed unsafe class UiPass
 {
@@ -76,8 +76,10 @@ internal sealed unsafe class UiPass
         if (color.A == 0 || label.Text.Length == 0) return;
         float size = label.FontSize * placed.PixelScale.Y;
         if (size < 1f) return;
-        var lines = texts.LinesOf(label);
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        float spacing = fonts.Spacing(size);
         var rect = placed.ScreenRect;
+        var lines = texts.LinesOf(label, font, size, spacing, rect.Width);
         float lineHeight = size * LineSpacing;
         float blockHeight = lineHeight * (lines.Length - 1) + size;
         int row = (int)label.Alignment / 3, column = (int)label.Alignment % 3;
@@ -88,8 +90,6 @@ internal sealed unsafe class UiPass
             1 => rectTop + (rect.Height - blockHeight) * 0.5f,
             _ => rectTop + rect.Height - blockHeight,
         };
-        var font = label.Bold ? fonts.Bold : fonts.Regular;
-        float spacing = fonts.Spacing(size);
         for (int i = 0; i < lines.Length; i++, y += lineHeight)
         {
             fixed (byte* text = lines[i])

@@ -36,6 +36,7 @@ public sealed class DemoScreenshotTests : IDisposable
     {
         var image = Shoot("demo.png");
         Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Contains("DEMO: application quit", lastRun!.Output);
 
         var background = (Color.ToByte(DemoScene.Background.R), Color.ToByte(DemoScene.Background.G), Color.ToByte(DemoScene.Background.B));
         foreach (var (x, y) in new[] { (4, 4), (535, 4), (4, 200), (535, 200) })
@@ -48,6 +49,9 @@ public sealed class DemoScreenshotTests : IDisposable
         int textPixels = CountBright(image, 60, 20, 480, 140);
         Assert.True(textPixels > 500, $"Expected the title's letters at the top; found {textPixels} bright pixels there.");
         Assert.True(textPixels < 60 * 480 / 2, $"The title area is mostly bright ({textPixels} pixels): letters, not a filled block, were expected.");
+
+        var (lighter, darker) = CountGroundShades(image, 640, 800);
+        Assert.True(lighter > 2000 && darker > 2000, $"Expected the ground's two checker greens; found {lighter} lighter and {darker} darker green pixels.");
     }
 
     [WindowFact]
@@ -81,6 +85,23 @@ public sealed class DemoScreenshotTests : IDisposable
                 else right++;
             }
         return (left, right);
+    }
+
+    // Green pixels of rows y0..y1, split at the middle of their green channel's range.
+    private static (int Lighter, int Darker) CountGroundShades(PngImage image, int y0, int y1)
+    {
+        var greens = new List<int>();
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (g > r + 10 && g > b + 10) greens.Add(g);
+            }
+        if (greens.Count == 0) return (0, 0);
+        int min = greens.Min(), max = greens.Max();
+        if (max - min < 12) return (greens.Count, 0);
+        int middle = (min + max) / 2;
+        return (greens.Count(g => g > middle), greens.Count(g => g <= middle));
     }
 
     private static int CountBright(PngImage image, int x0, int y0, int width, int height)

@@ -4,16 +4,33 @@ public class HeadlessRunTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    // Runs that write nothing still open their store: never the user's own.
+    private static readonly string ScratchDataDir = Path.Combine(Path.GetTempPath(), "chair-ring-tests-untouched");
+
     [Fact]
-    public void A_headless_run_needs_no_display_and_ends_after_its_frames()
+    public void A_headless_run_needs_no_display_and_ends_after_its_frames_with_the_quit_hooks()
     {
         string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
         try
         {
-            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "7", "--data-dir", dir], display: null, Timeout);
+            var result = HostProcess.Run(["--headless", "--scene", "Demo", "--frames", "120", "--seed", "7", "--data-dir", dir], display: null, Timeout);
             Assert.True(result.ExitCode == 0, result.ToString());
-            Assert.Contains("after 120 frames", result.Output);
+            Assert.Contains("after 120 frames (2.00 s of game time)", result.Output);
             Assert.Contains("seed 7", result.Output);
+            Assert.Contains("DEMO: application quit", result.Output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void The_game_is_the_default_scene_and_runs_headless()
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
+        try
+        {
+            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", dir], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("headless run of 'Game' ended after 120 frames", result.Output);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -24,7 +41,7 @@ public class HeadlessRunTests
         var result = HostProcess.Run(["--window", "huge"], display: null, Timeout);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("--window", result.Error);
-        result = HostProcess.Run(["--headless", "--scene", "NoSuchScene"], display: null, Timeout);
+        result = HostProcess.Run(["--headless", "--scene", "NoSuchScene", "--data-dir", ScratchDataDir], display: null, Timeout);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("NoSuchScene", result.Error);
     }
@@ -32,7 +49,7 @@ public class HeadlessRunTests
     [Fact]
     public void Without_a_display_the_window_run_fails_with_a_hint_instead_of_crashing()
     {
-        var result = HostProcess.Run(["--frames", "1"], display: null, Timeout);
+        var result = HostProcess.Run(["--frames", "1", "--data-dir", ScratchDataDir], display: null, Timeout);
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("--headless", result.Error);
     }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when set, else an Xvfb started for the test run and stopped
-/// after it. <see cref="CanBeHad"/> tells test attributes whether to skip.
+/// An X display for window tests: the one in DISPLAY when it is set and its server is there, else an Xvfb started for
+/// the test run and stopped after it. <see cref="CanBeHad"/> tells test attributes whether to skip.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -18,8 +18,8 @@ public sealed class VirtualDisplay : IDisposable
         get
         {
             if (!OperatingSystem.IsLinux()) return "the window tests run on Linux under X only";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-            return FindXvfb() is null ? "no X server can be had: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)" : null;
+            if (UsableDisplay() is not null || FindXvfb() is not null) return null;
+            return "no X server can be had: DISPLAY is not set (or its server is gone) and Xvfb is not installed (apt-get install xvfb)";
         }
     }
 
@@ -32,8 +32,7 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (display is not null) return display;
             if (failure is not null) throw new InvalidOperationException(failure);
-            var existing = Environment.GetEnvironmentVariable("DISPLAY");
-            display = !string.IsNullOrEmpty(existing) ? existing : StartXvfb();
+            display = UsableDisplay() ?? StartXvfb();
             return display;
         }
     }
@@ -61,6 +60,16 @@ public sealed class VirtualDisplay : IDisposable
         return ":" + line.Result.Trim();
     }
 
+    // A local display ":N" is only there while its server's socket is; a remote one is taken on trust.
+    private static string? UsableDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return null;
+        if (!display.StartsWith(':')) return display;
+        string number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") || Directory.Exists($"/tmp/.X11-unix/X{number}") ? display : null;
+    }
+
     private static string? FindXvfb()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
@@ -72,6 +81,11 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    private const int SignalTerminate = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     public void Dispose()
     {
         if (xvfb is null) return;
@@ -79,8 +93,9 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (!xvfb.HasExited)
             {
-                xvfb.Kill();
-                xvfb.WaitForExit(5000);
+                // Asked to stop, Xvfb removes its socket and lock file; killed outright, it leaves them behind.
+                _ = Kill(xvfb.Id, SignalTerminate);
+                if (!xvfb.WaitForExit(5000)) xvfb.Kill();
             }
         }
         catch (InvalidOperationException) { }
