@@ -39,7 +39,8 @@ internal sealed class Hud
 
         var noAllies = Label("NoAlliesLeft", root, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
-        noAllies.Color = noAllies.Color.WithAlpha(0f);
+        // The thrower switches it off and on to replay it; until the first empty tap it stays hidden.
+        noAllies.GameObject.SetActive(false);
 
         ui._ScoreTxt = Label("Score", root, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", 40, Ink);
         ui._TotalEndScore = ui._ScoreTxt;
