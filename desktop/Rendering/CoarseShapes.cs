@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChairRing.Platform.Rendering;
 using EngineMesh = ChairRing.Platform.Rendering.Mesh;
 
@@ -7,7 +6,7 @@ namespace ChairRing.Desktop.Rendering;
 /// <summary>
 /// Coarser copies of the round built-in shapes (sphere, capsule, cylinder), the same size as the engine's, drawn
 /// instead of them when they cover few pixels: triangle count, not pixels, is what a software renderer runs out of.
-/// Triangles face along their normals, like the engine's.
+/// They are the engine's own shapes built with fewer segments, so size and winding match.
 /// </summary>
 internal static class CoarseShapes
 {
@@ -47,100 +46,8 @@ internal static class CoarseShapes
 
     private static EngineMesh[] BuildAll(int segments, int rings, string detail) =>
     [
-        Build($"Sphere ({detail})", segments, rings, b => b.AddLatLong(0f)),
-        Build($"Capsule ({detail})", segments, rings, b => b.AddLatLong(0.5f)),
-        Build($"Cylinder ({detail})", segments, rings, b => b.AddCylinder()),
+        EngineMesh.CreatePrimitive(PrimitiveMesh.Sphere, segments, rings, $"Sphere ({detail})"),
+        EngineMesh.CreatePrimitive(PrimitiveMesh.Capsule, segments, rings, $"Capsule ({detail})"),
+        EngineMesh.CreatePrimitive(PrimitiveMesh.Cylinder, segments, rings, $"Cylinder ({detail})"),
     ];
-
-    private static EngineMesh Build(string name, int segments, int rings, Action<Builder> add)
-    {
-        var b = new Builder(segments, rings);
-        add(b);
-        var mesh = new EngineMesh(name);
-        mesh.SetGeometry(b.Vertices.ToArray(), b.Indices.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray());
-        return mesh;
-    }
-
-    private sealed class Builder(int Segments, int Rings)
-    {
-        public readonly List<Vector3> Vertices = new();
-        public readonly List<Vector3> Normals = new();
-        public readonly List<Vector2> Uvs = new();
-        public readonly List<int> Indices = new();
-
-        /// <summary>A sphere of radius 0.5 whose halves are pulled apart by <paramref name="lift"/> each (a capsule when positive).</summary>
-        public void AddLatLong(float lift)
-        {
-            int previous = -1;
-            for (int ring = 0; ring <= Rings + 1; ring++)
-            {
-                bool upper = ring <= Rings / 2;
-                float theta = MathF.PI * (upper ? ring : ring - 1) / Rings;
-                float offset = upper ? lift : -lift;
-                int start = Vertices.Count;
-                for (int s = 0; s <= Segments; s++)
-                {
-                    float phi = 2f * MathF.PI * s / Segments;
-                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                    Add(n * 0.5f + new Vector3(0f, offset, 0f), n, new Vector2((float)s / Segments, 1f - (float)ring / (Rings + 1)));
-                }
-                if (previous >= 0)
-                    for (int s = 0; s < Segments; s++) Quad(previous + s, start + s, start + s + 1, previous + s + 1);
-                previous = start;
-            }
-        }
-
-        public void AddCylinder()
-        {
-            int bottom = Vertices.Count;
-            for (int s = 0; s <= Segments; s++) Rim(s, -1f, side: true);
-            int top = Vertices.Count;
-            for (int s = 0; s <= Segments; s++) Rim(s, 1f, side: true);
-            for (int s = 0; s < Segments; s++) Quad(bottom + s, top + s, top + s + 1, bottom + s + 1);
-            Cap(1f);
-            Cap(-1f);
-        }
-
-        private void Rim(int s, float y, bool side)
-        {
-            float phi = 2f * MathF.PI * s / Segments;
-            var radial = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
-            var n = side ? radial : new Vector3(0f, MathF.Sign(y), 0f);
-            var uv = side ? new Vector2((float)s / Segments, y > 0 ? 1 : 0) : new Vector2(0.5f + radial.X * 0.5f, 0.5f + radial.Z * 0.5f);
-            Add(radial * 0.5f + new Vector3(0f, y, 0f), n, uv);
-        }
-
-        private void Cap(float y)
-        {
-            int centre = Vertices.Count;
-            Add(new Vector3(0f, y, 0f), new Vector3(0f, MathF.Sign(y), 0f), new Vector2(0.5f, 0.5f));
-            int first = Vertices.Count;
-            for (int s = 0; s <= Segments; s++) Rim(s, y, side: false);
-            for (int s = 0; s < Segments; s++) Triangle(centre, first + s, first + s + 1);
-        }
-
-        private void Add(Vector3 p, Vector3 n, Vector2 uv)
-        {
-            Vertices.Add(p);
-            Normals.Add(n);
-            Uvs.Add(uv);
-        }
-
-        private void Quad(int a, int b, int c, int d)
-        {
-            Triangle(a, b, c);
-            Triangle(a, c, d);
-        }
-
-        // Wound so the face points along its normals; the slivers at the poles are dropped.
-        private void Triangle(int a, int b, int c)
-        {
-            var face = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
-            if (face.LengthSquared() < 1e-12f) return;
-            if (Vector3.Dot(face, Normals[a] + Normals[b] + Normals[c]) < 0f) (b, c) = (c, b);
-            Indices.Add(a);
-            Indices.Add(b);
-            Indices.Add(c);
-        }
-    }
 }

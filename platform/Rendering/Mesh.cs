@@ -132,16 +132,36 @@ public sealed class Mesh : EngineObject
         {
             if (primitives[i] is null)
             {
-                var builder = PrimitiveMeshBuilder.Build(shape);
-                var mesh = new Mesh(shape.ToString()) { Primitive = shape };
-                mesh.vertices = builder.Vertices.ToArray();
-                mesh.normals = builder.Normals.ToArray();
-                mesh.uvs = builder.Uvs.ToArray();
-                mesh.indices = builder.Indices.ToArray();
-                mesh.UpdateBounds();
+                var mesh = FromBuilder(shape.ToString(), PrimitiveMeshBuilder.Build(shape), shape);
                 Volatile.Write(ref primitives[i], mesh);
             }
             return primitives[i]!;
         }
+    }
+
+    /// <summary>
+    /// A new mesh of a built-in shape at another level of detail: <paramref name="segments"/> around and
+    /// <paramref name="rings"/> from pole to pole for the round shapes (at least 3 and 2). Same size and winding as the
+    /// shared one; a host may draw it in place of the shared one where few pixels show.
+    /// </summary>
+    public static Mesh CreatePrimitive(PrimitiveMesh shape, int segments, int rings, string? name = null)
+    {
+        if ((uint)(int)shape >= (uint)primitives.Length) throw new ArgumentOutOfRangeException(nameof(shape), $"{shape} is not a built-in shape.");
+        if (segments < 3 || rings < 2) throw new ArgumentOutOfRangeException(nameof(segments), $"A {shape} needs at least 3 segments and 2 rings, not {segments} and {rings}.");
+        return FromBuilder(name ?? $"{shape} ({segments}x{rings})", PrimitiveMeshBuilder.Build(shape, segments, rings), null);
+    }
+
+    private static Mesh FromBuilder(string name, PrimitiveMeshBuilder builder, PrimitiveMesh? primitive)
+    {
+        var mesh = new Mesh(name)
+        {
+            Primitive = primitive,
+            vertices = builder.Vertices.ToArray(),
+            normals = builder.Normals.ToArray(),
+            uvs = builder.Uvs.ToArray(),
+            indices = builder.Indices.ToArray(),
+        };
+        mesh.UpdateBounds();
+        return mesh;
     }
 }

@@ -5,17 +5,26 @@ namespace ChairRing.Platform.Rendering;
 /// <summary>Generates the vertices of the built-in shapes; each triangle is wound so its face points along its normals.</summary>
 internal sealed class PrimitiveMeshBuilder
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    /// <summary>Segments around and rings from pole to pole of the round shapes at full detail.</summary>
+    public const int DefaultSegments = 24, DefaultRings = 16;
+
+    private readonly int Segments;
+    private readonly int Rings;
+
+    private PrimitiveMeshBuilder(int segments, int rings)
+    {
+        Segments = segments;
+        Rings = rings;
+    }
 
     public List<Vector3> Vertices { get; } = new();
     public List<Vector3> Normals { get; } = new();
     public List<Vector2> Uvs { get; } = new();
     public List<int> Indices { get; } = new();
 
-    public static PrimitiveMeshBuilder Build(PrimitiveMesh shape)
+    public static PrimitiveMeshBuilder Build(PrimitiveMesh shape, int segments = DefaultSegments, int rings = DefaultRings)
     {
-        var b = new PrimitiveMeshBuilder();
+        var b = new PrimitiveMeshBuilder(segments, rings);
         switch (shape)
         {
             case PrimitiveMesh.Cube: b.AddCube(); break;
