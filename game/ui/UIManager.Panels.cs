@@ -15,6 +15,8 @@ public sealed partial class UIManager
             if (chair.occupiedByPlayer) seated++;
         _LevelScoreTxt.Text = "Players Seated : " + seated.ToString(CultureInfo.InvariantCulture) + "/" + chairs.Count.ToString(CultureInfo.InvariantCulture);
         _LevelCompletePanel.SetActive(true);
+        // No reward is paid for a win: the balance is stored back as it is.
+        Prefs.SetInt(DataStrings._Money, Prefs.GetInt(DataStrings._Money, 0));
     }
 
     /// <summary>Shows the level-failed panel.</summary>

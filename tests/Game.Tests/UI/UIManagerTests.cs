@@ -41,12 +41,14 @@ public sealed class UIManagerTests : IDisposable
     {
         Level._Chairs.RemoveRange(chairs, Level._Chairs.Count - chairs);
         Seat(player, enemy);
+        Prefs.SetInt(DataStrings._Money, 12);
         Ui.OnLevelCompleted();
         Ui.OnLevelCompleted();
         Assert.Equal("YOU WIN !", Ui._LevelNumberText.Text);
         Assert.Equal(expected, Ui._LevelScoreTxt.Text);
         Assert.True(Ui._LevelCompletePanel.ActiveSelf);
         Assert.False(Ui._LevelFailPanel.ActiveSelf);
+        Assert.Equal(12, Prefs.GetInt(DataStrings._Money)); // no reward for a win
     }
 
     [Fact]
