@@ -18,6 +18,7 @@ public sealed class GameBot
     private const float AimTolerance = 0.22f;
     private const int MaxReactionFrames = 12;
     private const double Patience = 4.0;
+    private const double PanelPause = 1.5;
 
     private readonly BotKind kind;
     private readonly RandomGenerator random;
@@ -34,6 +35,8 @@ public sealed class GameBot
     private double busyUntil;
     private double lastThrow;
     private Vector2 pendingTap;
+    private double pressPanelAt = -1;
+    private GameObject? verdictPanel;
 
     /// <summary>A bot of <paramref name="kind"/> that stops after <paramref name="maxVerdicts"/> verdicts (0: never) and prints each verdict line.</summary>
     public GameBot(BotKind kind, ulong seed, int maxVerdicts, Action<string> print)
@@ -48,7 +51,7 @@ public sealed class GameBot
     public IReadOnlyList<BotVerdict> Verdicts => verdicts;
 
     /// <summary>True once the bot has seen the verdicts it was asked to play and pressed the last panel's button.</summary>
-    public bool IsFinished => maxVerdicts > 0 && verdicts.Count >= maxVerdicts && holdLeft < 0;
+    public bool IsFinished => maxVerdicts > 0 && verdicts.Count >= maxVerdicts && holdLeft < 0 && pressPanelAt < 0;
 
     /// <summary>The closing line: how many levels were played, won and lost.</summary>
     public string Summary
@@ -69,7 +72,8 @@ public sealed class GameBot
         if (gc.IsNullOrDestroyed() || gc!._CurrentLevelInfo.IsNullOrDestroyed() || IsFinished) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc, engine);
         if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
-        else if (!verdictTaken) TryTakeVerdict(engine, input, gc);
+        else if (!verdictTaken) TryTakeVerdict(engine, gc);
+        else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);
     }
 
     private bool ReleaseHeldFinger(InputState input)
@@ -84,6 +88,7 @@ public sealed class GameBot
         controller = gc;
         levelStart = engine.Time.GameTimeExact;
         verdictTaken = false;
+        pressPanelAt = -1;
         tapInFrames = -1;
         busyUntil = 0;
         lastThrow = levelStart;
@@ -141,7 +146,7 @@ public sealed class GameBot
         return new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.3f);
     }
 
-    private void TryTakeVerdict(Engine engine, InputState input, GameController gc)
+    private void TryTakeVerdict(Engine engine, GameController gc)
     {
         var ui = gc._UIManager;
         bool won = ui._LevelCompletePanel.ActiveInHierarchy;
@@ -159,8 +164,16 @@ public sealed class GameBot
         verdicts.Add(verdict);
         verdictTaken = true;
         print(verdict.ToString());
-        // The last verdict's button is pressed too, so the saved progress is what a player would leave behind.
-        var button = panel.GetComponentInChildren<Button>()!;
+        // A moment to read the panel, as a player would.
+        verdictPanel = panel;
+        pressPanelAt = engine.Time.GameTimeExact + PanelPause;
+    }
+
+    // The last verdict's button is pressed too, so the saved progress is what a player would leave behind.
+    private void PressPanelButton(InputState input)
+    {
+        pressPanelAt = -1;
+        var button = verdictPanel!.GetComponentInChildren<Button>()!;
         Tap(input, button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
     }
 

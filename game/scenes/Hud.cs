@@ -27,7 +27,8 @@ internal sealed class Hud
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
         Label("LevelCaption", root, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
-        ui._CurrentLevelInProgress = Label("LevelNumber", root, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "1", 84, Ink);
+        ui._CurrentLevelInProgress = Label("LevelNumber", root, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "", 84, Ink);
+        ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
         var enemyChip = Box("EnemyChip", root, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
         Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES", 34, Paper);

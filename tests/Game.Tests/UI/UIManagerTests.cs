@@ -52,6 +52,16 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_shows_the_level_number_when_the_level_starts()
+    {
+        Assert.Equal("1", Ui._CurrentLevelInProgress.Text);
+        LevelManager.Instance!.GoToNextLevel();
+        GameController.Instance!.OnLevelRetry();
+        runner.Step(2);
+        Assert.Equal("2", Ui._CurrentLevelInProgress.Text);
+    }
+
+    [Fact]
     public void The_fail_panel_changes_nothing_else_and_the_level_label_shows_the_external_level()
     {
         var before = Ui._LevelScoreTxt.Text;
