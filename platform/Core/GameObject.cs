@@ -163,6 +163,9 @@ public sealed partial class GameObject : EngineObject
         MarkDestroyed();
     }
 
+    /// <summary>True from the start of this object's destroy hooks until it is marked destroyed.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     internal void MarkDestroyed()
     {
         IsDestroyed = true;

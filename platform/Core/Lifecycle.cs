@@ -159,6 +159,7 @@ internal sealed class Lifecycle
     /// <summary>OnDisable then OnDestroy of every component in a tree, which is then marked destroyed.</summary>
     public void DestroyTree(GameObject root)
     {
+        MarkBeingDestroyed(root);
         var all = new List<Component>();
         CollectAll(root, all);
         foreach (var c in all)
@@ -169,6 +170,12 @@ internal sealed class Lifecycle
             if (c.awakened && !c.IsDestroyed) c.OnDestroy();
         }
         MarkTreeDestroyed(root);
+    }
+
+    private static void MarkBeingDestroyed(GameObject go)
+    {
+        go.IsBeingDestroyed = true;
+        foreach (var child in go.Transform.Children) MarkBeingDestroyed(child.GameObject);
     }
 
     private static void MarkTreeDestroyed(GameObject go)

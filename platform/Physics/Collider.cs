@@ -101,4 +101,7 @@ public abstract class Collider : Behaviour
 
     /// <inheritdoc />
     protected internal override void OnDisable() => world?.RemoveCollider(this);
+
+    /// <summary>True while the collider is on its way out of the world: disabled, deactivated or being destroyed.</summary>
+    internal bool IsLeavingWorld => IsDestroyed || !enabled || owner is null || owner.IsBeingDestroyed || !owner.ActiveInHierarchy;
 }

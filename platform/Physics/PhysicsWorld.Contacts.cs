@@ -93,13 +93,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends every contact and overlap of a collider that leaves the world or is rebuilt.</summary>
-    private void EndPairsOf(Collider c)
+    // A collider that leaves the world (disabled, deactivated or destroyed) leaves its pairs without calls: the
+    // pairs are forgotten, so coming back inside starts them afresh. A collider rebuilt in place (new size, layer or
+    // body) ends its pairs with calls, and they begin again if they still touch.
+    private void EndPairsOf(Collider c, bool notify)
     {
-        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, c, null, removeArbiters: false);
-        EndPairs(triggerPairs, PhysicsEventKind.TriggerLeft, c, null, removeArbiters: false);
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, c, null, removeArbiters: false, notify);
+        EndPairs(triggerPairs, PhysicsEventKind.TriggerLeft, c, null, removeArbiters: false, notify);
     }
 
-    private void EndPairs(Dictionary<long, ColliderPair> pairs, PhysicsEventKind kind, Collider? of, Func<ColliderPair, bool>? where, bool removeArbiters)
+    private void EndPairs(Dictionary<long, ColliderPair> pairs, PhysicsEventKind kind, Collider? of, Func<ColliderPair, bool>? where, bool removeArbiters, bool notify = true)
     {
         if (pairs.Count == 0) return;
         scratchKeys.Clear();
@@ -112,7 +115,7 @@ public sealed partial class PhysicsWorld
         foreach (var key in scratchKeys)
         {
             pairs.Remove(key, out var pair);
-            Queue(kind, key, pair);
+            if (notify) Queue(kind, key, pair);
             if (removeArbiters) RemoveArbiter(pair);
         }
         scratchKeys.Clear();

@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             if (c.holder != rb) continue;
-            Detach(c);
+            Detach(c, notify: !c.IsLeavingWorld);
             MarkDirty(c);
         }
         world.Remove(b);
@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         if (c.world != this) return;
-        Detach(c);
+        Detach(c, notify: false);
         if (c.queued)
         {
             c.queued = false;
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
             var c = dirty[i];
             c.queued = false;
             if (c.world != this) continue;
-            Detach(c);
+            Detach(c, notify: true);
             if (!c.IsDestroyed) Attach(c);
         }
         dirty.Clear();
@@ -189,11 +189,11 @@ public sealed partial class PhysicsWorld
         shapeOwners[shape.ShapeId] = c;
     }
 
-    private void Detach(Collider c)
+    private void Detach(Collider c, bool notify)
     {
         var shape = c.shape;
         if (shape is null) return;
-        EndPairsOf(c);
+        EndPairsOf(c, notify);
         shapeOwners.Remove(shape.ShapeId);
         if (c.holder is { } rb)
         {

@@ -122,7 +122,7 @@ public class RuntimeBodyTests
         Assert.True(block.Transform.Position.Y > 0.4f);
         block.GetComponent<BoxCollider>()!.enabled = false;
         t.Step(30);
-        Assert.Equal("Floor left Block", calls[^1]);
+        Assert.DoesNotContain("Floor left Block", calls); // a disabled collider leaves its pairs without calls
         Assert.True(block.Transform.Position.Y < -1f);
     }
 

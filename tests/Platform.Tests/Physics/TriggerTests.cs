@@ -76,7 +76,7 @@ public class TriggerTests
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void Leaving_the_world_inside_a_trigger_ends_the_overlap(string how)
+    public void Leaving_the_world_inside_a_trigger_drops_the_overlap_without_a_call(string how)
     {
         var calls = new List<string>();
         Rigidbody ball = null!;
@@ -97,7 +97,12 @@ public class TriggerTests
             default: EngineObject.Destroy(ball.GameObject); break;
         }
         t.Step(2);
-        Assert.Equal(new[] { "Zone entered Ball", "Zone exited Ball" }, calls);
+        Assert.Equal(new[] { "Zone entered Ball" }, calls);
+        if (how == "destroy") return;
+        if (how == "disable") ball.GetComponent<SphereCollider>()!.enabled = true;
+        else ball.GameObject.SetActive(true);
+        t.Step(2);
+        Assert.Equal(new[] { "Zone entered Ball", "Zone entered Ball" }, calls); // the overlap starts afresh
     }
 
     [Fact]
