@@ -148,7 +148,7 @@ public sealed class RagdollController : Behaviour
     /// </summary>
     public void CharCollidedWithChar(Vector3 vel)
     {
-        Util.SetLayerRecursively(GameObject, LayerMask.NameToLayer(GameController.Instance!._DeadCharLayer));
+        Util.SetLayerRecursively(GameObject, GameController.Instance!._DeadCharLayer);
         GetComponent<Collider>()!.IsTrigger = false;
         foreach (var body in _ChildRBs)
         {

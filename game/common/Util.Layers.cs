@@ -8,9 +8,5 @@ public static partial class Util
     /// Puts <paramref name="go"/> and every descendant, active or not, on the layer named <paramref name="_layer"/>.
     /// A name the project does not define throws, naming it.
     /// </summary>
-    public static void SetLayerRecursively(GameObject go, string _layer)
-    {
-        go.Layer = LayerMask.NameToLayer(_layer);
-        foreach (var child in go.Transform.Children) SetLayerRecursively(child.GameObject, _layer);
-    }
+    public static void SetLayerRecursively(GameObject go, string _layer) => SetLayerRecursively(go, LayerMask.NameToLayer(_layer));
 }
