@@ -50,7 +50,7 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         var character = root.AddComponent<T>();
         _ = head;
-        Util.SetLayerRecursively(root, LayerMask.NameToLayer(GameScene.CharacterLayer));
+        Util.SetLayerRecursively(root, GameScene.CharacterLayer);
         return character;
     }
 
