@@ -54,7 +54,7 @@ internal sealed class HostCommandLine
 
     private readonly Option<bool> headless = new("--headless")
     {
-        Description = $"Run without a window or sound at a fixed 1/60 s per frame, as fast as possible (default {HostOptions.DefaultHeadlessFrames} frames).",
+        Description = $"Run without a window or sound at a fixed 1/60 s per frame, as fast as possible (default {HostOptions.DefaultHeadlessFrames} frames; with --bot, until its levels are played).",
     };
 
     private readonly Option<string> scene = new("--scene")
