@@ -47,11 +47,21 @@ public class HostCommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, HostOptions.DefaultScreenshotFrames)]
     [InlineData(new[] { "--headless" }, HostOptions.DefaultHeadlessFrames)]
     [InlineData(new[] { "--headless", "--frames", "3" }, 3)]
+    [InlineData(new[] { "--headless", "--bot", "aim", "--frames", "5" }, 5)]
     public void Runs_that_end_by_themselves_get_a_frame_count(string[] args, int frames)
     {
         var (options, code, _, _) = Parse(args);
         Assert.Equal(0, code);
         Assert.Equal(frames, options!.Frames);
+    }
+
+    [Fact]
+    public void The_bot_options_reach_the_options_record_and_a_headless_bot_run_has_no_frame_limit()
+    {
+        var (options, code, _, err) = Parse("--headless", "--bot", "random", "--levels", "12", "--start-level", "4");
+        Assert.True(code == 0, err);
+        Assert.Equal((ChairRing.Game.Input.BotKind.Random, 12, 4), (options!.Bot!.Value, options.Levels!.Value, options.StartLevel!.Value));
+        Assert.Null(options.Frames);
     }
 
     [Theory]
@@ -69,6 +79,10 @@ public class HostCommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot")]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "--bot", "smart" }, "--bot")]
+    [InlineData(new[] { "--bot", "aim", "--levels", "0" }, "--levels")]
+    [InlineData(new[] { "--levels", "3" }, "--levels")]
+    [InlineData(new[] { "--start-level", "-2" }, "--start-level")]
     public void Bad_values_are_refused_with_exit_code_2_and_a_message_naming_the_option(string[] args, string named)
     {
         var (options, code, _, err) = Parse(args);
