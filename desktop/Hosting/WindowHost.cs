@@ -6,7 +6,6 @@ using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
-using ChairRing.Platform.UI;
 using Raylib_cs;
 
 namespace ChairRing.Desktop.Hosting;
@@ -26,8 +25,6 @@ internal sealed class WindowHost
     private readonly HostOptions options;
     private readonly FrameRenderer renderer;
     private readonly InputState inputState;
-    private readonly RenderRegistry registry;
-    private readonly UIPointerRouter router;
     private readonly FramePacer pacer = new();
     private readonly HostRun run = new();
     private readonly WindowInput input = new();
@@ -40,8 +37,6 @@ internal sealed class WindowHost
         this.options = options;
         this.renderer = renderer;
         inputState = InputState.Of(engine);
-        registry = RenderRegistry.Of(engine);
-        router = UIPointerRouter.Of(engine);
     }
 
     /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
@@ -113,7 +108,7 @@ internal sealed class WindowHost
         WindowMode.HandleKeys();
         pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
         var (width, height) = ReportScreenSize();
-        input.Poll(inputState, router, width, height);
+        input.Poll(inputState, width, height);
         run.BeforeFrame?.Invoke(engine);
         float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
         Raylib.BeginDrawing();
@@ -127,8 +122,8 @@ internal sealed class WindowHost
     private (int Width, int Height) ReportScreenSize()
     {
         int width = Math.Max(Raylib.GetRenderWidth(), 1), height = Math.Max(Raylib.GetRenderHeight(), 1);
+        // One size for input and drawing: the drawing side reads the input's.
         inputState.SetScreenSize(width, height);
-        registry.SetScreenSize(width, height);
         return (width, height);
     }
 

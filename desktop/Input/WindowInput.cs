@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChairRing.Platform.Input;
-using ChairRing.Platform.UI;
 using Raylib_cs;
 
 namespace ChairRing.Desktop.Input;
@@ -31,7 +30,6 @@ internal sealed class WindowInput
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
     private bool mouseFingerDown;
     private bool keyboardFingerDown;
-    private UIPointerRouter? router;
 
     private static int[] CreateSlots()
     {
@@ -41,11 +39,9 @@ internal sealed class WindowInput
     }
 
     /// <summary>Starts the engine's input frame and reports what the window saw since the last one.</summary>
-    public void Poll(InputState state, UIPointerRouter router, int width, int height)
+    public void Poll(InputState state, int width, int height)
     {
-        this.router = router;
         state.BeginFrame();
-        state.SetScreenSize(width, height);
         var mouse = ToEngine(Raylib.GetMousePosition(), width, height);
         state.SetMousePosition(mouse);
         PollMouseButtons(state);
@@ -150,18 +146,11 @@ internal sealed class WindowInput
         }
     }
 
-    // The game's touch events see every tap, over the UI or not; buttons get theirs through the router as well.
-    private void Down(InputState state, int finger, Vector2 at)
-    {
-        state.TouchDown(finger, at);
-        router?.PointerDown(at);
-    }
+    // The game's touch events see every tap, over the UI or not; the engine's UI pointer router follows the same
+    // fingers to click buttons.
+    private static void Down(InputState state, int finger, Vector2 at) => state.TouchDown(finger, at);
 
-    private void Up(InputState state, int finger, Vector2 at)
-    {
-        state.TouchUp(finger, at);
-        router?.PointerUp(at);
-    }
+    private static void Up(InputState state, int finger, Vector2 at) => state.TouchUp(finger, at);
 
     private static int IndexOf(int[] ids, int count, int id)
     {
