@@ -54,13 +54,19 @@ public sealed class LevelDetailScript : Behaviour
     {
         if (_CircleCenter is null) _CircleCenter = Transform;
         _Rotator = GetComponentInChildren<Rotator>();
-        float width = ChairWidth() * (1f + _ChairGap / 100f);
-        _CircleRadius = width * _ChairAmount / TwoPi;
+        float width = SpaceOfOneChair(ChairWidth(), _ChairGap);
+        _CircleRadius = RingRadius(width, _ChairAmount);
         _CharacterWidth = width;
         PlaceChairs();
     }
 
     protected override void Start() => StartCoroutine(RotateRandomly());
+
+    /// <summary>The space one chair takes along the ring: its width plus the gap, in percent of the width.</summary>
+    public static float SpaceOfOneChair(float chairWidth, float gapPercent) => chairWidth * (1f + gapPercent / 100f);
+
+    /// <summary>The radius whose circumference holds <paramref name="chairAmount"/> spaces of <paramref name="spaceOfOneChair"/>.</summary>
+    public static float RingRadius(float spaceOfOneChair, int chairAmount) => spaceOfOneChair * chairAmount / TwoPi;
 
     private float ChairWidth()
     {

@@ -17,7 +17,7 @@ internal static class LevelTemplates
         root.Transform.LocalPosition = ringCenter;
         var ring = new GameObject("Ring", root.Transform);
         ring.AddComponent<Rotator>();
-        float radius = ChairTemplate.Width * (1f + data.ChairGap / 100f) * data.ChairAmount / 6.2831855f;
+        float radius = LevelDetailScript.RingRadius(LevelDetailScript.SpaceOfOneChair(ChairTemplate.Width, data.ChairGap), data.ChairAmount);
         float disc = 2f * radius + 1.8f;
         SceneArt.Shape("Platform", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(disc, 0.03f, disc), SceneArt.Platform);
         SceneArt.Shape("Hub", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.8f, 0.15f, 0.8f), SceneArt.PlatformRim);

@@ -43,7 +43,7 @@ public sealed partial class GameObject
     {
         var own = go.GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject.activeSelf) continue;
             var found = FindInChildren<T>(child.GameObject, includeInactive);
@@ -70,7 +70,7 @@ public sealed partial class GameObject
     private static void CollectInChildren<T>(GameObject go, List<T> results, bool includeInactive) where T : class
     {
         go.GetComponents(results);
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject.activeSelf) continue;
             CollectInChildren(child.GameObject, results, includeInactive);

@@ -123,7 +123,7 @@ public sealed partial class GameObject : EngineObject
     {
         scene = newScene;
         isTemplate = newScene is null && isTemplate;
-        foreach (var c in Transform.Children) c.GameObject.SetSceneRecursive(newScene);
+        foreach (var c in Transform.ChildList) c.GameObject.SetSceneRecursive(newScene);
     }
 
     /// <summary>The components in the order they were added (the transform first).</summary>

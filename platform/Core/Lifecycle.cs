@@ -47,7 +47,7 @@ internal sealed class Lifecycle
         if (!go.ActiveSelf) return;
         foreach (var c in go.Components)
             if (c is not Transform) into.Add(c);
-        foreach (var child in go.Transform.Children) CollectActive(child.GameObject, into);
+        foreach (var child in go.Transform.ChildList) CollectActive(child.GameObject, into);
     }
 
     /// <summary>OnDisable of every live component in a tree that just became inactive, and its routines stopped.</summary>
@@ -67,7 +67,7 @@ internal sealed class Lifecycle
     {
         foreach (var c in go.Components)
             if (c is not Transform) into.Add(c);
-        foreach (var child in go.Transform.Children) CollectAll(child.GameObject, into);
+        foreach (var child in go.Transform.ChildList) CollectAll(child.GameObject, into);
     }
 
     public void Enable(Component c)
@@ -175,12 +175,12 @@ internal sealed class Lifecycle
     private static void MarkBeingDestroyed(GameObject go)
     {
         go.IsBeingDestroyed = true;
-        foreach (var child in go.Transform.Children) MarkBeingDestroyed(child.GameObject);
+        foreach (var child in go.Transform.ChildList) MarkBeingDestroyed(child.GameObject);
     }
 
     private static void MarkTreeDestroyed(GameObject go)
     {
-        foreach (var child in go.Transform.Children) MarkTreeDestroyed(child.GameObject);
+        foreach (var child in go.Transform.ChildList) MarkTreeDestroyed(child.GameObject);
         go.MarkDestroyed();
     }
 

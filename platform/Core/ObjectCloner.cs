@@ -89,7 +89,7 @@ internal static class ObjectCloner
             if (c is Behaviour b) ((Behaviour)nc).SetEnabledForCopy(b.enabled);
             map[c] = nc;
         }
-        foreach (var child in src.Transform.Children)
+        foreach (var child in src.Transform.ChildList)
         {
             if (child.IsDestroyed) continue;
             var childCopy = CopyStructure(child.GameObject, map);

@@ -63,6 +63,9 @@ public sealed partial class Transform : Component
     /// <summary>The children in sibling order (a live view; do not change the tree while enumerating it).</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    // The engine walks trees through the list itself, whose enumerator allocates nothing.
+    internal List<Transform> ChildList => children;
+
     /// <summary>Position among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex
     {
