@@ -31,7 +31,7 @@ internal static class CharacterTemplate
         root.Transform.LocalRotation = MathUtil.FromEuler(0f, yaw, 0f);
         var pelvis = Limb(root, null, Vector3.Zero, 3f, Box(new Vector3(0.34f, 0.2f, 0.22f), Vector3.Zero), body);
         var chest = Limb(new GameObject("Chest", root.Transform), pelvis, new Vector3(0f, 0.1f, 0f), 3f, Box(new Vector3(0.4f, 0.4f, 0.24f), new Vector3(0f, 0.2f, 0f)), body);
-        var head = Limb(new GameObject("Head", chest.Transform), chest, new Vector3(0f, 0.42f, 0f), 1f, Ball(0.14f, new Vector3(0f, 0.14f, 0f)), SceneArt.Skin);
+        Limb(new GameObject("Head", chest.Transform), chest, new Vector3(0f, 0.42f, 0f), 1f, Ball(0.14f, new Vector3(0f, 0.14f, 0f)), SceneArt.Skin);
         var legs = new List<Rigidbody>();
         foreach (var side in new[] { -1f, 1f })
         {
@@ -49,7 +49,6 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair = new List<Rigidbody> { pelvis, chest };
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         var character = root.AddComponent<T>();
-        _ = head;
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
         return character;
     }

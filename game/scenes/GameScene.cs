@@ -158,7 +158,6 @@ public static class GameScene
     private static void BuildSound(Transform root)
     {
         var go = new GameObject("Sound", root);
-        go.SetActive(false);
         var sound = go.AddComponent<SoundManager>();
         var music = new GameObject("Music", go.Transform).AddComponent<AudioSource>();
         music.loop = true;
@@ -172,7 +171,6 @@ public static class GameScene
         sound._VibratibeMuteObj = Hidden("VibrationMuted", go.Transform);
         SoundBank.FillClips(sound);
         go.AddComponent<Vibrator>();
-        go.SetActive(true);
     }
 
     private static GameObject Hidden(string name, Transform parent)
