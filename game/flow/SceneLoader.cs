@@ -26,20 +26,24 @@ public sealed class SceneLoader : Behaviour
         var load = SceneLoading.LoadSceneAsync(_SceneName);
         while (true)
         {
-            if (load.IsDone)
-            {
-                _Fill.FillAmount = 1f;
-                _ProgressTxt.Text = "100%";
-            }
-            else
-            {
-                progress = load.Progress;
-                // The same progress gives the same text: it is made only when the progress moved.
-                if (progress != shown) _ProgressTxt.Text = (progress * 100f).ToString(CultureInfo.InvariantCulture) + "%";
-                shown = progress;
-                _Fill.FillAmount = progress;
-            }
+            Show(load.IsDone, load.Progress);
             yield return null;
         }
+    }
+
+    /// <summary>One frame's display: a full bar and "100%" once the load is done, else the load's progress.</summary>
+    internal void Show(bool isDone, float loadProgress)
+    {
+        if (isDone)
+        {
+            _Fill.FillAmount = 1f;
+            _ProgressTxt.Text = "100%";
+            return;
+        }
+        progress = loadProgress;
+        // The same progress gives the same text: it is made only when the progress moved.
+        if (progress != shown || _ProgressTxt.Text == "100%") _ProgressTxt.Text = (progress * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        shown = progress;
+        _Fill.FillAmount = progress;
     }
 }

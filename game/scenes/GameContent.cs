@@ -54,13 +54,12 @@ public sealed class GameContent
         }
         SoundBank.MakeEffects();
         report(++done / (float)steps);
-        // A theme is most of the work, so it counts for several steps.
-        foreach (var group in content.Scenery)
+        // A theme is most of the work, so each counts for several steps; they are made side by side.
+        Parallel.ForEach(content.Scenery, group =>
         {
             SceneryThemes.For(group);
-            done += 4;
-            report(done / (float)steps);
-        }
+            report(Interlocked.Add(ref done, 4) / (float)steps);
+        });
         return content;
     }
 }
