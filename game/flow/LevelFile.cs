@@ -82,7 +82,7 @@ public static partial class LevelFile
         var file = ContentJson.Read<LevelFileEntry>(json, fileName, path => WrongType(json, fileName, path));
         if (file?.levels is null) throw new LevelFileException($"{fileName}: expected an object with a \"levels\" list.");
         if (file.Unknown is { Count: > 0 } extra)
-            throw new LevelFileException($"{fileName}: unknown field '{extra.Keys.First()}' (known: levels).");
+            throw new LevelFileException($"{fileName}: unknown field '{LogText.Escape(extra.Keys.First())}' (known: levels).");
         var result = new List<LevelData>();
         for (int i = 0; i < file.levels.Count; i++)
             result.Add(ReadLevel(new Where(fileName, i + 1, null), file.levels[i]));
@@ -94,7 +94,7 @@ public static partial class LevelFile
     private sealed record Where(string File, int Level, string? Name)
     {
         public LevelFileException Error(string field, string problem) =>
-            new($"{File}: level {Level}{(Name is null ? "" : $" \"{Name}\"")}, field '{field}': {problem}.");
+            new($"{File}: level {Level}{(Name is null ? "" : $" {LogText.Quote(Name)}")}, field '{field}': {problem}.");
     }
 
     // The serializer stopped at a value of the wrong type: say which level and field, and what it must be.
@@ -199,7 +199,7 @@ public static partial class LevelFile
     private static void RejectUnknown(Where at, Dictionary<string, JsonElement>? unknown, string? parent, params string[] known)
     {
         if (unknown is not { Count: > 0 }) return;
-        string name = unknown.Keys.First();
+        string name = LogText.Escape(unknown.Keys.First());
         throw at.Error(parent is null ? name : $"{parent}.{name}", $"unknown field (known: {string.Join(", ", known)})");
     }
 

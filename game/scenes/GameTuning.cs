@@ -174,7 +174,7 @@ public sealed class GameTuning
         public void NoUnknown(Dictionary<string, System.Text.Json.JsonElement>? unknown, string? parent, params string[] known)
         {
             if (unknown is not { Count: > 0 }) return;
-            string name = unknown.Keys.First();
+            string name = LogText.Escape(unknown.Keys.First());
             throw Fail(parent is null ? name : $"{parent}.{name}", $"unknown field (known: {string.Join(", ", known)})");
         }
 
@@ -219,7 +219,7 @@ public sealed class GameTuning
             if (name is null) throw Fail(field, "is missing");
             GameScene.DefineLayers();
             if (string.IsNullOrWhiteSpace(name) || !LayerMask.IsDefined(name))
-                throw Fail(field, $"must name a layer (is \"{name}\"; the layers are {string.Join(", ", DefinedLayers())})");
+                throw Fail(field, $"must name a layer (is {LogText.Quote(name)}; the layers are {string.Join(", ", DefinedLayers())})");
             if (name == GameScene.FloorLayer || name == GameScene.CharacterLayer)
                 throw Fail(field, $"must not be the {name} layer, which the game uses for something else");
             return name;

@@ -12,11 +12,12 @@ public static class LogText
     public const int MaximumLength = 300;
 
     /// <summary><paramref name="text"/> in double quotes, with quotes, backslashes and control characters escaped (\n, \r, \t, \uXXXX).</summary>
-    public static string Quote(string? text)
+    public static string Quote(string? text) => text is null ? "(none)" : "\"" + Escape(text) + "\"" + (text.Length > MaximumLength ? "…" : "");
+
+    /// <summary><paramref name="text"/> with quotes, backslashes and control characters escaped, unquoted, cut at <see cref="MaximumLength"/>.</summary>
+    public static string Escape(string text)
     {
-        if (text is null) return "(none)";
         var b = new StringBuilder(Math.Min(text.Length, MaximumLength) + 2);
-        b.Append('"');
         int shown = Math.Min(text.Length, MaximumLength);
         for (int i = 0; i < shown; i++)
         {
@@ -36,8 +37,6 @@ public static class LogText
                     break;
             }
         }
-        b.Append('"');
-        if (text.Length > MaximumLength) b.Append('…');
         return b.ToString();
     }
 

@@ -34,7 +34,7 @@ public static class Application
     {
         if (!LinkPolicy.TryAccept(url, out var link))
         {
-            E.Log.Write($"LINK: refused to open '{url}': only {string.Join(", ", LinkPolicy.AllowedSchemes)} links are opened");
+            E.Log.Write($"LINK: refused to open {LogText.Quote(url)}: only {string.Join(", ", LinkPolicy.AllowedSchemes)} links are opened");
             return;
         }
         E.App.LinkOpener.Open(link);
