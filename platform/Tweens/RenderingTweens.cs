@@ -1,3 +1,4 @@
+using System.Numerics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -13,28 +14,28 @@ public static class RenderingTweens
     public static Tweener DoColor(this Material material, Color endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
-        return Register(new Vector4Tweener(() => material.Color.ToVector4(), v => material.Color = Color.FromVector4(v), endValue.ToVector4(), duration, material));
+        return Register(new ValueTweener<Vector4>(() => material.Color.ToVector4(), v => material.Color = Color.FromVector4(v), endValue.ToVector4(), duration, Mix.Vector4, material));
     }
 
     /// <summary>Tweens only the alpha of the material's main colour to <paramref name="endAlpha"/>; red, green and blue stay as they are.</summary>
     public static Tweener DoFade(this Material material, float endAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
-        return Register(new FloatTweener(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), endAlpha, duration, material));
+        return Register(new ValueTweener<float>(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), endAlpha, duration, Mix.Float, material));
     }
 
     /// <summary>Tweens the graphic's colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener DoColor(this Graphic graphic, Color endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new Vector4Tweener(() => graphic.Color.ToVector4(), v => graphic.Color = Color.FromVector4(v), endValue.ToVector4(), duration, graphic));
+        return Register(new ValueTweener<Vector4>(() => graphic.Color.ToVector4(), v => graphic.Color = Color.FromVector4(v), endValue.ToVector4(), duration, Mix.Vector4, graphic));
     }
 
     /// <summary>Tweens only the graphic's alpha to <paramref name="endAlpha"/> (0 transparent, 1 opaque).</summary>
     public static Tweener DoFade(this Graphic graphic, float endAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new FloatTweener(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration, graphic));
+        return Register(new ValueTweener<float>(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration, Mix.Float, graphic));
     }
 
     private static Tweener Register(Tweener tween) => TweenSystem.Current.Register(tween);
