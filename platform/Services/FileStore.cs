@@ -101,6 +101,8 @@ public sealed class FileStore : IKeyValueStore
         }
     }
 
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     // The owner's write bit: root may write anything, but a file its owner made read-only is still not to be replaced.
     private static bool IsWriteProtected(string path)
     {
@@ -133,7 +135,7 @@ public sealed class FileStore : IKeyValueStore
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             ClearTempPath();
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, IndentedJson);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
