@@ -31,11 +31,11 @@ public class BalanceToolTests
     [Fact]
     public void The_csv_of_three_levels_and_two_seeds_has_one_exact_row_per_level_and_bot_for_any_number_of_workers()
     {
-        using var content = ContentFolder.WithFixture("three-levels.json");
+        using var scratch = new ScratchFolder();
         foreach (var workers in new[] { "1", "3" })
         {
-            string dir = content.Out("out" + workers);
-            var (code, output, error) = Run("--content", content.Path, "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
+            string dir = scratch.Out("out" + workers);
+            var (code, output, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
             Assert.True(code == 0, error);
             Assert.Equal(ThreeLevelsTwoSeeds.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(dir, "balance.csv")));
             Assert.Contains("12 attempts of 3 levels", output);
@@ -47,25 +47,32 @@ public class BalanceToolTests
     [Fact]
     public void A_malformed_levels_file_stops_the_report_with_the_games_own_message()
     {
-        using var content = new ContentFolder("""{ "levels": [ { "_Name": "Broken", "_ChairAmount": -3 } ] }""");
-        var (code, _, error) = Run("--content", content.Path, "--out", content.Out("out"));
+        using var scratch = new ScratchFolder();
+        string levels = scratch.Levels("""{ "levels": [ { "_Name": "Broken", "_ChairAmount": -3 } ] }""");
+        var (code, _, error) = Run("--levels", levels, "--out", scratch.Out("out"));
         Assert.Equal(1, code);
-        Assert.False(Directory.Exists(content.Out("out")));
+        Assert.False(Directory.Exists(scratch.Out("out")));
 
+        // The game, given the same file beside its own other content files.
+        string game = Directory.CreateDirectory(scratch.Out("game")).FullName;
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"))) File.Copy(f, Path.Combine(game, Path.GetFileName(f)));
+        File.Copy(levels, Path.Combine(game, "levels.json"), overwrite: true);
         using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameScene.Register(engine, content.Path);
+        GameScene.Register(engine, game);
         new HeadlessRunner(engine).Load(GameScene.Name);
-        string game = Assert.Single(engine.Log.Lines, l => l.StartsWith("GAME: " + BalanceTool.CannotStart, StringComparison.Ordinal));
-        string message = game["GAME: ".Length..];
-        Assert.Contains("levels.json: level 1 \"Broken\", field", message);
-        Assert.Equal("balance: " + message, error.TrimEnd());
+        string line = Assert.Single(engine.Log.Lines, l => l.StartsWith("GAME: " + BalanceTool.CannotStart, StringComparison.Ordinal));
+        string message = line["GAME: ".Length..];
+        Assert.Contains("level 1 \"Broken\", field", message);
+        // Word for word, naming the designer's file where the game names its own copy of it.
+        string rest = message[(message.IndexOf("levels.json", StringComparison.Ordinal) + "levels.json".Length)..];
+        Assert.Equal($"balance: cannot start: {levels}{rest}", error.TrimEnd());
     }
 
     [Fact]
     public void A_level_range_past_the_last_level_and_unknown_bots_are_refused()
     {
-        using var content = ContentFolder.WithFixture("three-levels.json");
-        var (code, _, error) = Run("--content", content.Path, "--level-range", "2-4", "--out", content.Out("out"));
+        using var scratch = new ScratchFolder();
+        var (code, _, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--level-range", "2-4", "--out", scratch.Out("out"));
         Assert.Equal(1, code);
         Assert.Contains("the file has 3 levels", error);
         var usage = new StringWriter();

@@ -24,7 +24,7 @@ internal sealed class AttemptRunner
 
     private readonly string contentFolder;
 
-    /// <summary>A runner of the levels and tuning in <paramref name="contentFolder"/> (levels.json and tuning.json).</summary>
+    /// <summary>A runner of the game's content in <paramref name="contentFolder"/> (levels.json, tuning.json and the rest).</summary>
     public AttemptRunner(string contentFolder) => this.contentFolder = contentFolder;
 
     /// <summary>Plays level <paramref name="level"/> (named <paramref name="name"/>) once with <paramref name="bot"/> and <paramref name="seed"/>.</summary>
@@ -43,6 +43,8 @@ internal sealed class AttemptRunner
         // -1 is the level sequencing's "no level drawn yet", as the game's --start-level stores it.
         engine.Store.SetInt(DataStrings._LastPlayedLevel, -1);
         var runner = new HeadlessRunner(engine, FrameTime).Load(GameScene.Name);
+        if (GameController.Instance.IsNullOrDestroyed())
+            throw new InvalidOperationException($"The game scene of {contentFolder} did not start (its log says why).");
         var game = new GameBot(bot, seed, 1, _ => { });
         var input = InputState.Of(engine);
         runner.BeforeFrame = e => { input.BeginFrame(); game.BeforeFrame(e); };

@@ -43,10 +43,10 @@ internal sealed class BalanceCommandLine
         DefaultValueFactory = _ => "balance",
     };
 
-    private readonly Option<string?> content = new("--content")
+    private readonly Option<string?> levelsFile = new("--levels")
     {
-        Description = "Folder with levels.json and tuning.json to play (default: the game's shipped content).",
-        HelpName = "DIR",
+        Description = "The levels file to play (default: the game's shipped levels.json).",
+        HelpName = "FILE",
     };
 
     private readonly Option<int> workers = new("--workers")
@@ -74,7 +74,7 @@ internal sealed class BalanceCommandLine
 
     public BalanceCommandLine()
     {
-        foreach (var o in new Option[] { seeds, firstSeed, outDir, content, workers, bots, range, noPlot }) root.Options.Add(o);
+        foreach (var o in new Option[] { seeds, firstSeed, outDir, levelsFile, workers, bots, range, noPlot }) root.Options.Add(o);
         root.SetAction(_ => 0);
     }
 
@@ -84,11 +84,11 @@ internal sealed class BalanceCommandLine
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
         List<BotKind>? botList = null;
-        (int, int)? levels = null;
+        (int, int)? levelRange = null;
         if (problems.Count == 0)
         {
             botList = ParseBots(result.GetValue(bots)!, problems);
-            levels = ParseRange(result.GetValue(range), problems);
+            levelRange = ParseRange(result.GetValue(range), problems);
         }
         if (problems.Count > 0)
         {
@@ -98,16 +98,16 @@ internal sealed class BalanceCommandLine
         }
         if (result.Action != root.Action)
             return (null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
-        string? contentDir = result.GetValue(content);
+        string? levels = result.GetValue(levelsFile);
         return (new BalanceOptions
         {
             Seeds = result.GetValue(seeds),
             FirstSeed = result.GetValue(firstSeed),
             OutDir = Path.GetFullPath(result.GetValue(outDir)!),
-            ContentDir = contentDir is null ? new BalanceOptions().ContentDir : Path.GetFullPath(contentDir),
+            LevelsFile = levels is null ? null : Path.GetFullPath(levels),
             Workers = result.GetValue(workers),
             Bots = botList!,
-            LevelRange = levels,
+            LevelRange = levelRange,
             Plot = !result.GetValue(noPlot),
         }, 0);
     }

@@ -14,8 +14,8 @@ internal sealed record BalanceOptions
     /// <summary>The folder the CSV files and the plot are written to.</summary>
     public string OutDir { get; init; } = Path.GetFullPath("balance");
 
-    /// <summary>The folder with levels.json and tuning.json (the game's shipped content by default).</summary>
-    public string ContentDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The levels file to play; null plays the game's shipped levels. Every other content file is the game's own.</summary>
+    public string? LevelsFile { get; init; }
 
     /// <summary>Worker threads, each playing its attempts on engines of its own.</summary>
     public int Workers { get; init; } = Environment.ProcessorCount;

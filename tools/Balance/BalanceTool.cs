@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
-using ChairRing.Game.Scenes;
 
 namespace ChairRing.Balance;
 
@@ -15,18 +14,21 @@ internal static class BalanceTool
     /// <summary>Runs the report; returns 0 when written, 1 when the content or an attempt failed.</summary>
     public static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool progressInPlace)
     {
-        List<LevelData> levels;
-        try
+        if (options.LevelsFile is { } file && !File.Exists(file))
         {
-            // The same checks, in the same order, as the game scene makes before it starts.
-            levels = LevelFile.Load(Path.Combine(options.ContentDir, "levels.json"));
-            GameTuning.Load(Path.Combine(options.ContentDir, "tuning.json"));
-        }
-        catch (LevelFileException e)
-        {
-            error.WriteLine("balance: " + CannotStart + e.Message);
+            error.WriteLine($"balance: {CannotStart}{file}: there is no such file.");
             return 1;
         }
+        using var content = ContentCopy.For(options.LevelsFile);
+        // The game itself judges the content, so the report refuses what the game refuses, in the game's words.
+        if (GameStartCheck.Problem(content.Folder) is { } problem)
+        {
+            // The game read the designer's file from its copy: name the file the designer knows.
+            if (options.LevelsFile is { } own) problem = problem.Replace(Path.Combine(content.Folder, "levels.json"), own);
+            error.WriteLine("balance: " + CannotStart + problem);
+            return 1;
+        }
+        var levels = LevelFile.Load(Path.Combine(content.Folder, "levels.json"));
         var (first, last) = options.LevelRange ?? (1, levels.Count);
         if (last > levels.Count)
         {
@@ -35,7 +37,7 @@ internal static class BalanceTool
         }
         var names = levels.Select(l => l.Name).ToList();
         var plan = AttemptPlan.For(names, options.Bots, options.Seeds, options.FirstSeed).Where(p => p.Level >= first && p.Level <= last).ToList();
-        var run = new BalanceRun(plan, new AttemptRunner(options.ContentDir));
+        var run = new BalanceRun(plan, new AttemptRunner(content.Folder));
         var bar = new ProgressBar(error, progressInPlace);
         var clock = Stopwatch.StartNew();
         IReadOnlyList<AttemptResult> results;
