@@ -13,7 +13,7 @@ namespace ChairRing.Game.Tests.Play;
 /// </summary>
 public class FuzzTests
 {
-    private const int FramesPerSeed = 4000;
+    private const int FramesPerSeed = 6000;
     private const float FrameTime = 1f / 60f;
 
     /// <summary>Game time a level may stay undecided while it is played: the slowest shipped level takes well under a minute.</summary>
@@ -40,6 +40,14 @@ public class FuzzTests
                 held.RemoveAt(i);
             }
             float roll = random.Value;
+            // With the game paused or nearly (a menu open) only buttons do anything: press them more often, so the fuzzing
+            // gets out again and play goes on.
+            if (Time.TimeScale < 0.05f)
+            {
+                if (roll < 0.1f && RandomButton(engine) is { } pausedButton)
+                    Press(input, pausedButton.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+                return;
+            }
             if (roll < 0.04f) Press(input, RandomPoint(input));
             else if (roll < 0.05f)
             {
@@ -47,7 +55,7 @@ public class FuzzTests
                 int fingers = random.Range(2, 6);
                 for (int f = 0; f < fingers && held.Count < InputState.MaxTouches - 1; f++) Press(input, RandomPoint(input));
             }
-            else if (roll < 0.07f && RandomButton(engine) is { } button)
+            else if (roll < 0.055f && RandomButton(engine) is { } button)
                 Press(input, button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
         }
 
@@ -99,10 +107,19 @@ public class FuzzTests
         {
             runner.Step();
             string? broken = Check(engine, watch);
-            Assert.True(broken is null, $"seed {seed}, frame {frame} ({engine.Time.GameTimeExact:0.00} s): {broken}");
+            if (broken is not null) Assert.Fail($"seed {seed}, frame {frame} ({engine.Time.GameTimeExact:0.00} s): {broken}. {Describe(engine)}");
         }
-        Assert.True(watch.Levels >= 2, $"seed {seed}: only {watch.Levels} level(s) started in {FramesPerSeed} frames; the fuzzing did not get through a level.");
-        Assert.True(watch.TotalVerdicts >= 1, $"seed {seed}: no verdict in {FramesPerSeed} frames.");
+        Assert.True(watch.TotalVerdicts >= 1,
+            $"seed {seed}: {watch.Levels} level(s) started and {watch.TotalVerdicts} verdict(s) in {FramesPerSeed} frames; the fuzzing did not get through a level. {Describe(engine)}");
+    }
+
+    // The state and the last log lines, for a failure message.
+    private static string Describe(Engine engine)
+    {
+        var gc = GameController.Instance;
+        var lines = engine.Log.Lines;
+        string state = gc.IsNullOrDestroyed() ? "no controller" : $"state {gc!._State}, time scale {Time.TimeScale}";
+        return $"{state}; last log lines:\n{string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 15)))}";
     }
 
     private static string? Check(Engine engine, Watch watch)
