@@ -15,8 +15,9 @@ public sealed class GameContent
     /// <summary>The scenery file's name in the content folder.</summary>
     public const string SceneryFileName = "scenery.json";
 
-    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, List<SceneryGroup> scenery)
+    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery)
     {
+        Shop = shop;
         Levels = levels;
         Tuning = tuning;
         Links = links;
@@ -26,14 +27,20 @@ public sealed class GameContent
     public List<LevelData> Levels { get; }
     public GameTuning Tuning { get; }
     public LinkSettings Links { get; }
+    public ShopTuning Shop { get; }
     public List<SceneryGroup> Scenery { get; }
 
     /// <summary>Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="LevelFileException"/>.</summary>
-    public static GameContent Load(string folder) => new(
-        LevelFile.Load(Path.Combine(folder, "levels.json")),
-        GameTuning.Load(Path.Combine(folder, "tuning.json")),
-        LinkSettings.Load(Path.Combine(folder, "links.json")),
-        SceneryFile.Load(Path.Combine(folder, SceneryFileName)));
+    public static GameContent Load(string folder)
+    {
+        string levelsPath = Path.Combine(folder, "levels.json");
+        var levels = LevelFile.Load(levelsPath);
+        var tuning = GameTuning.Load(Path.Combine(folder, "tuning.json"));
+        var links = LinkSettings.Load(Path.Combine(folder, "links.json"));
+        var shop = ShopTuning.Load(Path.Combine(folder, "shop.json"));
+        GameScene.CheckRingsFit(levels, tuning, levelsPath);
+        return new GameContent(levels, tuning, links, shop, SceneryFile.Load(Path.Combine(folder, SceneryFileName)));
+    }
 
     /// <summary>
     /// Reads the content of <paramref name="folder"/> and makes what the scene will use, reporting progress from 0 to 1

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -11,32 +10,16 @@ namespace ChairRing.Platform.Tweens;
 public static class RenderingTweens
 {
     /// <summary>Tweens the material's main colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
-    public static Tweener DoColor(this Material material, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        return Register(new ValueTweener<Vector4>(() => material.Color.ToVector4(), v => material.Color = Color.FromVector4(v), endValue.ToVector4(), duration, Mix.Vector4, material));
-    }
+    public static Tweener DoColor(this Material material, Color endValue, float duration) => Colored(material).DoColor(endValue.ToVector4(), duration);
 
     /// <summary>Tweens only the alpha of the material's main colour to <paramref name="endAlpha"/>; red, green and blue stay as they are.</summary>
-    public static Tweener DoFade(this Material material, float endAlpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        return Register(new ValueTweener<float>(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), endAlpha, duration, Mix.Float, material));
-    }
+    public static Tweener DoFade(this Material material, float endAlpha, float duration) => Colored(material).DoFade(endAlpha, duration);
 
     /// <summary>Tweens the graphic's colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
-    public static Tweener DoColor(this Graphic graphic, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new ValueTweener<Vector4>(() => graphic.Color.ToVector4(), v => graphic.Color = Color.FromVector4(v), endValue.ToVector4(), duration, Mix.Vector4, graphic));
-    }
+    public static Tweener DoColor(this Graphic graphic, Color endValue, float duration) => Colored(graphic).DoColor(endValue.ToVector4(), duration);
 
     /// <summary>Tweens only the graphic's alpha to <paramref name="endAlpha"/> (0 transparent, 1 opaque).</summary>
-    public static Tweener DoFade(this Graphic graphic, float endAlpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new ValueTweener<float>(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration, Mix.Float, graphic));
-    }
+    public static Tweener DoFade(this Graphic graphic, float endAlpha, float duration) => Colored(graphic).DoFade(endAlpha, duration);
 
-    private static Tweener Register(Tweener tween) => TweenSystem.Current.Register(tween);
+    private static IColorTarget Colored(IColorTarget target) => target;
 }
