@@ -45,6 +45,9 @@ internal static class HostScenes
     public static string StartSceneName(SceneManager scenes, bool headless) =>
         !headless && scenes.IsRegistered(LoadingScene.Name) && DefaultSceneName(scenes) == GameSceneName ? LoadingScene.Name : DefaultSceneName(scenes);
 
+    /// <summary>True when a run opened on the loading scene because none was asked for (not with <c>--scene Loading</c>).</summary>
+    public static bool OpensOnLoading(HostOptions options, string sceneName) => options.Scene is null && sceneName == LoadingScene.Name;
+
     /// <summary>The scene asked for on the command line or the start scene; null with <paramref name="error"/> set when no such scene exists.</summary>
     public static string? ChooseStartScene(SceneManager scenes, HostOptions options, out string error)
     {

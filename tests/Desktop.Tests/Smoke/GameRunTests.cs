@@ -51,8 +51,7 @@ public sealed class GameRunTests : IDisposable
     public void The_game_in_a_window_shows_the_ring_and_the_hud_not_a_blank_frame()
     {
         string png = Path.Combine(dir, "game.png");
-        // Straight into the game scene: the loading scene before it has a test of its own.
-        var result = HostProcess.Run(["--scene", "Game", "--screenshot", png, "--frames", "300", "--bot", "aim", "--seed", "2", "--data-dir", Path.Combine(dir, "w")],
+        var result = HostProcess.Run(["--screenshot", png, "--frames", "300", "--bot", "aim", "--seed", "2", "--data-dir", Path.Combine(dir, "w")],
             display.Display, Timeout);
         Assert.True(result.ExitCode == 0, result.ToString());
         var image = PngImage.Load(png);

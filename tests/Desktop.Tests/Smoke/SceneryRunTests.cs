@@ -44,7 +44,7 @@ public sealed class SceneryRunTests : IDisposable
     {
         var pictures = new List<(string Name, PngImage Image)>();
         string loading = Path.Combine(dir, "loading.png");
-        var first = HostProcess.Run(["--screenshot", loading, "--frames", "1", "--data-dir", Path.Combine(dir, "l")], display.Display, Timeout);
+        var first = HostProcess.Run(["--scene", "Loading", "--screenshot", loading, "--frames", "1", "--data-dir", Path.Combine(dir, "l")], display.Display, Timeout);
         Assert.True(first.ExitCode == 0, first.ToString());
         pictures.Add(("loading", PngImage.Load(loading)));
         for (int g = 0; g < Groups.Length; g++)
