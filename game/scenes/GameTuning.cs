@@ -37,6 +37,9 @@ public sealed class GameTuning
     /// <summary>The camera's placement.</summary>
     [JsonPropertyName("camera")] public CameraValues Camera { get; init; } = new();
 
+    /// <summary>The look of a knock-out at a taken chair: the camera's shake and the figure's fade.</summary>
+    [JsonPropertyName("knockOut")] public KnockOutValues KnockOut { get; init; } = new();
+
     /// <summary>A min/max pair.</summary>
     public sealed class RangeValue
     {
@@ -50,6 +53,15 @@ public sealed class GameTuning
         [JsonPropertyName("position")] public float[] Position { get; init; } = Array.Empty<float>();
         [JsonPropertyName("lookAt")] public float[] LookAt { get; init; } = Array.Empty<float>();
         [JsonPropertyName("fieldOfView")] public float FieldOfView { get; init; } = 60f;
+    }
+
+    /// <summary>Shake seconds and radius (world units); seconds from the knock-out to the start of the fade, and of the fade.</summary>
+    public sealed class KnockOutValues
+    {
+        [JsonPropertyName("shakeSeconds")] public float ShakeSeconds { get; init; } = 0.2f;
+        [JsonPropertyName("shakeAmount")] public float ShakeAmount { get; init; } = 0.08f;
+        [JsonPropertyName("fadeWait")] public float FadeWait { get; init; } = 0.6f;
+        [JsonPropertyName("fadeSeconds")] public float FadeSeconds { get; init; } = 0.8f;
     }
 
     /// <summary>The tuning file shipped with the game.</summary>
@@ -88,6 +100,21 @@ public sealed class GameTuning
         if (RingCenter.Length != 3) Fail("ringCenter", "must be [x, y, z]");
         if (Camera.Position.Length != 3) Fail("camera.position", "must be [x, y, z]");
         if (Camera.LookAt.Length != 3) Fail("camera.lookAt", "must be [x, y, z]");
+        CheckKnockOut(Fail);
+    }
+
+    private void CheckKnockOut(Action<string, string> fail)
+    {
+        var k = KnockOut;
+        string Is(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!(k.ShakeSeconds >= 0)) fail("knockOut.shakeSeconds", $"must be zero or more seconds (is {Is(k.ShakeSeconds)})");
+        if (!(k.ShakeAmount >= 0)) fail("knockOut.shakeAmount", $"must be zero or more (is {Is(k.ShakeAmount)})");
+        if (!(k.FadeWait >= 0)) fail("knockOut.fadeWait", $"must be zero or more seconds (is {Is(k.FadeWait)})");
+        if (!(k.FadeSeconds >= 0)) fail("knockOut.fadeSeconds", $"must be zero or more seconds (is {Is(k.FadeSeconds)})");
+        // The figure is removed at a fixed time after the knock-out; a fade still running then would be cut off.
+        float limit = Characters.RagdollController.KnockedOutLifetime;
+        if (k.FadeWait + k.FadeSeconds > limit)
+            fail("knockOut.fadeWait", $"with fadeSeconds must end by the figure's removal {Is(limit)} s after the knock-out (ends at {Is(k.FadeWait + k.FadeSeconds)} s)");
     }
 
     /// <summary>Turns a checked [x, y, z] into a vector.</summary>
