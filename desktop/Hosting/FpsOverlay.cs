@@ -20,6 +20,12 @@ internal sealed class FpsOverlay
     /// <summary>The name of the label's canvas object in the scene.</summary>
     public const string ObjectName = "FPS Overlay";
 
+    /// <summary>Logged when F3 shows the label.</summary>
+    public const string ShownLine = "HOST: frame-rate label shown (F3 hides it)";
+
+    /// <summary>Logged when F3 hides the label.</summary>
+    public const string HiddenLine = "HOST: frame-rate label hidden";
+
     private bool shown;
     private GameObject? overlay;
 
@@ -32,7 +38,11 @@ internal sealed class FpsOverlay
     /// <summary>Reads the key of this frame's input and brings the label in line; call it after the input is read, before the engine's frame.</summary>
     public void BeforeFrame(Engine engine)
     {
-        if (InputState.Of(engine).GetKeyDown(ToggleKey)) shown = !shown;
+        if (InputState.Of(engine).GetKeyDown(ToggleKey))
+        {
+            shown = !shown;
+            engine.Log.Write(shown ? ShownLine : HiddenLine);
+        }
         if (overlay.IsNullOrDestroyed() || overlay!.Scene != engine.Scenes.ActiveScene)
         {
             overlay = null;
@@ -49,15 +59,21 @@ internal sealed class FpsOverlay
         canvas.MatchWidthOrHeight = 0.5f;
         // Above every panel of the game.
         canvas.SortOrder = 1000;
-        var go = new GameObject("FPS", canvas.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(24f, -24f);
-        rect.SizeDelta = new Vector2(520f, 56f);
+        // The bottom-left corner is clear of the game's HUD; the backing keeps the text readable over any scenery.
+        var backing = new GameObject("Backing", canvas.Transform);
+        var area = backing.AddComponent<RectTransform>();
+        area.AnchorMin = area.AnchorMax = area.Pivot = Vector2.Zero;
+        area.AnchoredPosition = new Vector2(16f, 16f);
+        area.SizeDelta = new Vector2(400f, 60f);
+        var shade = backing.AddComponent<Image>();
+        shade.Color = new Color(0f, 0f, 0f, 0.55f);
+        shade.RaycastTarget = false;
+        var go = new GameObject("FPS", backing.Transform);
+        go.AddComponent<RectTransform>().StretchToParent();
         var label = go.AddComponent<TextLabel>();
-        label.FontSize = 36;
-        label.Color = new Color(1f, 1f, 1f, 0.95f);
-        label.Alignment = TextAnchor.MiddleLeft;
+        label.FontSize = 34;
+        label.Color = Color.White;
+        label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
         go.AddComponent<FPSDisplay>();
         return canvas.GameObject;
