@@ -31,19 +31,22 @@ public static class GameScene
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json")));
+        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json"), Path.Combine(folder, "shop.json")));
     }
 
-    private static void Build(string levelsPath, string tuningPath, string linksPath)
+    private static void Build(string levelsPath, string tuningPath, string linksPath, string shopPath)
     {
         List<LevelData> levels;
         GameTuning tuning;
         LinkSettings links;
+        ShopTuning shop;
         try
         {
             levels = LevelFile.Load(levelsPath);
             tuning = GameTuning.Load(tuningPath);
             links = LinkSettings.Load(linksPath);
+            shop = ShopTuning.Load(shopPath);
+            CheckRingsFit(levels, tuning, levelsPath);
         }
         catch (LevelFileException e)
         {
@@ -56,8 +59,28 @@ public static class GameScene
         var managers = new GameObject("Managers");
         BuildManagers(managers.Transform, tuning, levels);
         AddKnockOutLook(managers, shake, tuning.KnockOut);
-        MenuScene.Build(managers.Transform, links);
+        MenuScene.Build(managers.Transform, links, shop);
         SetUpPhysicsLayers(tuning);
+    }
+
+    /// <summary>Why the loaded game scene cannot be played (its content files cannot be used), or null when it can.</summary>
+    public static string? StartupProblem() => EngineObject.FindFirstObjectByType<StartupError>()?.Message;
+
+    // Every ring must leave room between its chairs and the spawn points, or throws would start inside it.
+    private static void CheckRingsFit(List<LevelData> levels, GameTuning tuning, string levelsPath)
+    {
+        var center = GameTuning.V(tuning.RingCenter);
+        float room = float.MaxValue;
+        foreach (var spawn in new[] { tuning.PlayerSpawn, tuning.EnemySpawn })
+            room = MathF.Min(room, Vector2.Distance(new Vector2(spawn[0], spawn[2]), new Vector2(center.X, center.Z)) - ChairTemplate.Width);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            float radius = LevelDetailScript.RingRadius(LevelDetailScript.SpaceOfOneChair(ChairTemplate.Width, l.ChairGap), l.ChairAmount);
+            if (radius <= room) continue;
+            throw new LevelFileException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{levelsPath}: level {i + 1} {LogText.Quote(l.Name)}, field '_ChairAmount': the ring of {l.ChairAmount} chairs with a gap of {l.ChairGap}% is {radius:0.0} wide from its centre and reaches the spawn points (room for {room:0.0}); use fewer chairs or a smaller _ChairGap."));
+        }
     }
 
     /// <summary>Names the game's layers (once per process).</summary>
@@ -165,6 +188,7 @@ public static class GameScene
         for (int i = 0; i < levels.Count; i++) levelManager._Levels.Add(LevelTemplates.Build(levels[i], i, center));
 
         go.AddComponent<TouchManager>();
+        go.AddComponent<LevelLog>();
         BuildSound(root);
     }
 
@@ -186,17 +210,8 @@ public static class GameScene
         sound._AudioSource = music;
         sound._AudioEffectsSource = effects;
         sound._PitchRange = new MinMaxFloat(1f, 2f);
-        sound._MusicMuteObj = Hidden("MusicMuted", go.Transform);
-        sound._SFXMuteObj = Hidden("SfxMuted", go.Transform);
-        sound._VibratibeMuteObj = Hidden("VibrationMuted", go.Transform);
+        // The mute indicators are the settings menu's OFF badges, set when the menu is built.
         SoundBank.FillClips(sound);
         go.AddComponent<Vibrator>();
-    }
-
-    private static GameObject Hidden(string name, Transform parent)
-    {
-        var go = new GameObject(name, parent);
-        go.SetActive(false);
-        return go;
     }
 }

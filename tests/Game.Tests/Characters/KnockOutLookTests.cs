@@ -83,7 +83,7 @@ public class KnockOutLookTests
     }
 
     [Theory]
-    [InlineData("\"fadeWait\": 1.0, \"fadeSeconds\": 0.8", "knockOut.fadeWait", "ends at 1.8 s")]
+    [InlineData("\"fadeWait\": 1.0, \"fadeSeconds\": 0.8", "knockOut.fadeSeconds", "ends at 1.8 s")]
     [InlineData("\"shakeSeconds\": -1", "knockOut.shakeSeconds", "is -1")]
     public void TuningThatWouldCutTheFadeOffOrRunBackwardsIsRefused(string values, string field, string detail)
     {
