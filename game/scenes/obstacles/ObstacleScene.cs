@@ -59,7 +59,7 @@ public static class ObstacleScene
             return;
         }
         bool editing = !Application.IsPlaying;
-        BuildView();
+        var camera = BuildView();
         var course = new GameObject("Course").Transform;
         var floor = SceneArt.Shape("Floor", course, PrimitiveMesh.Cube, new Vector3(0f, -0.5f, 20f), new Vector3(9f, 1f, 44f), Ground);
         floor.AddComponent<BoxCollider>();
@@ -70,22 +70,25 @@ public static class ObstacleScene
         BuildFountain(course);
         BuildProps(course, kept, editing);
         var done = BuildHud();
-        BuildPusher(done, tiles);
+        camera.GameObject.AddComponent<CourseCamera>()._Target = BuildPusher(done, tiles);
         new GameObject("Input").AddComponent<SwipeInput>();
     }
 
-    private static void BuildView()
+    /// <summary>Where the pusher starts: on the top step of the staircase.</summary>
+    public static readonly Vector3 PusherStart = new(0f, 2.3f, 1.5f);
+
+    private static Camera BuildView()
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
         camera.FieldOfView = 60f;
-        cam.Transform.Position = new Vector3(0f, 20f, -9f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, 17f), Vector3.UnitY);
+        CourseCamera.Place(cam.Transform, PusherStart, new CourseCamera()._Offset, new CourseCamera()._LookAhead);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
         RenderSettings.Current.AmbientLight = new Color(0.45f, 0.47f, 0.55f);
+        return camera;
     }
 
     // The row is turned round, so the pusher starts on its top step and comes down it towards +z.
@@ -103,7 +106,7 @@ public static class ObstacleScene
             var tile = tileObject.AddComponent<BonusTile>();
             tile._Rend = slab.GetComponent<MeshRenderer>();
             tile._IsBonusTile = i == 5;
-            tile._Text = WorldLabel("Label", tileObject.Transform, new Vector3(0f, 0.16f, 0f), new Vector3(90f, 180f, 0f), 0.006f, 60, Ink);
+            tile._Text = PointLabel("Label", tileObject.Transform, new Vector3(0f, 0.16f, 0f), 44, Ink);
         }
         var row = rowObject.AddComponent<TileChilds>();
         row.zDist = 1.5f;
@@ -142,7 +145,7 @@ public static class ObstacleScene
         door._RightDoor = Hinge("RightHinge", go.Transform, 3.5f, -1f);
         foreach (var x in new[] { -3.8f, 3.8f })
             SceneArt.Shape("Post", go.Transform, PrimitiveMesh.Cube, new Vector3(x, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), Stone);
-        door._ReqText = WorldLabel("Requirement", go.Transform, new Vector3(0f, 3.8f, 0f), new Vector3(60f, 0f, 0f), 0.012f, 80, Paper);
+        door._ReqText = PointLabel("Requirement", go.Transform, new Vector3(0f, 3.6f, 0f), 64, Paper);
         go.SetActive(true);
         // Three figures walk into the doorway one after another and stay by its sides, out of the middle lane.
         var spots = new[] { new Vector3(-2.7f, 0.6f, 19.3f), new Vector3(2.7f, 0.6f, 20.2f), new Vector3(-2.7f, 0.6f, 20.8f) };
@@ -262,9 +265,9 @@ public static class ObstacleScene
         return done;
     }
 
-    private static void BuildPusher(GameObject done, TileChilds tiles)
+    private static Transform BuildPusher(GameObject done, TileChilds tiles)
     {
-        var go = SceneArt.Shape("Pusher", tiles.Transform.Parent!, PrimitiveMesh.Cube, new Vector3(0f, 2.3f, 1.5f), new Vector3(1f), Pusher);
+        var go = SceneArt.Shape("Pusher", tiles.Transform.Parent!, PrimitiveMesh.Cube, PusherStart, new Vector3(1f), Pusher);
         go.Tag = BonusTile.PlayerTag;
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
@@ -273,18 +276,18 @@ public static class ObstacleScene
         var pusher = go.AddComponent<CoursePusher>();
         pusher._EndZ = EndZ;
         pusher._DoneLabel = done;
+        return go.Transform;
     }
 
-    private static TextLabel WorldLabel(string name, Transform parent, Vector3 localPosition, Vector3 euler, float scale, int fontSize, Color color)
+    /// <summary>A label of its own screen canvas under <paramref name="parent"/>, kept over the parent's position raised by <paramref name="offset"/>.</summary>
+    private static TextLabel PointLabel(string name, Transform parent, Vector3 offset, int fontSize, Color color)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalRotation = MathUtil.FromEuler(euler);
-        go.Transform.LocalScale = new Vector3(scale);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(500f, 150f);
-        var label = Label("Text", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 150f), "", fontSize, color);
+        var canvas = Canvas(name);
+        canvas.Transform.SetParent(parent, false);
+        var label = Label("Text", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(300f, 90f), "", fontSize, color);
+        var follow = label.GameObject.AddComponent<ScreenLabelFollow>();
+        follow._Target = parent;
+        follow._Offset = offset;
         return label;
     }
 }
