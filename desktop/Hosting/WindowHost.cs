@@ -32,6 +32,7 @@ internal sealed class WindowHost
     private readonly HostRun run = new();
     private readonly WindowInput input = new();
     private readonly FrameStats stats = new();
+    private readonly FpsOverlay fps = new();
     private int exitCode;
     private bool firstFrameDrawn;
 
@@ -113,6 +114,7 @@ internal sealed class WindowHost
         pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
         var (width, height) = ReportScreenSize();
         input.Poll(inputState, width, height);
+        fps.BeforeFrame(engine);
         run.BeforeFrame?.Invoke(engine);
         float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
         Raylib.BeginDrawing();
