@@ -70,11 +70,12 @@ internal sealed class WindowHost
     private static bool TryOpenWindow(HostOptions options, out string why)
     {
         // Asked of the display before raylib, which crashes on a display it cannot open instead of reporting it.
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Problem(out var probe) is { } problem)
         {
             why = problem;
             return false;
         }
+        using var held = probe;
         why = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
