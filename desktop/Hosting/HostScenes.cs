@@ -2,7 +2,6 @@ using ChairRing.Desktop.CommandLine;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Scenes;
-using ChairRing.Game.Scenes;
 using ChairRing.Samples;
 using System.Runtime.CompilerServices;
 
