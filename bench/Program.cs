@@ -4,8 +4,8 @@ namespace ChairRing.Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench` lists the benchmarks; `-- --filter '*'` runs them all;
-/// `-- quick` prints fast headless figures without BenchmarkDotNet; `-- bare-raylib` times a game frame's draws in a bare
-/// Raylib-cs window (needs a display).
+/// `-- quick` prints fast headless figures without BenchmarkDotNet; `-- soak [LEVELS]` plays hundreds of levels and samples memory;
+/// `-- bare-raylib` times a game frame's draws in a bare Raylib-cs window (needs a display).
 /// </summary>
 public static class Program
 {
@@ -19,6 +19,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "quick")
         {
             QuickFigures.Run(args.Skip(1).ToArray());
+            return;
+        }
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            SoakRun.Run(args.Skip(1).ToArray());
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
