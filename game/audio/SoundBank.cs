@@ -44,12 +44,6 @@ public static class SoundBank
     /// <summary>A long rumble of dull noise.</summary>
     public static AudioClip WallBreak => wallBreak ??= AudioSynth.Noise("WallBreak", 0.4f, 0.6f, Envelope.Hit with { Decay = 0.35f }, brightness: 0.3f, seed: 13);
 
-    /// <summary>Makes every effect clip now (the loading scene does so off the main thread), so the first level does not wait for them.</summary>
-    public static void MakeEffects()
-    {
-        _ = LevelCompletion; _ = Applause; _ = ChairSit; _ = EnemyHit; _ = ClashHit; _ = HoopHitEnemy; _ = ItemCollect; _ = WallBreak;
-    }
-
     /// <summary>
     /// Gives <paramref name="manager"/> every clip and its music source the looping theme, where the scene left them
     /// empty; clips the scene set are kept.

@@ -99,12 +99,40 @@ public static class SceneryFile
             foreach (float s in prop.Size) if (!(s > 0f)) Fail(at + ".size", "must be positive in every axis");
             if (prop.Turn is not null) Vector(at + ".turn", prop.Turn, 3);
             Colour(at + ".color", prop.Color);
+            if (prop.Motion is { } m) CheckMotion(at + ".motion", m, Fail, Colour, Vector);
         }
         if (g.Music is null) { Fail("music", "is missing"); return; }
         SongScore score;
         try { score = ToScore(g.Music, g.Name); }
         catch (ArgumentException e) { Fail("music", e.Message.TrimEnd('.')); return; }
         if (score.Seconds < MinimumThemeSeconds) Fail("music", $"the theme lasts {score.Seconds:0.0} s; it must last at least {MinimumThemeSeconds:0} s");
+    }
+
+    private static void CheckMotion(string at, SceneryMotion m, Action<string, string> fail, Action<string, string?> colour, Action<string, float[]?, int> vector)
+    {
+        switch (m.Kind)
+        {
+            case "sway":
+                if (!(m.Angle > 0f && m.Angle <= 45f)) fail(at + ".angle", $"must be more than 0 and at most 45 degrees (is {m.Angle})");
+                if (!(m.Speed > 0f)) fail(at + ".speed", $"must be a positive frequency (is {m.Speed})");
+                break;
+            case "turn":
+                vector(at + ".spin", m.Spin, 3);
+                if (m.Around is not null) vector(at + ".around", m.Around, 3);
+                break;
+            case "drift":
+                vector(at + ".by", m.By, 3);
+                if (!(m.Time > 0f)) fail(at + ".time", $"must be a positive time (is {m.Time})");
+                break;
+            case "blink":
+                colour(at + ".color", m.Color);
+                if (!(m.Time > 0f)) fail(at + ".time", $"must be a positive time (is {m.Time})");
+                break;
+            default:
+                fail(at + ".kind", $"must be sway, turn, drift or blink (is \"{m.Kind}\")");
+                break;
+        }
+        if (!(m.Phase >= 0f)) fail(at + ".phase", $"must be at least 0 (is {m.Phase})");
     }
 
     /// <summary>The checked score of a group's theme.</summary>

@@ -23,6 +23,9 @@ public sealed class SceneryProp
     /// <summary>Colour as "#rrggbb".</summary>
     [JsonPropertyName("color")] public string Color { get; init; } = "";
 
+    /// <summary>How the prop moves; it stands still when left out.</summary>
+    [JsonPropertyName("motion")] public SceneryMotion? Motion { get; init; }
+
     /// <summary>Also placed mirrored on the other side of the throw line (x negated).</summary>
     [JsonPropertyName("mirror")] public bool Mirror { get; init; }
 }

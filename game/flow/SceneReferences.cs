@@ -5,8 +5,10 @@ namespace ChairRing.Game.Flow;
 /// <summary>A scene-wide holder of three shared references of the game scene, for components that need them.</summary>
 public sealed class SceneReferences : Behaviour
 {
-    /// <summary>The scene's holder.</summary>
-    public static SceneReferences? Instance { get; private set; }
+    [ThreadStatic] private static SceneReferences? instance;
+
+    /// <summary>The scene's holder (one per engine thread).</summary>
+    public static SceneReferences? Instance { get => instance; private set => instance = value; }
 
     public GameObject? _DroppedAlly;
     public Material? _FadeCharacterMat;

@@ -1,4 +1,3 @@
-using ChairRing.Game.Audio;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
 using ChairRing.Platform.Rendering;
@@ -7,7 +6,8 @@ namespace ChairRing.Game.Scenes;
 
 /// <summary>
 /// The game scene's data files, read and checked together, and the work that can be done before the scene is built
-/// (shapes, synthesised sounds, the groups' themes). <see cref="Prepare"/> does it all off the main thread for the
+/// (the shared shapes and the groups' themes, both kept for every thread; the effect clips are kept per thread and
+/// so are made by the scene itself, in a few milliseconds). <see cref="Prepare"/> does it all off the main thread for the
 /// loading scene, reporting its progress; it touches no scene object.
 /// </summary>
 public sealed class GameContent
@@ -52,15 +52,13 @@ public sealed class GameContent
         try { content = Load(folder); }
         catch (LevelFileException) { return null; }
         var shapes = Enum.GetValues<PrimitiveMesh>();
-        int steps = 1 + shapes.Length + 1 + content.Scenery.Count * 4, done = 1;
+        int steps = 1 + shapes.Length + content.Scenery.Count * 4, done = 1;
         report(done / (float)steps);
         foreach (var shape in shapes)
         {
             Mesh.GetPrimitive(shape);
             report(++done / (float)steps);
         }
-        SoundBank.MakeEffects();
-        report(++done / (float)steps);
         // A theme is most of the work, so each counts for several steps; they are made side by side.
         Parallel.ForEach(content.Scenery, group =>
         {

@@ -1,3 +1,4 @@
+using ChairRing.Game.Behaviours;
 using ChairRing.Game.Environment;
 using ChairRing.Platform.Rendering;
 
@@ -43,15 +44,84 @@ internal static class SceneryTemplates
 
     private static void Place(Transform parent, SceneryProp prop, Material material, bool mirrored)
     {
-        var at = new Vector3(prop.At[0], prop.At[1], prop.At[2]);
-        var turn = prop.Turn is { } t ? new Vector3(t[0], t[1], t[2]) : Vector3.Zero;
+        var at = V(prop.At);
+        var turn = prop.Turn is { } t ? V(t) : Vector3.Zero;
+        var motion = prop.Motion;
         if (mirrored)
         {
             at.X = -at.X;
             turn = new Vector3(turn.X, -turn.Y, -turn.Z);
         }
-        SceneArt.Shape(prop.Name, parent, Enum.Parse<PrimitiveMesh>(prop.Shape), at, new Vector3(prop.Size[0], prop.Size[1], prop.Size[2]), material, turn);
+        var size = V(prop.Size);
+        var shape = Enum.Parse<PrimitiveMesh>(prop.Shape);
+        switch (motion?.Kind)
+        {
+            case "sway":
+            {
+                // The swing turns the prop about its foot on the ground, not about its middle.
+                var pivot = Pivot(prop.Name + "Sway", parent, new Vector3(at.X, 0f, at.Z));
+                var swing = pivot.GameObject.AddComponent<HarmonicMotion>();
+                swing.pivot = pivot;
+                swing.MaxAngleDeflection = mirrored ? -motion.Angle : motion.Angle;
+                swing.SpeedOfPendulum = motion.Speed;
+                swing.startTime = motion.Phase;
+                SceneArt.Shape(prop.Name, pivot, shape, new Vector3(0f, at.Y, 0f), size, material, turn);
+                break;
+            }
+            case "turn":
+            {
+                var spin = V(motion.Spin!);
+                if (mirrored) spin = new Vector3(spin.X, -spin.Y, -spin.Z);
+                Transform spun;
+                if (motion.Around is { } around)
+                {
+                    var centre = V(around);
+                    if (mirrored) centre.X = -centre.X;
+                    spun = Pivot(prop.Name + "Turn", parent, centre);
+                    SceneArt.Shape(prop.Name, spun, shape, at - centre, size, material, turn);
+                }
+                else spun = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).Transform;
+                var rotate = spun.GameObject.AddComponent<Rotate>();
+                rotate.speed = 1f;
+                rotate.eulerAngles = spin;
+                break;
+            }
+            case "drift":
+            {
+                var by = V(motion.By!);
+                if (mirrored) by.X = -by.X;
+                var drift = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).AddComponent<AnimateObj>();
+                drift._MoveSpace = MoveSpace.Local;
+                drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at + by });
+                drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at });
+                break;
+            }
+            case "blink":
+            {
+                var light = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn);
+                var wrap = light.AddComponent<Wrappable>();
+                wrap.normalColor = material.Color;
+                wrap.wrappedColor = Colour(motion.Color!);
+                var blink = light.AddComponent<Blink>();
+                blink._Light = wrap;
+                blink._Interval = motion.Time;
+                blink._Phase = motion.Phase;
+                break;
+            }
+            default:
+                SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn);
+                break;
+        }
     }
+
+    private static Transform Pivot(string name, Transform parent, Vector3 position)
+    {
+        var pivot = new GameObject(name, parent).Transform;
+        pivot.LocalPosition = position;
+        return pivot;
+    }
+
+    private static Vector3 V(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);
 
     // A flat strip with a darker edge on each side, just above the ground so the two never fight.
     private static void BuildPath(Transform root, SceneryGroup group)

@@ -64,4 +64,16 @@ public class SceneryFileTests
         Assert.StartsWith("scenery.json: ", e.Message);
         Assert.Contains("grund", e.Message);
     }
+
+    [Theory]
+    [InlineData("""{ "kind": "wobble" }""", "field 'props[1].motion.kind': must be sway, turn, drift or blink (is \"wobble\")")]
+    [InlineData("""{ "kind": "sway", "angle": 0, "speed": 1 }""", "field 'props[1].motion.angle': must be more than 0 and at most 45 degrees (is 0)")]
+    [InlineData("""{ "kind": "drift", "by": [1, 0], "time": 1 }""", "field 'props[1].motion.by': must be [x, y, z]")]
+    [InlineData("""{ "kind": "blink", "time": 1 }""", "field 'props[1].motion.color': must be a colour")]
+    public void A_wrong_motion_is_named_with_its_prop_and_field(string motion, string message)
+    {
+        string props = $$"""[{ "shape": "Cube", "at": [5,1,5], "size": [1,1,1], "color": "#ffffff", "motion": {{motion}} }]""";
+        var e = Assert.Throws<LevelFileException>(() => SceneryFile.Parse(File(Group("A", 5, props: props)), "scenery.json"));
+        Assert.StartsWith("scenery.json: group 1 \"A\", " + message, e.Message);
+    }
 }
