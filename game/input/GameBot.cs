@@ -137,7 +137,7 @@ public sealed class GameBot
         bool changing = MathF.Abs(seenSpin - watch.Seen(reactionFrames + SpeedChangeFrames).SpinDegreesPerSecond) > VisibleSpeedChange;
         // Where the player believes the ring is now: where it was seen, carried on at the speed it was seen turning.
         float believedOffset = seenYaw + seenSpin * reactionFrames * frame - watch.YawNow;
-        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, gc._ThrowForce, seenSpin, AimTolerance, reserved,
+        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, PlayerController.ThrowSpeed, seenSpin, AimTolerance, reserved,
             believedOffset, TapSpreadFrames / 2 * frame);
         // Like a player, the bot does not wait for ever: after a while it throws at whatever comes.
         bool impatient = engine.Time.GameTimeExact - lastThrow > Patience;
