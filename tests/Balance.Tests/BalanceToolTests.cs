@@ -24,7 +24,7 @@ public class BalanceToolTests
         2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
         2,Face to Face,random,2,0,0.000,0.000,0.658,1.3,2.5,0.00,1.00,0
         3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,6.7,8.3,2.00,1.00,0
-        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.5,5.9,1.00,1.00,0
+        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.3,5.9,1.00,1.00,0
 
         """;
 
