@@ -18,7 +18,8 @@ public sealed class SceneryTheme : Behaviour
 
     protected override void OnEnable()
     {
-        if (_Theme is null || SoundManager.Instance is not { } sound || sound._AudioSource is not { } music) return;
+        var sound = SoundManager.Instance;
+        if (_Theme is null || sound.IsNullOrDestroyed() || sound!._AudioSource is not { } music) return;
         if (music.clip == _Theme) return;
         bool playing = music.IsPlaying;
         music.clip = _Theme;
@@ -28,9 +29,12 @@ public sealed class SceneryTheme : Behaviour
 
     protected override void Update()
     {
-        if (faded || GameController.Instance is not { } game) return;
-        if (game._State is not (GameState.Completed or GameState.Failed)) return;
+        // The managers of a scene that is gone still answer until a new scene replaces them.
+        var game = GameController.Instance;
+        if (faded || game.IsNullOrDestroyed()) return;
+        if (game!._State is not (GameState.Completed or GameState.Failed)) return;
         faded = true;
-        SoundManager.Instance?.FadeOutMainMusic(_FadeTime);
+        var sound = SoundManager.Instance;
+        if (!sound.IsNullOrDestroyed()) sound!.FadeOutMainMusic(_FadeTime);
     }
 }
