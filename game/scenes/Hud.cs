@@ -49,6 +49,7 @@ internal sealed class Hud
         ui._DragTutorial = BuildDragTutorial(root, ui);
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
+        controller._LevelCard = BuildLevelCard(root);
         BuildUnusedWidgets(root, ui);
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
     }
@@ -106,6 +107,18 @@ internal sealed class Hud
         Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), "PLAY", Go,
             (controller, nameof(GameController.StartGame)), (start, nameof(ActiveToggle.Hide)));
         return start.GameObject;
+    }
+
+    /// <summary>The card that opens later levels: number and name on a band across the middle, hidden until shown.</summary>
+    private static LevelCard BuildLevelCard(Transform root)
+    {
+        var card = Fill("LevelCard", root, new Color(0.05f, 0.06f, 0.1f, 0.35f));
+        var band = Box("Band", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(1000f, 330f), Shade);
+        var level = card.GameObject.AddComponent<LevelCard>();
+        level._NumberTxt = Label("Number", band.Transform, Middle, new Vector2(0f, 60f), new Vector2(1000f, 150f), "", 120, Paper);
+        level._NameTxt = Label("Name", band.Transform, Middle, new Vector2(0f, -80f), new Vector2(1000f, 90f), "", 64, Paper, bold: false);
+        card.GameObject.SetActive(false);
+        return level;
     }
 
     /// <summary>Widgets the manager holds for feedback that this game does not show; kept hidden so nothing is empty.</summary>
