@@ -12,7 +12,7 @@ namespace ChairRing.Bench;
 /// Run with <c>dotnet run -c Release --project bench -- --filter *PhysicsStep* --inProcess</c>.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : IDisposable
 {
     private const int SettleSteps = 600;
     private PhysicsLayerScene layer = null!;
@@ -33,8 +33,15 @@ public class PhysicsStepBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        layer.Dispose();
-        bare.Dispose();
+        layer?.Dispose();
+        bare?.Dispose();
+    }
+
+    /// <summary>Releases both worlds when the harness did not run the cleanup.</summary>
+    public void Dispose()
+    {
+        Cleanup();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>The bare Jitter2 step.</summary>

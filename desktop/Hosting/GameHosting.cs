@@ -35,7 +35,7 @@ internal static class GameHosting
         // Headless, nobody else begins the frame's input; in the window the host's input has begun it already.
         run.BeforeFrame = options.Headless
             ? e => { InputState.Of(e).BeginFrame(); bot.BeforeFrame(e); }
-            : bot.BeforeFrame;
+        : bot.BeforeFrame;
         bool reported = false;
         run.IsFinished = _ =>
         {

@@ -1,7 +1,8 @@
 using ChairRing.Desktop.CommandLine;
-using ChairRing.Desktop.Demo;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Scenes;
+using ChairRing.Samples;
+using System.Runtime.CompilerServices;
 
 namespace ChairRing.Desktop.Hosting;
 
@@ -11,12 +12,24 @@ internal static class HostScenes
     /// <summary>The game's main scene; once the game registers it, the host starts there instead of its demo.</summary>
     public const string GameSceneName = "Game";
 
-    /// <summary>Registers the host's demo and the game's scenes.</summary>
+    /// <summary>The sample scenes, which live in their own assembly and are registered only when asked for.</summary>
+    public static readonly string[] SampleSceneNames = [DemoScene.Name, CrowdScene.Name];
+
+    /// <summary>Registers the game's scenes, and the samples when <paramref name="options"/> asks for one.</summary>
     public static void RegisterAll(Engine engine, HostOptions options)
     {
-        DemoScene.Register(engine.Scenes);
-        CrowdScene.Register(engine.Scenes);
+        if (IsSample(options.Scene)) RegisterSamples(engine.Scenes);
         GameHosting.RegisterScenes(engine, options);
+    }
+
+    // The names are constants, so asking does not load the samples' assembly; registering them does.
+    private static bool IsSample(string? scene) => scene is DemoScene.Name or CrowdScene.Name;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static void RegisterSamples(SceneManager scenes)
+    {
+        DemoScene.Register(scenes);
+        CrowdScene.Register(scenes);
     }
 
     /// <summary>The game scene when it is registered, else the demo.</summary>
@@ -29,7 +42,7 @@ internal static class HostScenes
         error = "";
         if (options.Scene is null) return DefaultSceneName(scenes);
         if (scenes.IsRegistered(options.Scene)) return options.Scene;
-        error = $"--scene: there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", scenes.Names)}.";
+        error = $"--scene: there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", scenes.Names)}, and the samples {string.Join(", ", SampleSceneNames)}.";
         return null;
     }
 }

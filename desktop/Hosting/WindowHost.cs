@@ -21,6 +21,9 @@ internal sealed class WindowHost
     /// <summary>The window's title.</summary>
     public const string Title = "Chair Ring";
 
+    /// <summary>Logged once, when the first frame is on screen: from then on the window takes input (tests wait for it).</summary>
+    public const string FirstFrameLine = "HOST: first frame drawn";
+
     private readonly Engine engine;
     private readonly HostOptions options;
     private readonly FrameRenderer renderer;
@@ -30,6 +33,7 @@ internal sealed class WindowHost
     private readonly WindowInput input = new();
     private readonly FrameStats stats = new();
     private int exitCode;
+    private bool firstFrameDrawn;
 
     private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer)
     {
@@ -115,6 +119,11 @@ internal sealed class WindowHost
         engine.Tick(delta, renderer);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            engine.Log.Write($"{FirstFrameLine} ({width}x{height})");
+        }
         stats.FrameDone();
     }
 

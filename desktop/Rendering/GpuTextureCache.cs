@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
+using ChairRing.Platform.Rendering;
 using Raylib_cs;
 using EngineTexture = ChairRing.Platform.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
-using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Desktop.Rendering;
 

@@ -10,7 +10,8 @@ public static partial class Util
     /// </summary>
     public static Color GetColor(string hex, double alpha)
     {
-        Color.TryParseHtml("#" + hex, out var parsed);
+        // Digits that do not parse are not an error here: they give black, the colour a failed parse leaves.
+        if (!Color.TryParseHtml("#" + hex, out var parsed)) parsed = Color.Black;
         return parsed.WithAlpha((float)alpha);
     }
 

@@ -30,17 +30,19 @@ public static class GameScene
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json")));
+        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json")));
     }
 
-    private static void Build(string levelsPath, string tuningPath)
+    private static void Build(string levelsPath, string tuningPath, string linksPath)
     {
         List<LevelData> levels;
         GameTuning tuning;
+        LinkSettings links;
         try
         {
             levels = LevelFile.Load(levelsPath);
             tuning = GameTuning.Load(tuningPath);
+            links = LinkSettings.Load(linksPath);
         }
         catch (LevelFileException e)
         {
@@ -52,6 +54,7 @@ public static class GameScene
         BuildWorld(tuning);
         var managers = new GameObject("Managers");
         BuildManagers(managers.Transform, tuning, levels);
+        MenuScene.Build(managers.Transform, links);
         SetUpPhysicsLayers(tuning);
     }
 

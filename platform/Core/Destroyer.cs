@@ -38,6 +38,8 @@ internal sealed class Destroyer
             if (obj.IsDestroyed) continue;
             if (obj is GameObject go) DestroyObject(go);
             else if (obj is Component c) engine.Lifecycle.DestroyComponent(c);
+            // Assets (materials, textures, meshes) have no hooks: they only read as destroyed, so the host drops its copies.
+            else obj.IsDestroyed = true;
         }
         due.Clear();
     }

@@ -23,7 +23,8 @@ public abstract class EngineObject
 
     /// <summary>
     /// Destroys a scene object (with its subtree) or a component at the end of the current frame,
-    /// or after <paramref name="delaySeconds"/> of game time. Destroying twice is harmless.
+    /// or after <paramref name="delaySeconds"/> of game time. Destroying twice is harmless. An asset (a material,
+    /// texture or mesh) is then only marked destroyed, so tweens on it stop and the host releases what it drew it with.
     /// </summary>
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
     {

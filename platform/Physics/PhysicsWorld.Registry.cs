@@ -66,7 +66,8 @@ public sealed partial class PhysicsWorld
             Detach(c, notify: !c.IsLeavingWorld);
             MarkDirty(c);
         }
-        world.Remove(b);
+        // After Dispose the library's world is gone with everything in it.
+        if (!disposed) world.Remove(b);
         bodies.Remove(rb);
         rb.body = null;
         rb.world = null;
@@ -205,7 +206,7 @@ public sealed partial class PhysicsWorld
         }
         else if (c.staticBody is { } sb)
         {
-            world.Remove(sb);
+            if (!disposed) world.Remove(sb);
             staticColliders.Remove(c);
         }
         c.shape = null;

@@ -10,7 +10,7 @@ namespace ChairRing.Platform.Rendering;
 /// Renderers share a material unless one asks for its own copy (<see cref="Renderer.Material"/>).
 /// A colour with alpha below 1 is drawn blended.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, ChairRing.Platform.Tweens.IColorTarget
 {
     /// <summary>The property name of the main texture.</summary>
     public const string MainTextureProperty = "_MainTex";
@@ -39,6 +39,12 @@ public sealed class Material : EngineObject
 
     /// <summary>The main colour ("_Color"), RGBA; default white. A plain property, so tweens can drive it.</summary>
     public Color Color { get; set; } = Color.White;
+
+    System.Numerics.Vector4 ChairRing.Platform.Tweens.IColorTarget.Color
+    {
+        get => Color.ToVector4();
+        set => Color = Color.FromVector4(value);
+    }
 
     /// <summary>True to draw the colour and texture as they are, without lights or ambient (for glowing or flat surfaces).</summary>
     public bool Unlit { get; set; }

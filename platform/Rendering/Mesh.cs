@@ -76,17 +76,17 @@ public sealed class Mesh : EngineObject
         Version++;
     }
 
-    private void Validate(Vector3[] v, int[] idx, Vector3[]? n, Vector2[]? uv)
+    private void Validate(Vector3[] vertices, int[] indices, Vector3[]? normals, Vector2[]? uvs)
     {
-        if (idx.Length % 3 != 0)
-            throw new ArgumentException($"The mesh '{Name}' needs three indices per triangle, but {idx.Length} were given.", nameof(indices));
-        if (n is not null && n.Length != v.Length)
-            throw new ArgumentException($"The mesh '{Name}' has {v.Length} vertices but {n.Length} normals.", nameof(normals));
-        if (uv is not null && uv.Length != v.Length)
-            throw new ArgumentException($"The mesh '{Name}' has {v.Length} vertices but {uv.Length} texture coordinates.", nameof(uvs));
-        for (int i = 0; i < idx.Length; i++)
-            if ((uint)idx[i] >= (uint)v.Length)
-                throw new ArgumentException($"Index {i} of the mesh '{Name}' is {idx[i]}, outside its {v.Length} vertices.", nameof(indices));
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"The mesh '{Name}' needs three indices per triangle, but {indices.Length} were given.", nameof(indices));
+        if (normals is not null && normals.Length != vertices.Length)
+            throw new ArgumentException($"The mesh '{Name}' has {vertices.Length} vertices but {normals.Length} normals.", nameof(normals));
+        if (uvs is not null && uvs.Length != vertices.Length)
+            throw new ArgumentException($"The mesh '{Name}' has {vertices.Length} vertices but {uvs.Length} texture coordinates.", nameof(uvs));
+        for (int i = 0; i < indices.Length; i++)
+            if ((uint)indices[i] >= (uint)vertices.Length)
+                throw new ArgumentException($"Index {i} of the mesh '{Name}' is {indices[i]}, outside its {vertices.Length} vertices.", nameof(indices));
     }
 
     private static Vector3[] ComputeNormals(Vector3[] v, int[] idx)

@@ -9,6 +9,9 @@ public sealed class AppEnvironment
     /// <summary>How accepted links are opened; links are only recorded by default.</summary>
     public ILinkOpener LinkOpener { get; init; } = new RecordingLinkOpener();
 
+    /// <summary>The folder the game is installed in: pages shipped there may be opened as file links.</summary>
+    public string GameFolder { get; init; } = AppContext.BaseDirectory;
+
     /// <summary>The folder where the game keeps its data.</summary>
     public string DataFolder { get; init; } = DataFolders.Default();
 

@@ -27,14 +27,15 @@ public static class Application
     public static string DataFolder => E.App.DataFolder;
 
     /// <summary>
-    /// Hands a link to the system and returns at once. Only absolute web, store and app links are accepted;
-    /// anything else is refused with a log line.
+    /// Hands a link to the system and returns at once. Only absolute web, store and app links, and file links to
+    /// pages inside the game's folder (<see cref="AppEnvironment.GameFolder"/>), are accepted; anything else is
+    /// refused with a log line.
     /// </summary>
     public static void OpenURL(string url)
     {
-        if (!LinkPolicy.TryAccept(url, out var link))
+        if (!LinkPolicy.TryAccept(url, E.App.GameFolder, out var link))
         {
-            E.Log.Write($"LINK: refused to open '{url}': only {string.Join(", ", LinkPolicy.AllowedSchemes)} links are opened");
+            E.Log.Write($"LINK: refused to open '{url}': only {string.Join(", ", LinkPolicy.AllowedSchemes)} links and pages in the game's folder are opened");
             return;
         }
         E.App.LinkOpener.Open(link);

@@ -12,14 +12,11 @@ public static class DataFolders
     /// </summary>
     public static string Default()
     {
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var baseDir = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                ? xdg
-                : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return System.IO.Path.Combine(baseDir, AppFolderName);
-        }
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
+        // On Linux the runtime's local application data is $XDG_DATA_HOME when it is an absolute path, else
+        // ~/.local/share; elsewhere the roaming folder stays, so saves made there before keep being found.
+        var folder = OperatingSystem.IsLinux()
+            ? Environment.SpecialFolder.LocalApplicationData
+            : Environment.SpecialFolder.ApplicationData;
+        return System.IO.Path.Combine(Environment.GetFolderPath(folder), AppFolderName);
     }
 }

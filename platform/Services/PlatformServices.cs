@@ -4,13 +4,13 @@ namespace ChairRing.Platform.Services;
 
 /// <summary>
 /// One engine's outside services: haptics, analytics and the Android bridge. The host or a test sets them before the
-/// game scene loads; until then haptics log a line per request (there is no motor on a desktop), analytics are kept
-/// in memory, and the Android bridge reaches nothing.
+/// game scene loads; until then haptics log a line per request (there is no motor on a desktop), analytics report
+/// nowhere, and the Android bridge reaches nothing.
 /// </summary>
 public sealed class PlatformServices : IEngineSystem
 {
     private IHapticsService haptics;
-    private IAnalyticsService analytics = new RecordingAnalytics();
+    private IAnalyticsService analytics = new NoAnalytics();
     private IAndroidBridge android;
 
     private PlatformServices(Engine engine)

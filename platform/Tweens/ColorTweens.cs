@@ -9,14 +9,13 @@ public static class ColorTweens
     public static Tweener DoColor(this IColorTarget target, Vector4 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenSystem.Current.Register(new Vector4Tweener(() => target.Color, c => target.Color = c, endValue, duration, target));
+        return TweenSystem.Current.Register(new ValueTweener<Vector4>(() => target.Color, c => target.Color = c, endValue, duration, Mix.Vector4, target));
     }
 
     /// <summary>Tweens only the alpha to <paramref name="endAlpha"/> (0 transparent, 1 opaque); red, green and blue are left as they are.</summary>
     public static Tweener DoFade(this IColorTarget target, float endAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenSystem.Current.Register(new FloatTweener(
-            () => target.Color.W, a => target.Color = target.Color with { W = a }, endAlpha, duration, target));
+        return TweenSystem.Current.Register(new ValueTweener<float>(() => target.Color.W, a => target.Color = target.Color with { W = a }, endAlpha, duration, Mix.Float, target));
     }
 }

@@ -10,32 +10,16 @@ namespace ChairRing.Platform.Tweens;
 public static class RenderingTweens
 {
     /// <summary>Tweens the material's main colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
-    public static Tweener DoColor(this Material material, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        return Register(new Vector4Tweener(() => material.Color.ToVector4(), v => material.Color = Color.FromVector4(v), endValue.ToVector4(), duration, material));
-    }
+    public static Tweener DoColor(this Material material, Color endValue, float duration) => Colored(material).DoColor(endValue.ToVector4(), duration);
 
     /// <summary>Tweens only the alpha of the material's main colour to <paramref name="endAlpha"/>; red, green and blue stay as they are.</summary>
-    public static Tweener DoFade(this Material material, float endAlpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        return Register(new FloatTweener(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), endAlpha, duration, material));
-    }
+    public static Tweener DoFade(this Material material, float endAlpha, float duration) => Colored(material).DoFade(endAlpha, duration);
 
     /// <summary>Tweens the graphic's colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
-    public static Tweener DoColor(this Graphic graphic, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new Vector4Tweener(() => graphic.Color.ToVector4(), v => graphic.Color = Color.FromVector4(v), endValue.ToVector4(), duration, graphic));
-    }
+    public static Tweener DoColor(this Graphic graphic, Color endValue, float duration) => Colored(graphic).DoColor(endValue.ToVector4(), duration);
 
     /// <summary>Tweens only the graphic's alpha to <paramref name="endAlpha"/> (0 transparent, 1 opaque).</summary>
-    public static Tweener DoFade(this Graphic graphic, float endAlpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Register(new FloatTweener(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration, graphic));
-    }
+    public static Tweener DoFade(this Graphic graphic, float endAlpha, float duration) => Colored(graphic).DoFade(endAlpha, duration);
 
-    private static Tweener Register(Tweener tween) => TweenSystem.Current.Register(tween);
+    private static IColorTarget Colored(IColorTarget target) => target;
 }

@@ -14,14 +14,14 @@ public static class TransformTweens
     public static Tweener DoMove(this Transform transform, Vector3 endValue, float duration, bool snapping = false)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new Vector3Tweener(() => transform.Position, v => transform.Position = v, endValue, duration, snapping, transform));
+        return TweenSystem.Current.Register(new ValueTweener<Vector3>(() => transform.Position, v => transform.Position = v, endValue, duration, Mix.ForVector3(snapping), transform));
     }
 
     /// <summary>Moves the local position (relative to the parent) to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener DoLocalMove(this Transform transform, Vector3 endValue, float duration, bool snapping = false)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new Vector3Tweener(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration, snapping, transform));
+        return TweenSystem.Current.Register(new ValueTweener<Vector3>(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration, Mix.ForVector3(snapping), transform));
     }
 
     /// <summary>Turns the world rotation to the Euler angles <paramref name="endEuler"/> (degrees) over <paramref name="duration"/> seconds.</summary>
@@ -42,7 +42,7 @@ public static class TransformTweens
     public static Tweener DoScale(this Transform transform, Vector3 endValue, float duration)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new Vector3Tweener(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration, false, transform));
+        return TweenSystem.Current.Register(new ValueTweener<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration, Mix.Vector3, transform));
     }
 
     /// <summary>Scales the local scale uniformly to <paramref name="endValue"/> on every axis.</summary>
@@ -53,24 +53,21 @@ public static class TransformTweens
     public static Tweener DoScaleX(this Transform transform, float endValue, float duration)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new FloatTweener(
-            () => transform.LocalScale.X, x => transform.LocalScale = transform.LocalScale with { X = x }, endValue, duration, transform));
+        return TweenSystem.Current.Register(new ValueTweener<float>(() => transform.LocalScale.X, x => transform.LocalScale = transform.LocalScale with { X = x }, endValue, duration, Mix.Float, transform));
     }
 
     /// <summary>Tweens the local y scale alone to <paramref name="endValue"/>.</summary>
     public static Tweener DoScaleY(this Transform transform, float endValue, float duration)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new FloatTweener(
-            () => transform.LocalScale.Y, y => transform.LocalScale = transform.LocalScale with { Y = y }, endValue, duration, transform));
+        return TweenSystem.Current.Register(new ValueTweener<float>(() => transform.LocalScale.Y, y => transform.LocalScale = transform.LocalScale with { Y = y }, endValue, duration, Mix.Float, transform));
     }
 
     /// <summary>Tweens the local z scale alone to <paramref name="endValue"/>.</summary>
     public static Tweener DoScaleZ(this Transform transform, float endValue, float duration)
     {
         Require(transform);
-        return TweenSystem.Current.Register(new FloatTweener(
-            () => transform.LocalScale.Z, z => transform.LocalScale = transform.LocalScale with { Z = z }, endValue, duration, transform));
+        return TweenSystem.Current.Register(new ValueTweener<float>(() => transform.LocalScale.Z, z => transform.LocalScale = transform.LocalScale with { Z = z }, endValue, duration, Mix.Float, transform));
     }
 
     // A destroyed transform is accepted: its tween is dropped quietly at the first update, like one whose object goes later.

@@ -8,15 +8,15 @@ public abstract partial class Tween
 {
     /// <summary>Starts a tween of a float from its current value (read through <paramref name="getter"/> when the tween starts) to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        TweenSystem.Current.Register(new FloatTweener(getter, setter, endValue, duration, null));
+        TweenSystem.Current.Register(new ValueTweener<float>(getter, setter, endValue, duration, Mix.Float, null));
 
     /// <summary>Starts a tween of a 3-vector from its current value to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        TweenSystem.Current.Register(new Vector3Tweener(getter, setter, endValue, duration, false, null));
+        TweenSystem.Current.Register(new ValueTweener<Vector3>(getter, setter, endValue, duration, Mix.Vector3, null));
 
     /// <summary>Starts a tween of a 4-vector (an RGBA colour, 0..1 per channel) from its current value to <paramref name="endValue"/>.</summary>
     public static Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
-        TweenSystem.Current.Register(new Vector4Tweener(getter, setter, endValue, duration, null));
+        TweenSystem.Current.Register(new ValueTweener<Vector4>(getter, setter, endValue, duration, Mix.Vector4, null));
 
     /// <summary>Makes an empty sequence; append tweens to it in the same frame. It plays from the next tween update.</summary>
     public static SequenceTween Sequence() => TweenSystem.Current.Register(new SequenceTween());

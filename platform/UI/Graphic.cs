@@ -7,10 +7,16 @@ namespace ChairRing.Platform.UI;
 /// Base of the drawn widgets (text labels and images). A widget is drawn and hit by UI ray-casts while it is enabled
 /// on an active object inside a canvas. Gets a <see cref="RectTransform"/> when it wakes if it has none.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, ChairRing.Platform.Tweens.IColorTarget
 {
     /// <summary>The widget's colour (RGBA). A plain property, so colour and fade tweens can drive it.</summary>
     public Color Color { get; set; } = Color.White;
+
+    System.Numerics.Vector4 ChairRing.Platform.Tweens.IColorTarget.Color
+    {
+        get => Color.ToVector4();
+        set => Color = Color.FromVector4(value);
+    }
 
     /// <summary>True (default) if UI ray-casts hit this widget.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -1,5 +1,5 @@
 using ChairRing.Desktop.CommandLine;
-using ChairRing.Desktop.Demo;
+using ChairRing.Samples;
 using ChairRing.Desktop.Hosting;
 using ChairRing.Platform.Core;
 
@@ -27,5 +27,19 @@ public class HostScenesTests
         Assert.Contains("'Nope'", error);
         Assert.Contains(DemoScene.Name, error);
         Assert.Equal(DemoScene.Name, HostScenes.ChooseStartScene(engine.Scenes, new HostOptions { Scene = DemoScene.Name }, out _));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("Game", false)]
+    [InlineData(DemoScene.Name, true)]
+    [InlineData(CrowdScene.Name, true)]
+    public void The_samples_are_registered_only_when_one_is_asked_for(string? scene, bool registered)
+    {
+        using var engine = new Engine();
+        HostScenes.RegisterAll(engine, new HostOptions { Scene = scene });
+        Assert.True(engine.Scenes.IsRegistered(HostScenes.GameSceneName));
+        Assert.Equal(registered, engine.Scenes.IsRegistered(DemoScene.Name));
+        Assert.Equal(registered, engine.Scenes.IsRegistered(CrowdScene.Name));
     }
 }

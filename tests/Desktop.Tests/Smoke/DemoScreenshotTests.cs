@@ -1,4 +1,4 @@
-using ChairRing.Desktop.Demo;
+using ChairRing.Samples;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Desktop.Tests.Smoke;

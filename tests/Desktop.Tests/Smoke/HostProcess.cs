@@ -50,13 +50,57 @@ public static class HostProcess
         info.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var process = Process.Start(info)!;
-        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        return new Running(process);
     }
 
-    /// <summary>A host process that has been started.</summary>
-    public sealed class Running(Process process, Task<string> output, Task<string> error)
+    /// <summary>A host process that has been started; its output is read line by line as it comes, so a test can wait for a line.</summary>
+    public sealed class Running
     {
+        private readonly Process process;
+        private readonly Task<string> output;
+        private readonly Task<string> error;
+        private readonly System.Text.StringBuilder seen = new();
+        private readonly object gate = new();
+
+        public Running(Process process)
+        {
+            this.process = process;
+            output = ReadLines(process.StandardOutput);
+            error = process.StandardError.ReadToEndAsync();
+        }
+
         public Process Process => process;
+
+        private async Task<string> ReadLines(StreamReader reader)
+        {
+            while (await reader.ReadLineAsync() is { } line)
+                lock (gate)
+                {
+                    seen.Append(line).Append('\n');
+                    Monitor.PulseAll(gate);
+                }
+            lock (gate)
+            {
+                Monitor.PulseAll(gate);
+                return seen.ToString();
+            }
+        }
+
+        /// <summary>Waits until the host's standard output holds <paramref name="text"/>; false when it exits or <paramref name="timeout"/> passes first.</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout)
+        {
+            var end = DateTime.UtcNow + timeout;
+            lock (gate)
+            {
+                while (true)
+                {
+                    if (seen.ToString().Contains(text, StringComparison.Ordinal)) return true;
+                    var left = end - DateTime.UtcNow;
+                    if (output.IsCompleted || left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+                }
+            }
+        }
 
         /// <summary>Waits for the host to exit (killing it after <paramref name="timeout"/>) and returns what it did.</summary>
         public Result Finish(TimeSpan timeout)

@@ -16,19 +16,28 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
     [WindowFact(NeedsXdotool = true)]
     public void A_click_is_a_touch_that_also_presses_the_button_under_it_and_Space_taps_the_centre()
     {
-        // 300 frames at the game's 60 per second leave five seconds to find the window and click.
-        var host = HostProcess.Start(["--scene", "Demo", "--frames", "300", "--data-dir", Path.Combine(dir, "data")], display.Display);
+        // Every step waits for the host to report what it saw, so a busy machine only makes the test slower. The
+        // frame limit ends the run; 600 frames at the game's 60 per second leave ten seconds for the steps.
+        var host = HostProcess.Start(["--scene", "Demo", "--frames", "600", "--data-dir", Path.Combine(dir, "data")], display.Display);
+        var wait = TimeSpan.FromSeconds(30);
         string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
-        if (window is not null)
+        bool drawn = window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, wait);
+        if (drawn)
         {
-            Thread.Sleep(500);
             // The button sits at the bottom centre: 140 to 290 canvas units up a 1920-unit canvas, drawn at half size.
-            Xdotool.Click(display.Display, window, 270, 960 - 107);
-            Thread.Sleep(300);
-            Xdotool.Key(display.Display, window, "space");
+            Xdotool.MouseDown(display.Display, window!, 270, 960 - 107);
+            // Held until the game has seen it down, so press and release never fall in one frame.
+            host.WaitForOutput("DEMO: finger 0 down", wait);
+            Xdotool.MouseUp(display.Display);
+            host.WaitForOutput("DEMO: finger 0 up", wait);
+            Xdotool.KeyDown(display.Display, window!, "space");
+            host.WaitForOutput("DEMO: finger 1 down", wait);
+            Xdotool.KeyUp(display.Display, window!, "space");
+            host.WaitForOutput("DEMO: finger 1 up", wait);
         }
         var result = host.Finish(TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"The window did not appear.\n{result}");
+        Assert.True(drawn, $"The host never reported a drawn frame.\n{result}");
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("DEMO: finger 0 down at (270, 107)", result.Output);
         Assert.Contains("DEMO: finger 0 up at (270, 107)", result.Output);

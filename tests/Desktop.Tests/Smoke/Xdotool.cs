@@ -30,6 +30,19 @@ public static class Xdotool
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) of the window (pixels from its top-left) and presses the left button.</summary>
+    public static void MouseDown(string display, string window, int x, int y) =>
+        Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+
+    /// <summary>Lets go of the left button.</summary>
+    public static void MouseUp(string display) => Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
+
+    /// <summary>Presses <paramref name="key"/> (an X key name such as "space") in the window.</summary>
+    public static void KeyDown(string display, string window, string key) => Run(display, TimeSpan.FromSeconds(5), "keydown", "--window", window, key);
+
+    /// <summary>Lets go of <paramref name="key"/>.</summary>
+    public static void KeyUp(string display, string window, string key) => Run(display, TimeSpan.FromSeconds(5), "keyup", "--window", window, key);
+
     /// <summary>Presses and releases <paramref name="key"/> (an X key name such as "space") in the window, held for a few frames.</summary>
     public static void Key(string display, string window, string key)
     {

@@ -1,6 +1,6 @@
-using ChairRing.Platform.Input;
 using ChairRing.Game.Input;
 using ChairRing.Game.Tests.Common;
+using ChairRing.Platform.Input;
 
 namespace ChairRing.Game.Tests.Input;
 

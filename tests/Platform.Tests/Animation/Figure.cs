@@ -32,8 +32,8 @@ internal static class Figure
     {
         var root = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         var hips = new GameObject("Hips", root.Transform);
-        new GameObject("LeftArm", hips.Transform);
-        new GameObject("RightArm", hips.Transform);
+        _ = new GameObject("LeftArm", hips.Transform);
+        _ = new GameObject("RightArm", hips.Transform);
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;

@@ -8,9 +8,9 @@ public class SceneLoadTests
     [Fact]
     public void A_background_load_reports_progress_while_it_prepares_and_replaces_the_scene_when_done()
     {
-        using var t = new TestEngine(_ => new GameObject("Loader"));
+        using var t = new TestEngine(scene => { _ = new GameObject("Loader"); });
         using var gate = new ManualResetEventSlim();
-        t.Engine.Scenes.Register(new SceneDefinition("Big", _ => new GameObject("Level"), report =>
+        t.Engine.Scenes.Register(new SceneDefinition("Big", scene => { _ = new GameObject("Level"); }, report =>
         {
             report(0.5f);
             gate.Wait(TimeSpan.FromSeconds(10));

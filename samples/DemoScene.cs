@@ -4,14 +4,14 @@ using ChairRing.Platform.Rendering;
 using ChairRing.Platform.Scenes;
 using ChairRing.Platform.UI;
 
-namespace ChairRing.Desktop.Demo;
+namespace ChairRing.Samples;
 
 /// <summary>
 /// The host's own small scene: lit shapes on a textured plane under fog, a fountain of particles, a title label and
 /// a button that starts and stops the turntable; touches are logged. The camera looks along +z, so the red cube at
 /// +x sits on the right of the screen. Its colours and places are constants so the smoke test can check them.
 /// </summary>
-internal static class DemoScene
+public static class DemoScene
 {
     /// <summary>The name the demo is registered under.</summary>
     public const string Name = "Demo";

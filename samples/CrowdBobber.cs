@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
 
-namespace ChairRing.Desktop.Demo;
+namespace ChairRing.Samples;
 
 /// <summary>Bobs and turns a crowd character so every one of its parts moves each frame.</summary>
 internal sealed class CrowdBobber : Behaviour

@@ -4,14 +4,14 @@ using ChairRing.Platform.Rendering;
 using ChairRing.Platform.Scenes;
 using ChairRing.Platform.UI;
 
-namespace ChairRing.Desktop.Demo;
+namespace ChairRing.Samples;
 
 /// <summary>
 /// A load test of the renderer at the size of a busy level: 30 ten-part characters, a ring of 20 five-part chairs
 /// and a HUD of labels, a bar and a button, all moving every frame. Run it with
 /// <c>--scene DemoCrowd --screenshot crowd.png --frames 600</c> and read the frame line in the log.
 /// </summary>
-internal static class CrowdScene
+public static class CrowdScene
 {
     /// <summary>The name the scene is registered under.</summary>
     public const string Name = "DemoCrowd";

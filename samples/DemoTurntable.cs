@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
 
-namespace ChairRing.Desktop.Demo;
+namespace ChairRing.Samples;
 
 /// <summary>Turns its object about the vertical axis while enabled; the demo's button switches it on and off.</summary>
 internal sealed class DemoTurntable : Behaviour

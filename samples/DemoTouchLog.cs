@@ -2,7 +2,7 @@ using System.Globalization;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 
-namespace ChairRing.Desktop.Demo;
+namespace ChairRing.Samples;
 
 /// <summary>Writes a log line for every touch that begins or ends, and one when the application quits, so the host can be watched from outside.</summary>
 internal sealed class DemoTouchLog : Behaviour

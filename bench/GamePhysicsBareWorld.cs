@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using L = ChairRing.Bench.GamePhysicsLayout;
+using R = ChairRing.Bench.PhysicsRagdollLayout;
+
+namespace ChairRing.Bench;
+
+/// <summary>
+/// The bodies of <see cref="GamePhysicsLayout"/> in a bare Jitter2 world, moved the way a user of the library alone
+/// would: kinematic bodies by velocity towards their next pose, frozen limbs made kinematic, pairs the game never needs
+/// filtered in the broad phase, and the chairs' overlaps with flying limbs found by a tree query after the step.
+/// </summary>
+internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
+{
+    private enum Kind { Floor, Chair, Seated, Waiting, Flying, KnockedOut }
+
+    private sealed record Info(Kind Kind, int Figure);
+
+    private readonly List<(RigidBody body, Vector3 position, Quaternion rotation)> carried = new();
+    private readonly List<RigidBody[]> waiting = new();
+    private readonly List<RigidBody[]> flying = new();
+    private readonly List<RigidBody[]> knockedOut = new();
+    private readonly List<RigidBodyShape> chairShapes = new();
+    private readonly List<IDynamicTreeProxy> hits = new();
+    private int figures;
+    private int step;
+
+    public GamePhysicsBareWorld()
+    {
+        World = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+        World.BroadPhaseFilter = this;
+        var floor = World.CreateRigidBody();
+        floor.Tag = new Info(Kind.Floor, -1);
+        floor.Position = J(R.FloorCenter);
+        floor.AddShape(new BoxShape(R.FloorSize.X, R.FloorSize.Y, R.FloorSize.Z), MassInertiaUpdateMode.Preserve);
+        floor.MotionType = MotionType.Static;
+        for (int i = 0; i < L.Chairs; i++)
+        {
+            var (p, q) = L.ChairPose(i);
+            var chair = World.CreateRigidBody();
+            chair.Tag = new Info(Kind.Chair, -1);
+            chair.Position = J(p);
+            chair.Orientation = J(q);
+            var shape = new TransformedShape(new BoxShape(1f, 1.3f, 1f), new JVector(0f, 0.65f, 0f));
+            chair.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            chair.MotionType = MotionType.Kinematic;
+            chair.AffectedByGravity = false;
+            chairShapes.Add(shape);
+            carried.Add((chair, p, q));
+            if (L.IsSeated(i)) AddFigure(Kind.Seated, L.SeatPosition(i));
+        }
+        for (int i = 0; i < 2; i++) waiting.Add(AddFigure(Kind.Waiting, L.WaitingPosition(i)));
+        for (int i = 0; i < 2; i++) flying.Add(AddFigure(Kind.Flying, L.ThrowStart(i)));
+        for (int i = 0; i < 2; i++) knockedOut.Add(AddFigure(Kind.KnockedOut, L.DropStart(i)));
+    }
+
+    public World World { get; }
+
+    /// <summary>Chair overlaps with flying limbs found after the last step.</summary>
+    public int ChairOverlaps { get; private set; }
+
+    private RigidBody[] AddFigure(Kind kind, Vector3 origin)
+    {
+        var info = new Info(kind, figures++);
+        var limbs = R.Limbs;
+        var bodies = new RigidBody[limbs.Length];
+        for (int i = 0; i < limbs.Length; i++)
+        {
+            var limb = limbs[i];
+            var b = World.CreateRigidBody();
+            b.Tag = info;
+            var p = origin + limb.Center;
+            b.Position = J(p);
+            b.AddShape(Shape(limb), MassInertiaUpdateMode.Preserve);
+            b.SetMassInertia(1f);
+            b.Damping = (0f, 0f);
+            b.AffectedByGravity = kind == Kind.KnockedOut;
+            bool frozen = kind == Kind.Waiting || (kind == Kind.Seated && L.IsFrozenWhenSeated(i));
+            if (frozen) b.MotionType = MotionType.Kinematic;
+            if (kind == Kind.Seated && frozen) carried.Add((b, p, Quaternion.Identity));
+            bodies[i] = b;
+            if (limb.Parent < 0 || kind == Kind.Waiting) continue;
+            var other = bodies[limb.Parent];
+            var anchor = J(origin + limb.JointPoint);
+            var axis = J(limb.Axis);
+            World.CreateConstraint<BallSocket>(b, other).Initialize(anchor);
+            World.CreateConstraint<ConeLimit>(b, other).Initialize(axis, AngularLimit.FromDegree(0f, 45f));
+            World.CreateConstraint<TwistAngle>(b, other).Initialize(axis, axis, AngularLimit.FromDegree(-30f, 30f));
+        }
+        return bodies;
+    }
+
+    private static RigidBodyShape Shape(R.Limb limb)
+    {
+        switch (limb.Shape)
+        {
+            case R.Kind.Box:
+                return new TransformedShape(new BoxShape(limb.Size.X, limb.Size.Y, limb.Size.Z), JVector.Zero);
+            case R.Kind.Sphere:
+                return new TransformedShape(new SphereShape(limb.Size.X), JVector.Zero);
+            default:
+                var capsule = new CapsuleShape(limb.Size.X, limb.Size.Y - 2f * limb.Size.X);
+                var turn = limb.Axis == Vector3.UnitX
+                    ? JMatrix.CreateFromQuaternion(J(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)))
+                    : JMatrix.Identity;
+                return new TransformedShape(capsule, JVector.Zero, turn);
+        }
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var ia = (Info)a.RigidBody.Tag!;
+        var ib = (Info)b.RigidBody.Tag!;
+        if (ia.Figure >= 0 && ia.Figure == ib.Figure) return false;
+        if (ia.Kind is Kind.Chair or Kind.Seated || ib.Kind is Kind.Chair or Kind.Seated) return false;
+        if (ia.Kind == Kind.KnockedOut || ib.Kind == Kind.KnockedOut) return ia.Kind == Kind.Floor || ib.Kind == Kind.Floor;
+        return ia.Kind == Kind.Floor || ib.Kind == Kind.Floor;
+    }
+
+    /// <summary>Sets every moving kinematic body's velocity towards its next pose, relaunches due figures, steps, and finds chair overlaps.</summary>
+    public void Step()
+    {
+        step++;
+        const float dt = ChairRing.Platform.Physics.PhysicsWorld.StepSeconds;
+        var ringTurn = L.RingRotation(step);
+        var ringSpin = new JVector(0f, L.RingTurn, 0f);
+        for (int i = 0; i < carried.Count; i++)
+        {
+            var (b, p, _) = carried[i];
+            var target = Vector3.Transform(p, ringTurn);
+            b.Velocity = (J(target) - b.Position) * (1f / dt);
+            b.AngularVelocity = ringSpin;
+        }
+        for (int f = 0; f < waiting.Count; f++)
+        {
+            var limbs = waiting[f];
+            var swing = L.ArmSwing(step, f);
+            for (int i = 0; i < limbs.Length; i++)
+            {
+                if (!L.IsSwinging(i)) continue;
+                var upper = limbs[i];
+                var lower = limbs[i + 1];
+                var cu = L.WaitingPosition(f) + R.Limbs[i].Center;
+                var cl = cu + Vector3.Transform(R.Limbs[i + 1].Center - R.Limbs[i].Center, swing);
+                MoveTowards(upper, cu, swing, dt);
+                MoveTowards(lower, cl, swing, dt);
+            }
+        }
+        for (int f = 0; f < flying.Count; f++)
+            if (L.IsThrowStep(step, f)) Launch(flying[f], L.ThrowStart(f), L.ThrowVelocity(f));
+        for (int f = 0; f < knockedOut.Count; f++)
+            if (L.IsDropStep(step, f)) Launch(knockedOut[f], L.DropStart(f), L.DropVelocity(f));
+        World.Step(dt, multiThread: false);
+        FindChairOverlaps();
+    }
+
+    private static void MoveTowards(RigidBody b, Vector3 position, Quaternion rotation, float dt)
+    {
+        b.Velocity = (J(position) - b.Position) * (1f / dt);
+        var from = N(b.Orientation);
+        var turn = Quaternion.Normalize(rotation * Quaternion.Conjugate(from));
+        if (turn.W < 0f) turn = -turn;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        var axis = s > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / s : Vector3.Zero;
+        b.AngularVelocity = J(axis * (angle / dt));
+    }
+
+    private static void Launch(RigidBody[] figure, Vector3 origin, Vector3 velocity)
+    {
+        for (int i = 0; i < figure.Length; i++)
+        {
+            figure[i].Position = J(origin + R.Limbs[i].Center);
+            figure[i].Orientation = JQuaternion.Identity;
+            figure[i].Velocity = J(velocity);
+            figure[i].AngularVelocity = JVector.Zero;
+        }
+    }
+
+    private void FindChairOverlaps()
+    {
+        int found = 0;
+        for (int c = 0; c < chairShapes.Count; c++)
+        {
+            var chair = chairShapes[c];
+            hits.Clear();
+            World.DynamicTree.Query(hits, chair.WorldBoundingBox);
+            for (int h = 0; h < hits.Count; h++)
+            {
+                if (hits[h] is not RigidBodyShape s || ((Info)s.RigidBody.Tag!).Kind != Kind.Flying) continue;
+                var ba = chair.RigidBody;
+                var bb = s.RigidBody;
+                if (NarrowPhase.Overlap(chair, s, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) found++;
+            }
+        }
+        ChairOverlaps = found;
+    }
+
+    private static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    private static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    private static Quaternion N(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public void Dispose() => World.Dispose();
+}

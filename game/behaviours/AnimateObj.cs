@@ -1,0 +1,50 @@
+using ChairRing.Platform.Tweens;
+
+namespace ChairRing.Game.Behaviours;
+
+/// <summary>
+/// Plays a chain of moves before the first frame: each step moves the object to its position in its time with its
+/// ease, starting where the previous step ended; with <see cref="_Loop"/> the chain jumps back to where it began and
+/// plays again, without end. The chain is built once and not kept, so changing the steps later has no effect.
+/// </summary>
+public sealed class AnimateObj : Behaviour
+{
+    /// <summary>One move of the chain.</summary>
+    [Serializable]
+    public sealed class AnimStep
+    {
+        [Tooltip("Easing curve of this step.")]
+        public Ease _Ease = Ease.InOutSine;
+        [Tooltip("Duration of this step in seconds.")]
+        public float time;
+        [Tooltip("Where the step ends, local or world as the animator's space says.")]
+        public Vector3 pos;
+    }
+
+    public MoveSpace _MoveSpace = MoveSpace.Local;
+    [Tooltip("Play the steps before the first frame.")]
+    public bool _AnimateAtStart = true;
+    [Tooltip("Repeat the chain without end.")]
+    public bool _Loop = true;
+    public List<AnimStep> _Steps = new();
+
+    protected override void Start()
+    {
+        if (!_AnimateAtStart) return;
+        var sequence = Tween.Sequence();
+        foreach (var step in _Steps)
+        {
+            switch (_MoveSpace)
+            {
+                case MoveSpace.Local:
+                    sequence.Append(Transform.DoLocalMove(step.pos, step.time, snapping: false).SetEase(step._Ease));
+                    break;
+                case MoveSpace.World:
+                    sequence.Append(Transform.DoMove(step.pos, step.time, snapping: false).SetEase(step._Ease));
+                    break;
+            }
+        }
+        if (_Loop) sequence.SetLoops(-1, LoopType.Restart);
+        sequence.Play();
+    }
+}

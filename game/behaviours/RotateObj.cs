@@ -1,0 +1,50 @@
+using ChairRing.Platform.Tweens;
+
+namespace ChairRing.Game.Behaviours;
+
+/// <summary>
+/// Plays a chain of turns before the first frame: each step turns the object to its Euler angles in its time with its
+/// ease, the short way (never more than a full turn), starting where the previous step ended; with
+/// <see cref="_Loop"/> the chain jumps back to where it began and plays again, without end.
+/// </summary>
+public sealed class RotateObj : Behaviour
+{
+    /// <summary>One turn of the chain.</summary>
+    [Serializable]
+    public sealed class AnimStep
+    {
+        [Tooltip("Easing curve of this step.")]
+        public Ease _Ease = Ease.InOutSine;
+        [Tooltip("Duration of this step in seconds.")]
+        public float time;
+        [Tooltip("The Euler angles (degrees) the step ends at, local or world as the animator's space says.")]
+        public Vector3 rot;
+    }
+
+    public MoveSpace _MoveSpace = MoveSpace.Local;
+    [Tooltip("Play the steps before the first frame.")]
+    public bool _AnimateAtStart = true;
+    [Tooltip("Repeat the chain without end.")]
+    public bool _Loop = true;
+    public List<AnimStep> _Steps = new();
+
+    protected override void Start()
+    {
+        if (!_AnimateAtStart) return;
+        var sequence = Tween.Sequence();
+        foreach (var step in _Steps)
+        {
+            switch (_MoveSpace)
+            {
+                case MoveSpace.Local:
+                    sequence.Append(Transform.DoLocalRotate(step.rot, step.time, RotateMode.Fast).SetEase(step._Ease));
+                    break;
+                case MoveSpace.World:
+                    sequence.Append(Transform.DoRotate(step.rot, step.time, RotateMode.Fast).SetEase(step._Ease));
+                    break;
+            }
+        }
+        if (_Loop) sequence.SetLoops(-1, LoopType.Restart);
+        sequence.Play();
+    }
+}

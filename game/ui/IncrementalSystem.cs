@@ -1,0 +1,149 @@
+using System.Globalization;
+using ChairRing.Game.Flow;
+using ChairRing.Platform.UI;
+
+namespace ChairRing.Game.UI;
+
+/// <summary>
+/// The two upgrades bought with coins, speed and multiplier. Each has a stored level, a cost that grows by a fixed
+/// step per level, a gain that grows by a fixed step per level, and buy buttons that are interactable only while the
+/// stored balance covers the cost. A purchase does not check the balance itself: it relies on those buttons.
+/// </summary>
+public sealed class IncrementalSystem : Behaviour
+{
+    /// <summary>The scene's upgrades: the first one created once the previous one was destroyed.</summary>
+    public static IncrementalSystem? Instance { get; private set; }
+
+    [Header("UI")]
+    [Tooltip("Holds the speed upgrade's button(s); only those on active objects are updated.")]
+    public GameObject _SpeedBtn = null!;
+    [Tooltip("Holds the multiplier upgrade's button(s); only those on active objects are updated.")]
+    public GameObject _MultiplierBtn = null!;
+    public TextLabel _IncrementedSpeedText = null!;
+    public TextLabel _SpeedCoinRequiredText = null!;
+    public TextLabel _IncrementedMultiplierText = null!;
+    public TextLabel _MultiplierCoinRequiredText = null!;
+    [Tooltip("Speed gained per level.")]
+    public float _SpeedIncrements = 0.1f;
+    [Tooltip("Multiplier gained per level.")]
+    public float _MultiplierIncrements = 0.2f;
+    [Tooltip("Cost of the first speed level, in coins.")]
+    public int _SpeedBaseCoinReq = 0;
+    [Tooltip("Cost added per speed level, in coins.")]
+    public int _SpeedCoinIncrement = 100;
+    [Tooltip("Cost of the first multiplier level, in coins.")]
+    public int _MultiplierBaseCoinReq = 0;
+    [Tooltip("Cost added per multiplier level, in coins.")]
+    public int _MultiplierCoinIncrement = 100;
+    private float currentSpeedIncrease;
+    private float currentMultiplier;
+    private float currentSpeedReqCoin;
+    private float currentMultiplierReqCoin;
+    private int speedLevel;
+    private int multiplierLevel;
+
+    // Reused by every button update, so a purchase allocates no list.
+    [NonSerialized] private readonly List<Button> buttons = new();
+
+    /// <summary>The speed gained from the levels bought (0 at level 0).</summary>
+    public float CurrentSpeedIncrease
+    {
+        get => currentSpeedIncrease;
+        set => currentSpeedIncrease = value;
+    }
+
+    /// <summary>The multiplier gained from the levels bought (0 at level 0).</summary>
+    public float CurrentMultiplier
+    {
+        get => currentMultiplier;
+        set => currentMultiplier = value;
+    }
+
+    /// <summary>The speed levels bought.</summary>
+    public int SpeedLevel => speedLevel;
+
+    /// <summary>The multiplier levels bought.</summary>
+    public int MultiplierLevel => multiplierLevel;
+
+    /// <summary>What the next speed level costs, in coins.</summary>
+    public float SpeedCost => currentSpeedReqCoin;
+
+    /// <summary>What the next multiplier level costs, in coins.</summary>
+    public float MultiplierCost => currentMultiplierReqCoin;
+
+    protected override void Awake()
+    {
+        if (Instance.IsNullOrDestroyed()) Instance = this;
+        Initialize();
+    }
+
+    // The levels are read once, when the component is created; the gains are recomputed from them.
+    private void Initialize()
+    {
+        speedLevel = Prefs.GetInt(DataStrings._SpeedLevel, 0);
+        multiplierLevel = Prefs.GetInt(DataStrings._MultiplierLevel, 0);
+        currentSpeedIncrease = _SpeedIncrements * speedLevel;
+        currentMultiplier = _MultiplierIncrements * multiplierLevel;
+        currentSpeedReqCoin = unchecked(_SpeedBaseCoinReq + _SpeedCoinIncrement * speedLevel);
+        currentMultiplierReqCoin = unchecked(_MultiplierBaseCoinReq + _MultiplierCoinIncrement * multiplierLevel);
+        _IncrementedSpeedText.Text = LevelText(speedLevel);
+        _IncrementedMultiplierText.Text = LevelText(multiplierLevel);
+        _SpeedCoinRequiredText.Text = CostText(currentSpeedReqCoin);
+        _MultiplierCoinRequiredText.Text = CostText(currentMultiplierReqCoin);
+        SetButtonStatus();
+    }
+
+    /// <summary>Buys one speed level: the cost leaves the balance, the level and its texts go up, the level is stored.</summary>
+    public void IncrementSpeed()
+    {
+        currentSpeedIncrease += _SpeedIncrements;
+        PayCoins(currentSpeedReqCoin);
+        speedLevel++;
+        currentSpeedReqCoin += _SpeedCoinIncrement;
+        _SpeedCoinRequiredText.Text = CostText(currentSpeedReqCoin);
+        _IncrementedSpeedText.Text = LevelText(speedLevel);
+        Prefs.SetInt(DataStrings._SpeedLevel, speedLevel);
+        SetButtonStatus();
+    }
+
+    /// <summary>Buys one multiplier level: the cost leaves the balance, the level and its texts go up, the level is stored.</summary>
+    public void IncrementMultiplier()
+    {
+        currentMultiplier += _MultiplierIncrements;
+        PayCoins(currentMultiplierReqCoin);
+        multiplierLevel++;
+        currentMultiplierReqCoin += _MultiplierCoinIncrement;
+        _MultiplierCoinRequiredText.Text = CostText(currentMultiplierReqCoin);
+        _IncrementedMultiplierText.Text = LevelText(multiplierLevel);
+        Prefs.SetInt(DataStrings._MultiplierLevel, multiplierLevel);
+        SetButtonStatus();
+    }
+
+    private static void PayCoins(float cost)
+    {
+        int balance = Prefs.GetInt(DataStrings._Money, 0) - (int)cost;
+        GameController.Instance!._UIManager.UpdateCoins(balance);
+    }
+
+    // A cost equal to the balance can be bought.
+    private void SetButtonStatus()
+    {
+        float balance = Prefs.GetInt(DataStrings._Money, 0);
+        SetInteractable(_SpeedBtn, currentSpeedReqCoin <= balance);
+        SetInteractable(_MultiplierBtn, currentMultiplierReqCoin <= balance);
+    }
+
+    private void SetInteractable(GameObject holder, bool interactable)
+    {
+        buttons.Clear();
+        holder.GetComponentsInChildren(buttons, includeInactive: false);
+        foreach (var button in buttons) button.Interactable = interactable;
+        buttons.Clear();
+    }
+
+    /// <summary>A level as shown: "LVL." and the level, no space (LVL.3).</summary>
+    public static string LevelText(int level) => "LVL." + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A cost as shown: up to seven significant digits (100 shows as 100).</summary>
+    public static string CostText(float cost) => cost.ToString("G7", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,91 @@
+using ChairRing.Game.Behaviours;
+using ChairRing.Game.Tests.Common;
+
+namespace ChairRing.Game.Tests.Behaviours;
+
+public class TimedEffectTests
+{
+    /// <summary>Switches an object on in its Update and records, after the frame's updates, whether it was gone then.</summary>
+    private sealed class Enabler : Behaviour
+    {
+        public GameObject? Target;
+        public bool GoneInLateUpdate = true;
+
+        protected override void Update()
+        {
+            if (Target is null || Target.ActiveSelf) return;
+            Target.SetActive(true);
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Target is not null) GoneInLateUpdate = Target.IsDestroyed;
+        }
+    }
+
+    [Fact]
+    public void DestroyByTimeWithTimeZeroRemovesTheObjectAtTheEndOfTheFrameThatEnabledIt()
+    {
+        Enabler enabler = null!;
+        GameObject spark = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            spark = new GameObject("Spark");
+            spark.AddComponent<DestroyByTime>();
+            spark.SetActive(false);
+            enabler = new GameObject("Enabler").AddComponent<Enabler>();
+            enabler.Target = spark;
+        });
+        world.Step();
+        Assert.False(enabler.GoneInLateUpdate);
+        Assert.True(spark.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyByTimeWaitsItsTimeAndEveryEnableAsksAgain()
+    {
+        GameObject spark = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            spark = new GameObject("Spark");
+            spark.AddComponent<DestroyByTime>()._Time = 0.5f;
+        });
+        world.Runner.RunFor(0.4f);
+        Assert.False(spark.IsDestroyed);
+        world.Runner.RunFor(0.15f);
+        Assert.True(spark.IsDestroyed);
+    }
+
+    [Fact]
+    public void AReactivatedDisableByTimeObjectStaysOn()
+    {
+        GameObject marker = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            marker = new GameObject("Marker");
+            marker.AddComponent<DisableByTime>().time = 0.5f;
+        });
+        world.Runner.RunFor(0.45f);
+        Assert.True(marker.ActiveSelf);
+        world.Runner.RunFor(0.1f);
+        Assert.False(marker.ActiveSelf);
+        marker.SetActive(true);
+        world.Runner.RunFor(3f);
+        Assert.True(marker.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TurnOffAtRuntimeHidesItsObjectOnlyInPlay(bool playing, bool activeAfter)
+    {
+        GameObject aid = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            aid = new GameObject("Guide");
+            aid.AddComponent<TurnOffAtRuntime>();
+        }, options: new EngineOptions { Seed = 7, IsPlaying = playing });
+        world.Step();
+        Assert.Equal(activeAfter, aid.ActiveSelf);
+    }
+}
