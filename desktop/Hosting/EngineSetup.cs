@@ -9,9 +9,9 @@ namespace ChairRing.Desktop.Hosting;
 internal static class EngineSetup
 {
     /// <summary>The engine, with its log on the console, its store in the data folder and the seed logged so a run can be repeated.</summary>
-    public static Engine Create(HostOptions options)
+    public static Engine Create(HostOptions options, RunDataFolder folder)
     {
-        string dataFolder = options.DataDir ?? DataFolders.Default();
+        string dataFolder = folder.Path;
         Engine? engine = null;
         // The store opens before the engine exists; its problems reach the console until then.
         void StoreLog(string line)
@@ -34,6 +34,7 @@ internal static class EngineSetup
             CaptureLog = false,
         });
         engine.Log.Write($"HOST: data folder {dataFolder}, seed {seed}");
+        if (folder.Note is { } note) engine.Log.Write(note);
         return engine;
     }
 

@@ -18,17 +18,24 @@ internal static class GameHosting
     public static void RegisterScenes(Engine engine, HostOptions options)
     {
         GameScene.Register(engine);
-        if (options.StartLevel is { } level)
-        {
-            engine.Store.SetInt(DataStrings._Level, level);
-            // -1 is the level sequencing's "no level drawn yet", so a start past the first pass draws afresh.
-            engine.Store.SetInt(DataStrings._LastPlayedLevel, -1);
-        }
+        if (options.StartLevel is { } level) LevelStart.StoreIn(engine.Store, level);
     }
 
-    /// <summary>Sets the hooks of <paramref name="run"/> once the first scene is loaded: the bot, when one plays.</summary>
+    /// <summary>
+    /// Sets the hooks of <paramref name="run"/> once the first scene is loaded: the bot, when one plays. When the
+    /// game cannot start (its content files cannot be used) the run fails with exit code 1: at once when headless,
+    /// bot or not; in a window after the player has read the message and closed it.
+    /// </summary>
     public static void Configure(Engine engine, HostOptions options, HostRun run)
     {
+        if (GameScene.StartupProblem() is { } problem)
+        {
+            run.ExitCode = 1;
+            if (!options.Headless) return;
+            Console.Error.WriteLine($"HOST: the game cannot start: {problem}");
+            run.IsFinished = _ => true;
+            return;
+        }
         if (options.Bot is not { } kind) return;
         var output = Console.Out;
         var bot = new GameBot(kind, options.Seed ?? 1, options.Levels ?? 0, line => { output.WriteLine(line); output.Flush(); });

@@ -8,7 +8,13 @@ internal static class GameLauncher
     /// <summary>Runs the game and returns the process exit code (0 done, 1 failed, 2 bad usage).</summary>
     public static int Run(HostOptions options, TextWriter error)
     {
-        using var engine = EngineSetup.Create(options);
+        using var folder = RunDataFolder.Prepare(options, out string folderProblem);
+        if (folder is null)
+        {
+            error.WriteLine(folderProblem);
+            return HostCommandLine.UsageError;
+        }
+        using var engine = EngineSetup.Create(options, folder);
         using var services = EngineSetup.AttachServices(engine);
         HostScenes.RegisterAll(engine, options);
         string? scene = HostScenes.ChooseStartScene(engine.Scenes, options, out string problem);

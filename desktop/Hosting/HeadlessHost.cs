@@ -23,11 +23,11 @@ internal static class HeadlessHost
         runner.BeforeFrame = run.BeforeFrame;
         int limit = options.Frames ?? (options.Bot is null ? HostOptions.DefaultHeadlessFrames : int.MaxValue);
         int frames = 0;
-        while (frames < limit && !engine.QuitRequested)
+        // The finish hook is asked before the first frame too: a game that cannot start ends at once.
+        while (frames < limit && !engine.QuitRequested && run.IsFinished?.Invoke(engine) != true)
         {
             runner.Step();
             frames++;
-            if (run.IsFinished?.Invoke(engine) == true) break;
         }
         engine.Quit();
         engine.Log.Write($"HOST: headless run of '{sceneName}' ended after {frames} frames ({engine.Time.GameTime:0.00} s of game time)");

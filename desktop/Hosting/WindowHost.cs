@@ -67,14 +67,13 @@ internal sealed class WindowHost
 
     private static bool TryOpenWindow(HostOptions options, out string why)
     {
-        why = "";
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // Asked of the display before raylib, which crashes on a display it cannot open instead of reporting it.
+        if (DisplayProbe.Problem() is { } problem)
         {
-            why = "no display is set (DISPLAY and WAYLAND_DISPLAY are empty)";
+            why = problem;
             return false;
         }
+        why = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);

@@ -43,6 +43,7 @@ public static class GameScene
             levels = LevelFile.Load(levelsPath);
             tuning = GameTuning.Load(tuningPath);
             links = LinkSettings.Load(linksPath);
+            CheckRingsFit(levels, tuning, levelsPath);
         }
         catch (LevelFileException e)
         {
@@ -56,6 +57,26 @@ public static class GameScene
         BuildManagers(managers.Transform, tuning, levels);
         MenuScene.Build(managers.Transform, links);
         SetUpPhysicsLayers(tuning);
+    }
+
+    /// <summary>Why the loaded game scene cannot be played (its content files cannot be used), or null when it can.</summary>
+    public static string? StartupProblem() => EngineObject.FindFirstObjectByType<StartupError>()?.Message;
+
+    // Every ring must leave room between its chairs and the spawn points, or throws would start inside it.
+    private static void CheckRingsFit(List<LevelData> levels, GameTuning tuning, string levelsPath)
+    {
+        var center = GameTuning.V(tuning.RingCenter);
+        float room = float.MaxValue;
+        foreach (var spawn in new[] { tuning.PlayerSpawn, tuning.EnemySpawn })
+            room = MathF.Min(room, Vector2.Distance(new Vector2(spawn[0], spawn[2]), new Vector2(center.X, center.Z)) - ChairTemplate.Width);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            float radius = LevelDetailScript.RingRadius(LevelDetailScript.SpaceOfOneChair(ChairTemplate.Width, l.ChairGap), l.ChairAmount);
+            if (radius <= room) continue;
+            throw new LevelFileException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{levelsPath}: level {i + 1} {LogText.Quote(l.Name)}, field '_ChairAmount': the ring of {l.ChairAmount} chairs with a gap of {l.ChairGap}% is {radius:0.0} wide from its centre and reaches the spawn points (room for {room:0.0}); use fewer chairs or a smaller _ChairGap."));
+        }
     }
 
     /// <summary>Names the game's layers (once per process).</summary>
@@ -148,6 +169,7 @@ public static class GameScene
         for (int i = 0; i < levels.Count; i++) levelManager._Levels.Add(LevelTemplates.Build(levels[i], i, center));
 
         go.AddComponent<TouchManager>();
+        go.AddComponent<LevelLog>();
         BuildSound(root);
     }
 

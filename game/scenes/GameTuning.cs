@@ -1,95 +1,234 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using ChairRing.Game.Flow;
+using ChairRing.Platform.Physics;
 
 namespace ChairRing.Game.Scenes;
 
-/// <summary>The game scene's authored tuning values, read from game/content/tuning.json.</summary>
+/// <summary>
+/// The game scene's authored tuning values, read from game/content/tuning.json through the serializer and checked
+/// field by field against the limits the game can play (listed in docs/content.md). A new field goes into
+/// <see cref="TuningEntry"/>, gets a check in <see cref="Load"/>, and a property here.
+/// </summary>
 public sealed class GameTuning
 {
+    /// <summary>How far from the ring's centre, per axis, a spawn point or the ring itself may stand.</summary>
+    public const float PlayArea = 50f;
+
+    /// <summary>The fastest throw, world units per second.</summary>
+    public const float MaximumThrowForce = 50f;
+
+    /// <summary>The fastest rebound at an occupied chair, world units per second: faster ones leave the screen at once.</summary>
+    public const float MaximumReboundSpeed = 30f;
+
+    /// <summary>The fastest loose-limb push of a seated character, world units per second.</summary>
+    public const float MaximumLimbSpeed = 10f;
+
+    /// <summary>The farthest a thrown character may fly before it counts as a miss.</summary>
+    public const float MaximumPlayAreaDistance = 100f;
+
+    /// <summary>The largest step of the seated pose from the chair, per axis.</summary>
+    public const float MaximumSitOffset = 3f;
+
+    /// <summary>The narrowest and widest field of view, in degrees.</summary>
+    public const float MinimumFieldOfView = 1f, MaximumFieldOfView = 179f;
+
     /// <summary>Speed of every thrown character, world units per second.</summary>
-    [JsonPropertyName("_ThrowForce")] public float ThrowForce { get; init; }
+    public float ThrowForce { get; init; }
 
     /// <summary>The seated pose: y is the seated root's world height, z the step back against its facing.</summary>
-    [JsonPropertyName("_ChairSitOffsetPos")] public float[] ChairSitOffsetPos { get; init; } = Array.Empty<float>();
+    public float[] ChairSitOffsetPos { get; init; } = Array.Empty<float>();
 
     /// <summary>Name of the layer knocked-out characters fall on.</summary>
-    [JsonPropertyName("_DeadCharLayer")] public string DeadCharLayer { get; init; } = "";
+    public string DeadCharLayer { get; init; } = "";
 
     /// <summary>Rebound speed range at an occupied chair.</summary>
-    [JsonPropertyName("_CollisionForce")] public RangeValue CollisionForce { get; init; } = new();
+    public RangeValue CollisionForce { get; init; } = new();
 
     /// <summary>Speed range of the loose limbs of a seated character.</summary>
-    [JsonPropertyName("_RandomRagdollForce")] public RangeValue RandomRagdollForce { get; init; } = new();
+    public RangeValue RandomRagdollForce { get; init; } = new();
 
     /// <summary>How far a thrown character may fly from its spawn before it counts as a miss and is removed.</summary>
-    [JsonPropertyName("_PlayAreaDistance")] public float PlayAreaDistance { get; init; }
+    public float PlayAreaDistance { get; init; }
 
     /// <summary>Where allies are thrown from.</summary>
-    [JsonPropertyName("playerSpawn")] public float[] PlayerSpawn { get; init; } = Array.Empty<float>();
+    public float[] PlayerSpawn { get; init; } = Array.Empty<float>();
 
     /// <summary>Where enemies are thrown from.</summary>
-    [JsonPropertyName("enemySpawn")] public float[] EnemySpawn { get; init; } = Array.Empty<float>();
+    public float[] EnemySpawn { get; init; } = Array.Empty<float>();
 
     /// <summary>Centre of the chair ring on the floor.</summary>
-    [JsonPropertyName("ringCenter")] public float[] RingCenter { get; init; } = Array.Empty<float>();
+    public float[] RingCenter { get; init; } = Array.Empty<float>();
 
     /// <summary>The camera's placement.</summary>
-    [JsonPropertyName("camera")] public CameraValues Camera { get; init; } = new();
+    public CameraValues Camera { get; init; } = new();
 
     /// <summary>A min/max pair.</summary>
     public sealed class RangeValue
     {
-        [JsonPropertyName("min")] public float Min { get; init; }
-        [JsonPropertyName("max")] public float Max { get; init; }
+        /// <summary>The low end.</summary>
+        public float Min { get; init; }
+        /// <summary>The high end.</summary>
+        public float Max { get; init; }
     }
 
     /// <summary>Camera position, aim point and field of view (degrees).</summary>
     public sealed class CameraValues
     {
-        [JsonPropertyName("position")] public float[] Position { get; init; } = Array.Empty<float>();
-        [JsonPropertyName("lookAt")] public float[] LookAt { get; init; } = Array.Empty<float>();
-        [JsonPropertyName("fieldOfView")] public float FieldOfView { get; init; } = 60f;
+        /// <summary>Where the camera stands.</summary>
+        public float[] Position { get; init; } = Array.Empty<float>();
+        /// <summary>The point it looks at.</summary>
+        public float[] LookAt { get; init; } = Array.Empty<float>();
+        /// <summary>Vertical field of view, degrees.</summary>
+        public float FieldOfView { get; init; } = 60f;
     }
 
     /// <summary>The tuning file shipped with the game.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "tuning.json");
 
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly string[] Fields =
     {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
+        "_ThrowForce", "_ChairSitOffsetPos", "_DeadCharLayer", "_CollisionForce", "_RandomRagdollForce", "_PlayAreaDistance",
+        "playerSpawn", "enemySpawn", "ringCenter", "camera",
+    };
+
+    // What a field must be, by its generic path, for values of the wrong type.
+    private static readonly Dictionary<string, string> Expected = new()
+    {
+        ["_ThrowForce"] = "must be a number",
+        ["_PlayAreaDistance"] = "must be a number",
+        ["_DeadCharLayer"] = "must be a text naming a layer",
+        ["_ChairSitOffsetPos"] = "must be a list of three numbers [x, y, z]",
+        ["playerSpawn"] = "must be a list of three numbers [x, y, z]",
+        ["enemySpawn"] = "must be a list of three numbers [x, y, z]",
+        ["ringCenter"] = "must be a list of three numbers [x, y, z]",
+        ["camera.position"] = "must be a list of three numbers [x, y, z]",
+        ["camera.lookAt"] = "must be a list of three numbers [x, y, z]",
+        ["camera.fieldOfView"] = "must be a number",
+        ["camera"] = "must be an object with position, lookAt and fieldOfView",
+        ["_CollisionForce"] = "must be an object with min and max",
+        ["_RandomRagdollForce"] = "must be an object with min and max",
+        ["_CollisionForce.min"] = "must be a number",
+        ["_CollisionForce.max"] = "must be a number",
+        ["_RandomRagdollForce.min"] = "must be a number",
+        ["_RandomRagdollForce.max"] = "must be a number",
     };
 
     /// <summary>Reads and checks the tuning file; a wrong file is a <see cref="LevelFileException"/> naming the file and the field.</summary>
     public static GameTuning Load(string path)
     {
-        GameTuning? t;
-        try { t = JsonSerializer.Deserialize<GameTuning>(File.ReadAllText(path), options); }
-        catch (JsonException e) { throw new LevelFileException($"{path}: {e.Message}", e); }
+        string text;
+        try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LevelFileException($"{path}: cannot be read ({e.Message}).", e); }
-        if (t is null) throw new LevelFileException($"{path}: holds no tuning object.");
-        t.Check(path);
-        return t;
+        return Parse(text, path);
     }
 
-    private void Check(string path)
+    /// <summary>Reads and checks tuning file text; <paramref name="fileName"/> is used in messages.</summary>
+    public static GameTuning Parse(string json, string fileName)
     {
-        void Fail(string field, string problem) => throw new LevelFileException($"{path}: field '{field}': {problem}.");
-        if (!(ThrowForce > 0)) Fail("_ThrowForce", "must be a positive speed");
-        if (ChairSitOffsetPos.Length != 3) Fail("_ChairSitOffsetPos", "must be [x, y, z]");
-        if (string.IsNullOrWhiteSpace(DeadCharLayer)) Fail("_DeadCharLayer", "must name a layer");
-        if (CollisionForce.Min < 0 || CollisionForce.Max < CollisionForce.Min) Fail("_CollisionForce", "needs 0 <= min <= max");
-        if (RandomRagdollForce.Min < 0 || RandomRagdollForce.Max < RandomRagdollForce.Min) Fail("_RandomRagdollForce", "needs 0 <= min <= max");
-        if (!(PlayAreaDistance > 0)) Fail("_PlayAreaDistance", "must be a positive distance");
-        if (PlayerSpawn.Length != 3) Fail("playerSpawn", "must be [x, y, z]");
-        if (EnemySpawn.Length != 3) Fail("enemySpawn", "must be [x, y, z]");
-        if (RingCenter.Length != 3) Fail("ringCenter", "must be [x, y, z]");
-        if (Camera.Position.Length != 3) Fail("camera.position", "must be [x, y, z]");
-        if (Camera.LookAt.Length != 3) Fail("camera.lookAt", "must be [x, y, z]");
+        var t = ContentJson.Read<TuningEntry>(json, fileName, p => WrongType(fileName, p))
+            ?? throw new LevelFileException($"{fileName}: holds no tuning object.");
+        var check = new Checker(fileName);
+        check.NoUnknown(t.Unknown, null, Fields);
+        var camera = t.camera ?? throw check.Fail("camera", "is missing");
+        check.NoUnknown(camera.Unknown, "camera", "position", "lookAt", "fieldOfView");
+        var ring = check.Vector(t.ringCenter, "ringCenter", PlayArea);
+        float reach = check.Number(t._PlayAreaDistance, "_PlayAreaDistance", 0.5f, MaximumPlayAreaDistance);
+        var result = new GameTuning
+        {
+            ThrowForce = check.Number(t._ThrowForce, "_ThrowForce", 0.1f, MaximumThrowForce),
+            ChairSitOffsetPos = check.Vector(t._ChairSitOffsetPos, "_ChairSitOffsetPos", MaximumSitOffset),
+            DeadCharLayer = check.Layer(t._DeadCharLayer, "_DeadCharLayer"),
+            CollisionForce = check.Range(t._CollisionForce, "_CollisionForce", MaximumReboundSpeed),
+            RandomRagdollForce = check.Range(t._RandomRagdollForce, "_RandomRagdollForce", MaximumLimbSpeed),
+            PlayAreaDistance = reach,
+            PlayerSpawn = check.Spawn(t.playerSpawn, "playerSpawn", ring, reach),
+            EnemySpawn = check.Spawn(t.enemySpawn, "enemySpawn", ring, reach),
+            RingCenter = ring,
+            Camera = new CameraValues
+            {
+                Position = check.Vector(camera.position, "camera.position", PlayArea * 2f),
+                LookAt = check.Vector(camera.lookAt, "camera.lookAt", PlayArea * 2f),
+                FieldOfView = check.Number(camera.fieldOfView, "camera.fieldOfView", MinimumFieldOfView, MaximumFieldOfView),
+            },
+        };
+        if (V(result.Camera.Position) == V(result.Camera.LookAt)) throw check.Fail("camera.lookAt", "must differ from camera.position");
+        return result;
+    }
+
+    private static LevelFileException WrongType(string fileName, string path)
+    {
+        if (path == "$" || !path.StartsWith("$.", StringComparison.Ordinal)) return new LevelFileException($"{fileName}: expected an object of tuning fields.");
+        string field = path[2..];
+        string generic = ContentJson.Generic(field);
+        // An element of a vector is reported as the vector.
+        if (generic.EndsWith("[]", StringComparison.Ordinal)) { field = field[..field.LastIndexOf('[')]; generic = generic[..^2]; }
+        return new Checker(fileName).Fail(field, Expected.GetValueOrDefault(generic, "has the wrong type"));
     }
 
     /// <summary>Turns a checked [x, y, z] into a vector.</summary>
     public static Vector3 V(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);
+
+    private sealed class Checker(string file)
+    {
+        public LevelFileException Fail(string field, string problem) => new($"{file}: field '{field}': {problem}.");
+
+        public void NoUnknown(Dictionary<string, System.Text.Json.JsonElement>? unknown, string? parent, params string[] known)
+        {
+            if (unknown is not { Count: > 0 }) return;
+            string name = LogText.Escape(unknown.Keys.First());
+            throw Fail(parent is null ? name : $"{parent}.{name}", $"unknown field (known: {string.Join(", ", known)})");
+        }
+
+        public float Number(float? value, string field, float minimum, float maximum)
+        {
+            if (value is not { } f) throw Fail(field, "is missing");
+            if (!float.IsFinite(f) || f < minimum || f > maximum)
+                throw Fail(field, $"must be from {ContentJson.Show(minimum)} to {ContentJson.Show(maximum)} (is {ContentJson.Show(f)})");
+            return f;
+        }
+
+        public float[] Vector(float[]? v, string field, float limit)
+        {
+            if (v is null) throw Fail(field, "is missing");
+            if (v.Length != 3) throw Fail(field, "must be a list of three numbers [x, y, z]");
+            foreach (float f in v)
+                if (!float.IsFinite(f) || MathF.Abs(f) > limit)
+                    throw Fail(field, $"must have each of x, y and z from -{ContentJson.Show(limit)} to {ContentJson.Show(limit)} (is {ContentJson.Show(f)})");
+            return v;
+        }
+
+        public float[] Spawn(float[]? v, string field, float[] ring, float reach)
+        {
+            var p = Vector(v, field, PlayArea);
+            float distance = Vector2.Distance(new Vector2(p[0], p[2]), new Vector2(ring[0], ring[2]));
+            if (distance < 1f || distance >= reach)
+                throw Fail(field, $"must stand from 1 to _PlayAreaDistance ({ContentJson.Show(reach)}) from ringCenter on the floor (is {ContentJson.Show(distance)})");
+            return p;
+        }
+
+        public RangeValue Range(RangeEntry? r, string field, float maximum)
+        {
+            if (r is null) throw Fail(field, "is missing");
+            NoUnknown(r.Unknown, field, "min", "max");
+            float min = Number(r.min, field + ".min", 0f, maximum), max = Number(r.max, field + ".max", 0f, maximum);
+            if (max < min) throw Fail(field, $"max ({ContentJson.Show(max)}) is below min ({ContentJson.Show(min)})");
+            return new RangeValue { Min = min, Max = max };
+        }
+
+        public string Layer(string? name, string field)
+        {
+            if (name is null) throw Fail(field, "is missing");
+            GameScene.DefineLayers();
+            if (string.IsNullOrWhiteSpace(name) || !LayerMask.IsDefined(name))
+                throw Fail(field, $"must name a layer (is {LogText.Quote(name)}; the layers are {string.Join(", ", DefinedLayers())})");
+            if (name == GameScene.FloorLayer || name == GameScene.CharacterLayer)
+                throw Fail(field, $"must not be the {name} layer, which the game uses for something else");
+            return name;
+        }
+
+        private static IEnumerable<string> DefinedLayers()
+        {
+            for (int i = 0; i < 32; i++)
+                if (LayerMask.LayerToName(i) is { Length: > 0 } n) yield return n;
+        }
+    }
 }

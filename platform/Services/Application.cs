@@ -35,7 +35,7 @@ public static class Application
     {
         if (!LinkPolicy.TryAccept(url, E.App.GameFolder, out var link))
         {
-            E.Log.Write($"LINK: refused to open '{url}': only {string.Join(", ", LinkPolicy.AllowedSchemes)} links and pages in the game's folder are opened");
+            E.Log.Write($"LINK: refused to open {LogText.Quote(url)}: only {string.Join(", ", LinkPolicy.AllowedSchemes)} links and pages in the game's folder are opened");
             return;
         }
         E.App.LinkOpener.Open(link);

@@ -1,26 +1,23 @@
 namespace ChairRing.Platform.Services;
 
-/// <summary>Haptics on a desktop, which has no vibration motor: each request is written as one log line.</summary>
+/// <summary>
+/// Haptics on a desktop, which has no vibration motor: like any missing facility, it is said once, at the first
+/// request, and every request is then skipped quietly (counted in <see cref="Requests"/>).
+/// </summary>
 public sealed class DesktopHaptics : IHapticsService
 {
-    private static readonly string[] lines = MakeLines();
     private readonly Action<string> log;
 
     /// <summary>Logs through <paramref name="log"/> (the current engine's log by default).</summary>
     public DesktopHaptics(Action<string>? log = null) => this.log = log ?? Core.Log.Write;
 
+    /// <summary>Haptics asked for so far.</summary>
+    public int Requests { get; private set; }
+
     /// <inheritdoc />
     public void Play(HapticKind kind)
     {
-        int i = (int)kind;
-        log((uint)i < (uint)lines.Length ? lines[i] : $"HAPTIC: unknown kind {i} (no vibration motor on this machine)");
-    }
-
-    private static string[] MakeLines()
-    {
-        var kinds = Enum.GetValues<HapticKind>();
-        var result = new string[kinds.Length];
-        foreach (var k in kinds) result[(int)k] = $"HAPTIC: {k} (no vibration motor on this machine)";
-        return result;
+        if (Requests++ > 0) return;
+        log($"HAPTIC: no vibration motor on this machine; haptics are skipped (the first asked for was {kind})");
     }
 }

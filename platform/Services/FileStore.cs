@@ -6,15 +6,23 @@ namespace ChairRing.Platform.Services;
 /// <summary>
 /// The store kept in a JSON file. Every write replaces the file atomically (a temporary file is written and flushed
 /// to disk, then renamed over the old one), so a crash leaves either the old or the new file, never a broken one.
-/// A file that cannot be read is moved aside (kept, never deleted), a line is logged, and the store starts empty.
+/// A file that cannot be read, or is larger than <see cref="MaximumFileBytes"/>, is moved aside (kept, never deleted),
+/// a line is logged, and the store starts empty. A read-only file is read but never replaced: changes are kept for the
+/// run and the log says so once. A folder in the way of the temporary file is moved aside with a line in the log.
 /// </summary>
 public sealed class FileStore : IKeyValueStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file read (1 MB): a real store is a few hundred bytes, and a huge one must not stop the game.</summary>
+    public const long MaximumFileBytes = 1 << 20;
+
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private bool readOnly;
+    private bool saveProblemLogged;
+    private string? tempPath;
 
     /// <summary>Opens (or starts) the store kept at <paramref name="path"/>; <paramref name="log"/> receives one line per problem.</summary>
     public FileStore(string path, Action<string>? log = null)
@@ -34,7 +42,10 @@ public sealed class FileStore : IKeyValueStore
     /// <summary>Test hook: runs after the temporary file is flushed and before it replaces the old file.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    private string TempPath => Path + ".tmp";
+    private string TempPath => tempPath ?? Path + ".tmp";
+
+    /// <summary>True when the file exists but may not be written: values change for this run only.</summary>
+    public bool IsReadOnly => readOnly;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(MemoryStore.Check(key), out var v) ? v : defaultValue;
@@ -63,14 +74,20 @@ public sealed class FileStore : IKeyValueStore
         if (!File.Exists(Path)) return;
         try
         {
+            long length = new FileInfo(Path).Length;
+            if (length > MaximumFileBytes)
+                throw new InvalidDataException($"it is {length} bytes, more than the {MaximumFileBytes} a store may be");
+            readOnly = IsWriteProtected(Path);
+            if (readOnly) log($"STORE: {Path} is read-only; it is read but never replaced, and changes are kept for this run only");
             var text = File.ReadAllText(Path);
             var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed) values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
             values.Clear();
+            readOnly = false;
             var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
             try
             {
@@ -86,11 +103,38 @@ public sealed class FileStore : IKeyValueStore
 
     private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
 
+    // The owner's write bit: root may write anything, but a file its owner made read-only is still not to be replaced.
+    private static bool IsWriteProtected(string path)
+    {
+        if ((File.GetAttributes(path) & FileAttributes.ReadOnly) != 0) return true;
+        return !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+    }
+
+    // A leftover folder named like the temporary file (a copy gone wrong, a crash of another tool) would block every save.
+    private void ClearTempPath()
+    {
+        if (!Directory.Exists(TempPath)) return;
+        string blocked = TempPath;
+        string aside = $"{blocked}.in-the-way-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            Directory.Move(blocked, aside);
+            log($"STORE: a folder {blocked} was in the way of saving; moved aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            tempPath = $"{Path}.{Environment.ProcessId}.tmp";
+            log($"STORE: a folder {blocked} is in the way of saving and cannot be moved ({e.Message}); saving through {tempPath} instead");
+        }
+    }
+
     private void Save()
     {
+        if (readOnly) return;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            ClearTempPath();
             var bytes = JsonSerializer.SerializeToUtf8Bytes(values, IndentedJson);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -102,8 +146,10 @@ public sealed class FileStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays in memory for this run; the old file is untouched.
-            log($"STORE: could not save {Path} ({e.Message}); the change is kept for this run only");
+            // The value stays in memory for this run; the old file is untouched. Said once, not at every change.
+            if (saveProblemLogged) return;
+            saveProblemLogged = true;
+            log($"STORE: could not save {Path} ({e.Message}); changes are kept for this run only");
         }
     }
 }

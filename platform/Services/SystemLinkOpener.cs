@@ -17,7 +17,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Core.Log.Write($"LINK: could not start {opener} for {link.AbsoluteUri} ({e.Message})");
+            Core.Log.Write($"LINK: could not start {opener} for {Core.LogText.Quote(link.AbsoluteUri)} ({e.Message})");
         }
     }
 }

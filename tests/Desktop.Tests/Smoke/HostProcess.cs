@@ -29,12 +29,12 @@ public static class HostProcess
         }
     }
 
-    /// <summary>Runs the host with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
-        Start(args, display, environment).Finish(timeout);
+    /// <summary>Runs the host (or a copy of it at <paramref name="assembly"/>) with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null) =>
+        Start(args, display, environment, assembly).Finish(timeout);
 
     /// <summary>Starts the host with <paramref name="args"/> and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
-    public static Running Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
+    public static Running Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
     {
         // The full path, so tests may hand the host a PATH without the usual tools on it.
         var info = new ProcessStartInfo(Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet")
@@ -43,7 +43,7 @@ public static class HostProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        info.ArgumentList.Add(HostAssembly);
+        info.ArgumentList.Add(assembly ?? HostAssembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;

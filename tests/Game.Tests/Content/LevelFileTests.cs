@@ -93,3 +93,62 @@ public class LevelFileTests
         Assert.Equal("levels.json: has 2 level(s); the game needs at least 3.", e.Message);
     }
 }
+
+public class LevelFileLimitTests
+{
+    private static string WithSecondLevel(string change)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(LevelFile.DefaultPath))!.AsObject();
+        var level = root["levels"]![1]!.AsObject();
+        var (key, value) = (change[..change.IndexOf('=')], change[(change.IndexOf('=') + 1)..]);
+        level[key] = JsonNode.Parse(value);
+        return root.ToJsonString();
+    }
+
+    public static TheoryData<string, string> OutOfLimits => new()
+    {
+        { "_ChairAmount=5000", "field '_ChairAmount': must be at most 64 (is 5000)" },
+        { "_ChairAmount=65", "field '_ChairAmount': must be at most 64 (is 65)" },
+        { "alliesCount=2000000000", "field 'alliesCount': must be at most 99 (is 2000000000)" },
+        { "enemiesCount=100", "field 'enemiesCount': must be at most 99 (is 100)" },
+        { "_ChairGap=1e30", "field '_ChairGap': must be at most 400 (is 1E+30)" },
+        { "_ChairGap=1e39", "field '_ChairGap': must be a finite number (is Infinity)" },
+        { "_ChairAmount=3000000000", "field '_ChairAmount': must be a whole number" },
+        { "_ChairAmount=2.5", "field '_ChairAmount': must be a whole number" },
+        { "_BehaviourWait={\"min\":1,\"max\":1e9}", "field '_BehaviourWait.max': must be at most 60 (is 1E+09)" },
+        { "_AIBehaviours=[{\"_EnemiesToShoot\":0,\"_ShootWait\":{\"min\":1,\"max\":2}}]", "field '_AIBehaviours': every burst throws 0 enemies" },
+        { "_RotorBehaviours=[{\"_RotationSpeed\":{\"min\":[0,1e6,0],\"max\":[0,1,0]},\"_RotationTime\":{\"min\":1,\"max\":2}}]",
+          "field '_RotorBehaviours[0]._RotationSpeed.min': must be from -720 to 720 degrees per second (is 1000000)" },
+        { "_RotorBehaviours=[{\"_RotationSpeed\":{\"min\":[0,\"x\",0],\"max\":[0,1,0]},\"_RotationTime\":{\"min\":1,\"max\":2}}]",
+          "field '_RotorBehaviours[0]._RotationSpeed.min': must be a list of three numbers" },
+        { "_Name=7", "field '_Name': must be a non-empty text" },
+        { "_BehaviourWait=null", "field '_BehaviourWait': is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfLimits))]
+    public void A_level_the_game_cannot_play_is_rejected_naming_the_field_and_value(string change, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(WithSecondLevel(change), "levels.json"));
+        Assert.StartsWith("levels.json: level 2", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain("System.", e.Message);
+    }
+
+    [Fact]
+    public void Both_allowances_zero_is_rejected_because_the_level_would_never_end()
+    {
+        var json = WithSecondLevel("alliesCount=0");
+        var root = JsonNode.Parse(json)!.AsObject();
+        root["levels"]![1]!["enemiesCount"] = 0;
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(root.ToJsonString(), "levels.json"));
+        Assert.Contains("field 'alliesCount': a level needs at least one character", e.Message);
+    }
+
+    [Fact]
+    public void A_type_error_names_the_level_by_its_name()
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(WithSecondLevel("_ChairGap=\"wide\""), "levels.json"));
+        Assert.StartsWith("levels.json: level 2 \"Slow Carousel\", field '_ChairGap': must be a number.", e.Message);
+    }
+}

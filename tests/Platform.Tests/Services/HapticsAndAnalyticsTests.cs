@@ -34,7 +34,7 @@ public class HapticsAndAnalyticsTests
     }
 
     [Fact]
-    public void On_the_desktop_every_haptic_is_one_log_line_naming_its_kind()
+    public void On_the_desktop_the_missing_motor_is_one_log_line_at_the_first_haptic()
     {
         using var t = new TestEngine();
         Haptics.Play(HapticKind.MediumImpact);
@@ -42,9 +42,7 @@ public class HapticsAndAnalyticsTests
         Haptics.Play(HapticKind.Failure);
         Assert.Equal(new[]
         {
-            "HAPTIC: MediumImpact (no vibration motor on this machine)",
-            "HAPTIC: MediumImpact (no vibration motor on this machine)",
-            "HAPTIC: Failure (no vibration motor on this machine)",
+            "HAPTIC: no vibration motor on this machine; haptics are skipped (the first asked for was MediumImpact)",
         }, t.Engine.Log.Lines);
     }
 

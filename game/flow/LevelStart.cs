@@ -1,0 +1,20 @@
+namespace ChairRing.Game.Flow;
+
+/// <summary>Starting the game at a chosen level, as the command line asks: the level sequencing's keys set before the scene is built.</summary>
+public static class LevelStart
+{
+    /// <summary>The stored template index that means "no level drawn yet", so the sequencing draws one afresh.</summary>
+    public const int NoLevelDrawn = -1;
+
+    /// <summary>
+    /// Stores <paramref name="externalLevel"/> (1 and up) as the level to play next. Past the first pass through the
+    /// templates the level is drawn afresh, as if none had been played before.
+    /// </summary>
+    public static void StoreIn(IKeyValueStore store, int externalLevel)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (externalLevel < 1) throw new ArgumentOutOfRangeException(nameof(externalLevel), externalLevel, "The level to start at must be 1 or more.");
+        store.SetInt(DataStrings._Level, externalLevel);
+        store.SetInt(DataStrings._LastPlayedLevel, NoLevelDrawn);
+    }
+}
