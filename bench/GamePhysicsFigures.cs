@@ -10,7 +10,7 @@ namespace ChairRing.Bench;
 /// </summary>
 public static class GamePhysicsFigures
 {
-    private const int SettleSteps = 300;
+    private const int SettleSteps = 1500;
     private const int StepsPerRound = 150;
     private const int Rounds = 15;
 

@@ -6,7 +6,8 @@ namespace ChairRing.Game.Audio;
 /// </summary>
 public static class SoundBank
 {
-    private static AudioClip? mainTheme, levelCompletion, applause, chairSit, enemyHit, clashHit, hoopHitEnemy, itemCollect, wallBreak;
+    // Made once per thread: engines on several threads never share a half-made clip.
+    [ThreadStatic] private static AudioClip? mainTheme, levelCompletion, applause, chairSit, enemyHit, clashHit, hoopHitEnemy, itemCollect, wallBreak;
 
     /// <summary>The background music: a four-chord loop for a looping source.</summary>
     public static AudioClip MainTheme => mainTheme ??= AudioSynth.ChordLoop("MainTheme",

@@ -10,8 +10,11 @@ namespace ChairRing.Game.Audio;
 /// </summary>
 public partial class SoundManager : Behaviour
 {
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's SoundManager.
+    [ThreadStatic] private static SoundManager? instance;
+
     /// <summary>The scene's sound manager: the first one created once the previous one was destroyed.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance { get => instance; private set => instance = value; }
 
     [Header("Settings UI")]
     public GameObject _MusicMuteObj = null!;

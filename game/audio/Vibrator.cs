@@ -9,8 +9,11 @@ public class Vibrator : Behaviour
     /// <summary>The Java class of the engine's Android player, which holds the running activity.</summary>
     internal const string AndroidPlayerClass = "com.chairring.platform.GamePlayer";
 
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's Vibrator.
+    [ThreadStatic] private static Vibrator? instance;
+
     /// <summary>The scene's vibrator: the first one created once the previous one was destroyed.</summary>
-    public static Vibrator? Instance { get; private set; }
+    public static Vibrator? Instance { get => instance; private set => instance = value; }
 
     [Header("Vibration Values")]
     public VibrationValues _CarTouchVibration = new();

@@ -13,8 +13,11 @@ public sealed class AIController : Behaviour
 {
     private const float HurryFactor = 3f;
 
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's AIController.
+    [ThreadStatic] private static AIController? instance;
+
     /// <summary>The scene's opponent.</summary>
-    public static AIController? Instance { get; private set; }
+    public static AIController? Instance { get => instance; private set => instance = value; }
 
     [Tooltip("The enemy character template.")]
     public EnemyCharController _EnemyPrefab = null!;

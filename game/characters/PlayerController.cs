@@ -15,8 +15,11 @@ namespace ChairRing.Game.Characters;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's PlayerController.
+    [ThreadStatic] private static PlayerController? instance;
+
     /// <summary>The scene's thrower.</summary>
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance { get => instance; private set => instance = value; }
 
     public Camera? _Cam;
     public CameraShake? _CamShake;

@@ -19,8 +19,11 @@ public sealed class GameController : Behaviour
     private const float WinCelebrationDelay = 0.2f;
     private const float WinPanelDelay = 1f;
 
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's GameController.
+    [ThreadStatic] private static GameController? instance;
+
     /// <summary>The scene's controller.</summary>
-    public static GameController? Instance { get; private set; }
+    public static GameController? Instance { get => instance; private set => instance = value; }
 
     public bool _ShowHand = true;
     public GameState _State = GameState.Idle;

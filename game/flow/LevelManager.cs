@@ -12,8 +12,11 @@ public sealed class LevelManager : Behaviour
     /// <summary>Fewer templates than this leave no choice for the no-repeat rule, so draws then ignore it.</summary>
     private const int TemplatesForNoRepeat = 3;
 
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's LevelManager.
+    [ThreadStatic] private static LevelManager? instance;
+
     /// <summary>The scene's manager.</summary>
-    public static LevelManager? Instance { get; private set; }
+    public static LevelManager? Instance { get => instance; private set => instance = value; }
 
     [Tooltip("Editor aid: when set, the templates get new names on the next frame.")]
     public bool _Rename;

@@ -13,19 +13,20 @@ public sealed class SwipeInput : Behaviour
     public delegate void SwipeAction();
 
     // Plain delegate fields rather than events: any code may add to, remove from or replace a list. A delegate is an
-    // immutable list, so a dispatch runs over the list as it stood when it began.
+    // immutable list, so a dispatch runs over the list as it stood when it began. Each thread has its own lists, like
+    // its own engine, so engines on several threads never dispatch to each other's listeners.
 
     /// <summary>Listeners of upward swipes (screen y up).</summary>
-    public static SwipeAction? OnSwipeUp;
+    [ThreadStatic] public static SwipeAction? OnSwipeUp;
 
     /// <summary>Listeners of downward swipes.</summary>
-    public static SwipeAction? OnSwipeDown;
+    [ThreadStatic] public static SwipeAction? OnSwipeDown;
 
     /// <summary>Listeners of swipes to the left.</summary>
-    public static SwipeAction? OnSwipeLeft;
+    [ThreadStatic] public static SwipeAction? OnSwipeLeft;
 
     /// <summary>Listeners of swipes to the right.</summary>
-    public static SwipeAction? OnSwipeRight;
+    [ThreadStatic] public static SwipeAction? OnSwipeRight;
 
     /// <summary>Longest time in seconds of game time a stroke may take.</summary>
     public const float MAX_SWIPE_TIME = 0.75f;

@@ -10,25 +10,27 @@ public class TouchManager : Behaviour
     /// <summary>A listener of touch events; <paramref name="pos"/> is the screen position in pixels, never world units.</summary>
     public delegate void TouchEvent(Vector3 pos);
 
-    private static TouchManager? _instance;
+    // Class-wide per thread, like the engine: engines on several threads each dispatch to their own scene's listeners.
+    [ThreadStatic] private static TouchManager? _instance;
+    [ThreadStatic] private static TouchEvent? onTouchDown, onTouchUp, onTouchDrag, onTouchStationary, onTouch;
 
     // Delegates are immutable lists: adding or removing replaces the list, so a dispatch under way keeps the list it
     // began with, and removing takes out the most recent equal handler.
 
     /// <summary>A touch began this frame.</summary>
-    public static event TouchEvent? OnTouchDown;
+    public static event TouchEvent? OnTouchDown { add => onTouchDown += value; remove => onTouchDown -= value; }
 
     /// <summary>A touch ended or was cancelled this frame.</summary>
-    public static event TouchEvent? OnTouchUp;
+    public static event TouchEvent? OnTouchUp { add => onTouchUp += value; remove => onTouchUp -= value; }
 
     /// <summary>A touch moved this frame (in the editor: the mouse button is held).</summary>
-    public static event TouchEvent? OnTouchDrag;
+    public static event TouchEvent? OnTouchDrag { add => onTouchDrag += value; remove => onTouchDrag -= value; }
 
     /// <summary>A touch stayed still this frame.</summary>
-    public static event TouchEvent? OnTouchStationary;
+    public static event TouchEvent? OnTouchStationary { add => onTouchStationary += value; remove => onTouchStationary -= value; }
 
     /// <summary>Every frame while the screen is touched.</summary>
-    public static event TouchEvent? OnTouch;
+    public static event TouchEvent? OnTouch { add => onTouch += value; remove => onTouch -= value; }
 
     /// <summary>The scene's active touch manager, found on first use and after the cached one was destroyed; never created.</summary>
     public static TouchManager? Instance
@@ -50,12 +52,12 @@ public class TouchManager : Behaviour
     private static void DispatchMouse()
     {
         TouchEvent? chosen = null;
-        if (GameInput.GetMouseButtonDown(0)) chosen = OnTouchDown;
-        else if (GameInput.GetMouseButton(0)) chosen = OnTouchDrag;
-        else if (GameInput.GetMouseButtonUp(0)) chosen = OnTouchUp;
+        if (GameInput.GetMouseButtonDown(0)) chosen = onTouchDown;
+        else if (GameInput.GetMouseButton(0)) chosen = onTouchDrag;
+        else if (GameInput.GetMouseButtonUp(0)) chosen = onTouchUp;
         chosen?.Invoke(GameInput.MousePosition);
 
-        if (GameInput.GetMouseButton(0)) OnTouch?.Invoke(GameInput.MousePosition);
+        if (GameInput.GetMouseButton(0)) onTouch?.Invoke(GameInput.MousePosition);
     }
 
     private static void DispatchFirstTouch()
@@ -64,15 +66,15 @@ public class TouchManager : Behaviour
         var touch = GameInput.GetTouch(0);
         var pos = new Vector3(touch.Position.X, touch.Position.Y, 0f);
         EventFor(touch.Phase)?.Invoke(pos);
-        if (touch.Phase != TouchPhase.Ended) OnTouch?.Invoke(pos);
+        if (touch.Phase != TouchPhase.Ended) onTouch?.Invoke(pos);
     }
 
     private static TouchEvent? EventFor(TouchPhase phase) => phase switch
     {
-        TouchPhase.Began => OnTouchDown,
-        TouchPhase.Ended or TouchPhase.Canceled => OnTouchUp,
-        TouchPhase.Moved => OnTouchDrag,
-        TouchPhase.Stationary => OnTouchStationary,
+        TouchPhase.Began => onTouchDown,
+        TouchPhase.Ended or TouchPhase.Canceled => onTouchUp,
+        TouchPhase.Moved => onTouchDrag,
+        TouchPhase.Stationary => onTouchStationary,
         _ => null,
     };
 }

@@ -11,8 +11,11 @@ namespace ChairRing.Game.UI;
 /// </summary>
 public sealed class IncrementalSystem : Behaviour
 {
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's IncrementalSystem.
+    [ThreadStatic] private static IncrementalSystem? instance;
+
     /// <summary>The scene's upgrades: the first one created once the previous one was destroyed.</summary>
-    public static IncrementalSystem? Instance { get; private set; }
+    public static IncrementalSystem? Instance { get => instance; private set => instance = value; }
 
     [Header("UI")]
     [Tooltip("Holds the speed upgrade's button(s); only those on active objects are updated.")]

@@ -6,8 +6,11 @@ namespace ChairRing.Game.UI;
 /// <summary>The horizontal and depth limits of the play area; the horizontal ones can be derived from the main camera.</summary>
 public sealed class ScreenManager : Behaviour
 {
+    // One per thread, like the engine, so that engines on several threads each reach their own scene's ScreenManager.
+    [ThreadStatic] private static ScreenManager? instance;
+
     /// <summary>The scene's play area: the first one created once the previous one was destroyed.</summary>
-    public static ScreenManager? Instance { get; private set; }
+    public static ScreenManager? Instance { get => instance; private set => instance = value; }
 
     [Header("Movement Constraint")]
     [Tooltip("Lowest and highest world x that movement is limited to.")]

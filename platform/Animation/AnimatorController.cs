@@ -13,10 +13,13 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> states = new();
     private readonly List<AnimatorTransition> transitions = new();
     private readonly HashSet<string> triggers = new();
-    private readonly List<string> boneNames = new();
-    private int[][] curveBones = Array.Empty<int[]>();
-    private int boundVersion = -1;
+    private readonly object rebuildGate = new();
+    private Binding binding = new(-1, Array.Empty<string>(), Array.Empty<int[]>());
     private int version;
+
+    // Bone names and curve maps of one version, replaced whole: engines on other threads may share this asset and
+    // read it while it is rebuilt, so a reader sees either the old binding or the new one, never half of one.
+    private sealed record Binding(int Version, IReadOnlyList<string> BoneNames, int[][] CurveBones);
 
     /// <summary>Makes an empty controller.</summary>
     public AnimatorController(string name)
@@ -108,29 +111,30 @@ public sealed class AnimatorController
     }
 
     /// <summary>Every bone name used by the clips, each once.</summary>
-    internal IReadOnlyList<string> BoneNames
+    internal IReadOnlyList<string> BoneNames => Bound().BoneNames;
+
+    /// <summary>For state <paramref name="stateIndex"/>, the index in <see cref="BoneNames"/> of each curve of its clip.</summary>
+    internal int[] CurveBones(int stateIndex) => Bound().CurveBones[stateIndex];
+
+    private Binding Bound()
     {
-        get
+        int v = Version;
+        var b = Volatile.Read(ref binding);
+        if (b.Version == v) return b;
+        lock (rebuildGate)
         {
-            Rebuild();
-            return boneNames;
+            b = binding;
+            if (b.Version == v) return b;
+            b = Rebuild(v);
+            Volatile.Write(ref binding, b);
+            return b;
         }
     }
 
-    /// <summary>For state <paramref name="stateIndex"/>, the index in <see cref="BoneNames"/> of each curve of its clip.</summary>
-    internal int[] CurveBones(int stateIndex)
+    private Binding Rebuild(int v)
     {
-        Rebuild();
-        return curveBones[stateIndex];
-    }
-
-    private void Rebuild()
-    {
-        int v = Version;
-        if (v == boundVersion) return;
-        boundVersion = v;
-        boneNames.Clear();
-        curveBones = new int[states.Count][];
+        var boneNames = new List<string>();
+        var curveBones = new int[states.Count][];
         for (int s = 0; s < states.Count; s++)
         {
             var curves = states[s].Clip.Curves;
@@ -147,5 +151,6 @@ public sealed class AnimatorController
             }
             curveBones[s] = map;
         }
+        return new Binding(v, boneNames, curveBones);
     }
 }

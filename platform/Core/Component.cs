@@ -97,8 +97,8 @@ public abstract partial class Component : EngineObject
     /// <summary>Every component of type <typeparamref name="T"/> on this object and its ancestors, nearest first.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
 
-    /// <summary>Calls the method named <paramref name="methodName"/> on every component of this object and its ancestors that has one.</summary>
-    public void SendMessageUpwards(string methodName, object? argument = null) => GameObject.SendMessageUpwards(methodName, argument);
+    /// <summary>Calls the method named <paramref name="methodName"/> on every component of this object and its ancestors that has one; see <see cref="GameObject.SendMessageUpwards"/>.</summary>
+    public void SendMessageUpwards(string methodName, object? argument = null, bool requireReceiver = true) => GameObject.SendMessageUpwards(methodName, argument, requireReceiver);
 
     internal void StopRoutinesOwned(bool includeInvokes)
     {

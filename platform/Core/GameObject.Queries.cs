@@ -103,14 +103,15 @@ public sealed partial class GameObject
 
     /// <summary>
     /// Calls the method named <paramref name="methodName"/> (with one parameter taking <paramref name="argument"/>, or none)
-    /// on every component of this object and of each ancestor that has one. When none has it, a line is logged.
+    /// on every component of this object and of each ancestor that has one. When none has it, a line is logged unless
+    /// <paramref name="requireReceiver"/> is false.
     /// </summary>
-    public void SendMessageUpwards(string methodName, object? argument = null)
+    public void SendMessageUpwards(string methodName, object? argument = null, bool requireReceiver = true)
     {
         bool received = false;
         for (var t = Transform; t is not null; t = t.Parent)
             received |= MessageDispatcher.Deliver(t.GameObject, methodName, argument);
-        if (!received) Log.Write($"SendMessage {methodName} has no receiver!");
+        if (!received && requireReceiver) Log.Write($"SendMessage {methodName} has no receiver!");
     }
 
     /// <summary>Calls the method named <paramref name="methodName"/> on every component of this object that has one; logs a line when none has.</summary>

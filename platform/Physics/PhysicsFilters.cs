@@ -5,8 +5,8 @@ using Jitter2.LinearMath;
 namespace ChairRing.Platform.Physics;
 
 /// <summary>
-/// Tells the physics library which shape pairs to test and resolve: none on layers that do not touch or on bodies held
-/// together by a joint, and no contact response for triggers (their overlaps are found by the world itself).
+/// Tells the physics library which shape pairs to test and resolve: none with a trigger (their overlaps are found by the
+/// world itself after the step), none on layers that do not touch, none between bodies held together by a joint.
 /// </summary>
 internal sealed class PhysicsFilters : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -17,6 +17,8 @@ internal sealed class PhysicsFilters : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        // The world finds trigger overlaps itself after the step: the library's narrow phase would only be thrown away.
+        if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
         return world.MayTouch(a.Owner, b.Owner);
     }
 

@@ -6,9 +6,10 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace ChairRing.Platform.Physics;
 
-// Transforms and bodies: transforms moved by the game teleport their bodies before a step; kinematic bodies and moving
-// static colliders are given the velocity that carries them to their transforms, so that they push what they meet;
-// after the step dynamic bodies write their poses back, parents before children.
+// Transforms and bodies: transforms moved by the game teleport their dynamic bodies before a step; kinematic bodies
+// and moving static colliders are given the velocity that carries them to their transforms during the step, so that
+// they push what they meet and the library's own integration moves them (one broad-phase update, done by the step);
+// after the step dynamic bodies write their poses back, parents before children. Bodies nothing moved are not touched.
 public sealed partial class PhysicsWorld
 {
     private void SyncBeforeStep(float dt)
@@ -24,8 +25,7 @@ public sealed partial class PhysicsWorld
             {
                 if (version != rb.poseVersion)
                 {
-                    rb.body!.Position = t.Position.ToJ();
-                    rb.body.Orientation = t.Rotation.ToJ();
+                    TeleportDynamic(rb, t.Position, t.Rotation);
                     rb.poseVersion = version;
                 }
                 rb.ApplyStepForces(dt);
@@ -44,6 +44,49 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Puts a body at a pose with one broad-phase update: the orientation goes straight into the body's data and the
+    /// position setter then refreshes bounds, inertia and contacts for both (each setter alone would update the tree).
+    /// </summary>
+    private static void Teleport(JBody b, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref b.Data;
+        data.Orientation = rotation.ToJ();
+        b.Position = position.ToJ();
+    }
+
+    /// <summary>
+    /// Teleports a simulated body. One whose colliders are all triggers never has a pair in the library's collision
+    /// detection, so its broad-phase entry need not move now: its pose goes straight into its data, and the step
+    /// refreshes its bounds at its end, in time for the trigger search (a seated figure's limbs, frozen or loose,
+    /// carried by the ring every step, cost nothing in the broad phase this way). Partly locked bodies take the
+    /// library's path, which keeps their locked inertia right.
+    /// </summary>
+    private static void TeleportDynamic(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var b = rb.body!;
+        var constraints = rb.Constraints;
+        if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !OnlyTriggers(b))
+        {
+            Teleport(b, position, rotation);
+            return;
+        }
+        ref var data = ref b.Data;
+        data.Position = position.ToJ();
+        data.Orientation = rotation.ToJ();
+        // A body frozen on every axis has no inverse inertia to turn.
+        if (constraints == RigidbodyConstraints.None)
+            data.InverseInertiaWorld = JSymmetricMatrix.Transform(b.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation));
+    }
+
+    private static bool OnlyTriggers(JBody b)
+    {
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i] is not ColliderShape { Owner.IsTrigger: true }) return false;
+        return true;
+    }
+
     private static void Follow(JBody b, Transform t, int version, ref int seen, ref Vector3 position, ref Quaternion rotation, ref bool moving, float dt)
     {
         if (version == seen)
@@ -54,50 +97,48 @@ public sealed partial class PhysicsWorld
             moving = false;
             return;
         }
+        seen = version;
         var p = t.Position;
         var q = t.Rotation;
-        var step = p - position;
-        Vector3 v = Vector3.Zero, w = Vector3.Zero;
-        if (step.Length() <= TeleportDistance && JitterMath.Angle(rotation, q) <= TeleportAngle)
+        if (p == position && q == rotation)
         {
-            v = step / dt;
-            w = JitterMath.AngularVelocity(rotation, q, dt);
+            // Written again with the same pose (a parent that did not move): nothing to carry it anywhere.
+            if (!moving) return;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            moving = false;
+            return;
         }
-        b.Position = p.ToJ();
-        b.Orientation = q.ToJ();
-        b.Velocity = v.ToJ();
-        b.AngularVelocity = w.ToJ();
+        if ((p - position).Length() <= TeleportDistance && JitterMath.Angle(rotation, q) <= TeleportAngle)
+        {
+            // Aimed from where the body really is, so that rounding in the integration never adds up over steps.
+            b.Velocity = ((p - b.Position.ToNumerics()) / dt).ToJ();
+            b.AngularVelocity = JitterMath.AngularVelocity(b.Orientation.ToNumerics(), q, dt).ToJ();
+            moving = true;
+        }
+        else
+        {
+            Teleport(b, p, q);
+            if (moving)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            moving = false;
+        }
         position = p;
         rotation = q;
-        seen = version;
-        moving = v != Vector3.Zero || w != Vector3.Zero;
     }
 
     private void SyncAfterStep()
     {
-        for (int i = 0; i < staticColliders.Count; i++)
-        {
-            var c = staticColliders[i];
-            if (!c.followMoving) continue;
-            c.staticBody!.Position = c.followPosition.ToJ();
-            c.staticBody.Orientation = c.followRotation.ToJ();
-        }
         SortBodiesParentsFirst();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
+            if (rb.IsKinematic || rb.Constraints == RigidbodyConstraints.FreezeAll) continue;
             var b = rb.body!;
-            if (rb.IsKinematic)
-            {
-                // The step carried it one step past its transform; it waits there for the transform's next move.
-                if (rb.followMoving)
-                {
-                    b.Position = rb.followPosition.ToJ();
-                    b.Orientation = rb.followRotation.ToJ();
-                }
-                continue;
-            }
-            if (rb.Constraints == RigidbodyConstraints.FreezeAll) continue;
             rb.Transform.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -150,8 +191,7 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         int version = SettledVersion(t);
         if (version == rb.poseVersion) return;
-        b.Position = t.Position.ToJ();
-        b.Orientation = t.Rotation.ToJ();
+        Teleport(b, t.Position, t.Rotation);
         rb.poseVersion = version;
         if (!rb.IsKinematic) return;
         rb.followPosition = t.Position;

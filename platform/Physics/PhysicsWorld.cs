@@ -56,7 +56,12 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     public static PhysicsWorld Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(static e => new PhysicsWorld(e));
+        if (engine.GetSystem<PhysicsWorld>() is { } world) return world;
+        world = new PhysicsWorld(engine);
+        engine.AddSystem(world);
+        // Presses on colliders come with the colliders.
+        ColliderPointer.Of(engine);
+        return world;
     }
 
     internal static PhysicsWorld ForCurrentEngine() => Of(Engine.RequireCurrent("Physics"));

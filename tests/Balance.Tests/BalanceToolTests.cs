@@ -1,0 +1,82 @@
+using ChairRing.Game.Scenes;
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Balance.Tests;
+
+public class BalanceToolTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var (options, code) = new BalanceCommandLine().Parse(args, TextWriter.Null, TextWriter.Null);
+        Assert.True(options is not null, $"bad test arguments (exit code {code})");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = BalanceTool.Run(options!, output, error, progressInPlace: false);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    // Pinned from a run of the fixture; a change to how the game plays changes these rows: run the test, check the new
+    // rows make sense for the three levels below, and pin them here.
+    private const string ThreeLevelsTwoSeeds = """
+        level,name,bot,attempts,wins,win_rate,win_rate_low95,win_rate_high95,median_s,p90_s,mean_player_chairs,mean_enemy_chairs,unfinished
+        1,Open Seat,aim,2,2,1.000,0.342,1.000,2.2,2.2,1.00,0.00,0
+        1,Open Seat,random,2,2,1.000,0.342,1.000,3.0,4.1,1.00,0.00,0
+        2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        2,Face to Face,random,2,0,0.000,0.000,0.658,1.3,2.5,0.00,1.00,0
+        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,6.8,8.5,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.5,5.9,1.00,1.00,0
+
+        """;
+
+    [Fact]
+    public void The_csv_of_three_levels_and_two_seeds_has_one_exact_row_per_level_and_bot_for_any_number_of_workers()
+    {
+        using var scratch = new ScratchFolder();
+        foreach (var workers in new[] { "1", "3" })
+        {
+            string dir = scratch.Out("out" + workers);
+            var (code, output, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
+            Assert.True(code == 0, error);
+            Assert.Equal(ThreeLevelsTwoSeeds.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(dir, "balance.csv")));
+            Assert.Contains("12 attempts of 3 levels", output);
+            Assert.Contains("--bot aim --seed S --start-level N --levels 1", output);
+            Assert.Equal(13, File.ReadAllLines(Path.Combine(dir, "attempts.csv")).Length);
+        }
+    }
+
+    [Fact]
+    public void A_malformed_levels_file_stops_the_report_with_the_games_own_message()
+    {
+        using var scratch = new ScratchFolder();
+        string levels = scratch.Levels("""{ "levels": [ { "_Name": "Broken", "_ChairAmount": -3 } ] }""");
+        var (code, _, error) = Run("--levels", levels, "--out", scratch.Out("out"));
+        Assert.Equal(1, code);
+        Assert.False(Directory.Exists(scratch.Out("out")));
+
+        // The game, given the same file beside its own other content files.
+        string game = Directory.CreateDirectory(scratch.Out("game")).FullName;
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"))) File.Copy(f, Path.Combine(game, Path.GetFileName(f)));
+        File.Copy(levels, Path.Combine(game, "levels.json"), overwrite: true);
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameScene.Register(engine, game);
+        new HeadlessRunner(engine).Load(GameScene.Name);
+        string line = Assert.Single(engine.Log.Lines, l => l.StartsWith("GAME: " + BalanceTool.CannotStart, StringComparison.Ordinal));
+        string message = line["GAME: ".Length..];
+        Assert.Contains("level 1 \"Broken\", field", message);
+        // Word for word, naming the designer's file where the game names its own copy of it.
+        string rest = message[(message.IndexOf("levels.json", StringComparison.Ordinal) + "levels.json".Length)..];
+        Assert.Equal($"balance: cannot start: {levels}{rest}", error.TrimEnd());
+    }
+
+    [Fact]
+    public void A_level_range_past_the_last_level_and_unknown_bots_are_refused()
+    {
+        using var scratch = new ScratchFolder();
+        var (code, _, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--level-range", "2-4", "--out", scratch.Out("out"));
+        Assert.Equal(1, code);
+        Assert.Contains("the file has 3 levels", error);
+        var usage = new StringWriter();
+        Assert.Equal((null, BalanceCommandLine.UsageError), new BalanceCommandLine().Parse(["--bots", "aim,lucky"], TextWriter.Null, usage));
+        Assert.Contains("'lucky' is not a bot", usage.ToString());
+    }
+}

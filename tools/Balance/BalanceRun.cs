@@ -1,0 +1,88 @@
+namespace ChairRing.Balance;
+
+/// <summary>
+/// Plays a list of attempts on worker threads, each with engines of its own (an engine belongs to the thread that
+/// made it, and so do the game's scene-wide managers). Results come back in the order of the plan, whatever the
+/// number of workers, so the report is the same for one worker or many.
+/// </summary>
+internal sealed class BalanceRun
+{
+    private readonly IReadOnlyList<AttemptPlan> plan;
+    private readonly AttemptRunner runner;
+    private readonly AttemptResult?[] results;
+    private readonly int[] doneOfLevel;
+    private readonly int[] attemptsOfLevel;
+    private int next = -1;
+    private int done;
+    private int levelsDone;
+    private volatile bool failed;
+    private Exception? error;
+    private AttemptPlan failedAttempt;
+
+    /// <summary>A run of <paramref name="plan"/> with <paramref name="runner"/>.</summary>
+    public BalanceRun(IReadOnlyList<AttemptPlan> plan, AttemptRunner runner)
+    {
+        this.plan = plan;
+        this.runner = runner;
+        results = new AttemptResult?[plan.Count];
+        int levels = 0;
+        foreach (var p in plan) levels = Math.Max(levels, p.Level);
+        doneOfLevel = new int[levels + 1];
+        attemptsOfLevel = new int[levels + 1];
+        foreach (var p in plan) attemptsOfLevel[p.Level]++;
+        for (int level = 1; level <= levels; level++) if (attemptsOfLevel[level] > 0) LevelsToDo++;
+    }
+
+    /// <summary>Levels with at least one attempt in the plan.</summary>
+    public int LevelsToDo { get; }
+
+    /// <summary>Levels whose attempts have all been played.</summary>
+    public int LevelsDone => Volatile.Read(ref levelsDone);
+
+    /// <summary>Attempts played so far.</summary>
+    public int AttemptsDone => Volatile.Read(ref done);
+
+    /// <summary>Attempts in the plan.</summary>
+    public int AttemptsToDo => plan.Count;
+
+    /// <summary>
+    /// Plays every attempt on <paramref name="workers"/> threads; <paramref name="tick"/> is called on the calling
+    /// thread about five times a second while they play. Throws <see cref="AttemptFailedException"/> naming the
+    /// attempt when one of them stopped on an error (the others are not started any more).
+    /// </summary>
+    public IReadOnlyList<AttemptResult> Play(int workers, Action<BalanceRun>? tick = null)
+    {
+        if (workers < 1) throw new ArgumentOutOfRangeException(nameof(workers), $"At least one worker is needed, not {workers}.");
+        var threads = new Thread[Math.Min(workers, Math.Max(1, plan.Count))];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            threads[i] = new Thread(Work) { Name = $"balance worker {i + 1}", IsBackground = true };
+            threads[i].Start();
+        }
+        foreach (var t in threads)
+            while (!t.Join(200)) tick?.Invoke(this);
+        tick?.Invoke(this);
+        if (failed) throw new AttemptFailedException(failedAttempt, error!);
+        return results!;
+    }
+
+    private void Work()
+    {
+        int i;
+        while (!failed && (i = Interlocked.Increment(ref next)) < plan.Count)
+        {
+            var a = plan[i];
+            try { results[i] = runner.Play(a.Level, a.Name, a.Bot, a.Seed); }
+            catch (Exception e)
+            {
+                lock (results)
+                {
+                    if (!failed) { error = e; failedAttempt = a; failed = true; }
+                }
+                return;
+            }
+            Interlocked.Increment(ref done);
+            if (Interlocked.Increment(ref doneOfLevel[a.Level]) == attemptsOfLevel[a.Level]) Interlocked.Increment(ref levelsDone);
+        }
+    }
+}

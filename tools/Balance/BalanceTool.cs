@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Input;
+
+namespace ChairRing.Balance;
+
+/// <summary>One run of the report: read the content as the game does, play every attempt, write the files, sum up.</summary>
+internal static class BalanceTool
+{
+    /// <summary>The line the game and the report both start a content error with.</summary>
+    public const string CannotStart = "cannot start: ";
+
+    /// <summary>Runs the report; returns 0 when written, 1 when the content or an attempt failed.</summary>
+    public static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool progressInPlace)
+    {
+        if (options.LevelsFile is { } file && !File.Exists(file))
+        {
+            error.WriteLine($"balance: {CannotStart}{file}: there is no such file.");
+            return 1;
+        }
+        using var content = ContentCopy.For(options.LevelsFile);
+        // The game itself judges the content, so the report refuses what the game refuses, in the game's words.
+        if (GameStartCheck.Problem(content.Folder) is { } problem)
+        {
+            // The game read the designer's file from its copy: name the file the designer knows.
+            if (options.LevelsFile is { } own) problem = problem.Replace(Path.Combine(content.Folder, "levels.json"), own);
+            error.WriteLine("balance: " + CannotStart + problem);
+            return 1;
+        }
+        var levels = LevelFile.Load(Path.Combine(content.Folder, "levels.json"));
+        var (first, last) = options.LevelRange ?? (1, levels.Count);
+        if (last > levels.Count)
+        {
+            error.WriteLine($"balance: --level-range {first}-{last} goes past the last level; the file has {levels.Count} levels.");
+            return 1;
+        }
+        var names = levels.Select(l => l.Name).ToList();
+        var plan = AttemptPlan.For(names, options.Bots, options.Seeds, options.FirstSeed).Where(p => p.Level >= first && p.Level <= last).ToList();
+        var run = new BalanceRun(plan, new AttemptRunner(content.Folder));
+        var bar = new ProgressBar(error, progressInPlace);
+        var clock = Stopwatch.StartNew();
+        IReadOnlyList<AttemptResult> results;
+        try { results = run.Play(options.Workers, r => bar.Show(r, clock.Elapsed)); }
+        catch (AttemptFailedException e)
+        {
+            bar.End();
+            error.WriteLine("balance: " + e.Message);
+            error.WriteLine(e.InnerException);
+            return 1;
+        }
+        bar.End();
+        var wall = clock.Elapsed;
+
+        var report = new BalanceReport(results);
+        Directory.CreateDirectory(options.OutDir);
+        string csv = Path.Combine(options.OutDir, "balance.csv");
+        File.WriteAllText(csv, report.LevelCsv());
+        File.WriteAllText(Path.Combine(options.OutDir, "attempts.csv"), report.AttemptCsv());
+        string? plotNote = null;
+        string png = Path.Combine(options.OutDir, "balance.png");
+        if (options.Plot) plotNote = BalancePlot.Save(report, png);
+        foreach (var line in Summary(report, options, wall, csv, options.Plot ? png : null)) output.WriteLine(line);
+        if (plotNote is not null) output.WriteLine(plotNote);
+        return 0;
+    }
+
+    /// <summary>The closing lines: what was played, how fast, the curve's key figures and how to replay a row.</summary>
+    public static IEnumerable<string> Summary(BalanceReport report, BalanceOptions options, TimeSpan wall, string csv, string? png)
+    {
+        double work = report.Attempts.Sum(a => a.RealSeconds);
+        int levels = report.Rows.Select(r => r.Level).Distinct().Count();
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"balance: {report.Attempts.Count} attempts of {levels} levels ({options.Seeds} seeds from {options.FirstSeed}, bots {string.Join(", ", options.Bots.Select(BalanceBot.Name))}) " +
+            $"in {wall.TotalSeconds:0.0} s on {options.Workers} workers; one core would take about {work:0} s ({work / Math.Max(wall.TotalSeconds, 1e-9):0.0}x)");
+        foreach (var bot in options.Bots)
+        {
+            var rows = report.RowsOf(bot);
+            if (rows.Count == 0) continue;
+            var lowest = rows.MinBy(r => r.WinRate)!;
+            var highest = rows.MaxBy(r => r.WinRate)!;
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"  {BalanceBot.Name(bot),-6} bot: wins {rows.Sum(r => r.Wins)} of {rows.Sum(r => r.Attempts)}; level {rows[0].Level} {rows[0].WinRate:P0}; " +
+                $"lowest level {lowest.Level} \"{lowest.Name}\" {lowest.WinRate:P0}; highest level {highest.Level} \"{highest.Name}\" {highest.WinRate:P0}");
+        }
+        var late = report.RowsOf(BotKind.Random).Where(r => r.Level >= 15).ToList();
+        if (late.Count > 0)
+        {
+            var worst = late.MaxBy(r => r.WinRate)!;
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"  random bot from level 15 on: at most {worst.WinRate:P0} (level {worst.Level} \"{worst.Name}\")");
+        }
+        int unfinished = report.Attempts.Count(a => !a.Finished);
+        if (unfinished > 0) yield return $"  {unfinished} attempts reached no verdict in {AttemptRunner.TimeLimitSeconds:0} s of game time and count as lost (see attempts.csv)";
+        yield return $"  wrote {csv}{(png is null ? "" : $" and {png}")}, and attempts.csv beside them";
+        yield return "  replay any attempt of attempts.csv with the game: dotnet run --project desktop -- --bot aim --seed S --start-level N --levels 1 " +
+            "(add --headless and a fresh --data-dir for its verdict line only)";
+    }
+}
