@@ -4,6 +4,7 @@ using ChairRing.Game.Bonus;
 using ChairRing.Game.Common;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
+using ChairRing.Game.UI;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -93,7 +94,17 @@ public sealed class PlayerController : Behaviour
         alliesCount--;
         ShowCount();
         var ally = Instantiate(_AllyPrefab.GameObject, _SpawnPos.Position, _AllyPrefab.Rotation);
-        ally.GetComponent<AllyCharController>()!.ThrowForward(Vector3.UnitZ * game._ThrowForce);
+        ally.GetComponent<AllyCharController>()!.ThrowForward(Vector3.UnitZ * ThrowSpeed);
+    }
+
+    /// <summary>The speed allies are thrown at, world units per second: the tuned speed raised by the speed upgrade's gain.</summary>
+    public static float ThrowSpeed
+    {
+        get
+        {
+            var upgrades = IncrementalSystem.Instance;
+            return GameController.Instance!._ThrowForce * (1f + (upgrades.IsAlive() ? upgrades!.CurrentSpeedIncrease : 0f));
+        }
     }
 
     /// <summary>Remembers the bonus tile last passed.</summary>

@@ -175,6 +175,7 @@ public sealed class GameController : Behaviour
     {
         if (_State == GameState.Completed) yield break;
         _State = GameState.Completed;
+        _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
         yield return new WaitForSeconds(WinCelebrationDelay);
         ClapSeated(playerSide: true);

@@ -114,7 +114,7 @@ public sealed class GameBot
         ForgetPastReservations(engine.Time.GameTimeExact);
         var level = gc._CurrentLevelInfo!;
         float spin = level._Rotator is { } r ? r._Speed.Y : 0f;
-        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, gc._ThrowForce, spin, AimTolerance, reserved);
+        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, PlayerController.ThrowSpeed, spin, AimTolerance, reserved);
         // Like a player, the bot does not wait for ever: after a while it throws at whatever comes.
         bool impatient = engine.Time.GameTimeExact - lastThrow > Patience;
         if (!plan.Seats && !impatient) return;

@@ -30,19 +30,21 @@ public static class GameScene
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json")));
+        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json"), Path.Combine(folder, "shop.json")));
     }
 
-    private static void Build(string levelsPath, string tuningPath, string linksPath)
+    private static void Build(string levelsPath, string tuningPath, string linksPath, string shopPath)
     {
         List<LevelData> levels;
         GameTuning tuning;
         LinkSettings links;
+        ShopTuning shop;
         try
         {
             levels = LevelFile.Load(levelsPath);
             tuning = GameTuning.Load(tuningPath);
             links = LinkSettings.Load(linksPath);
+            shop = ShopTuning.Load(shopPath);
             CheckRingsFit(levels, tuning, levelsPath);
         }
         catch (LevelFileException e)
@@ -55,7 +57,7 @@ public static class GameScene
         BuildWorld(tuning);
         var managers = new GameObject("Managers");
         BuildManagers(managers.Transform, tuning, levels);
-        MenuScene.Build(managers.Transform, links);
+        MenuScene.Build(managers.Transform, links, shop);
         SetUpPhysicsLayers(tuning);
     }
 
@@ -191,17 +193,8 @@ public static class GameScene
         sound._AudioSource = music;
         sound._AudioEffectsSource = effects;
         sound._PitchRange = new MinMaxFloat(1f, 2f);
-        sound._MusicMuteObj = Hidden("MusicMuted", go.Transform);
-        sound._SFXMuteObj = Hidden("SfxMuted", go.Transform);
-        sound._VibratibeMuteObj = Hidden("VibrationMuted", go.Transform);
+        // The mute indicators are the settings menu's OFF badges, set when the menu is built.
         SoundBank.FillClips(sound);
         go.AddComponent<Vibrator>();
-    }
-
-    private static GameObject Hidden(string name, Transform parent)
-    {
-        var go = new GameObject(name, parent);
-        go.SetActive(false);
-        return go;
     }
 }

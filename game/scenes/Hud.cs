@@ -130,7 +130,6 @@ internal sealed class Hud
         ui._AllyCollectFeedback = Label("Feedback", popup.Transform, Middle, Vector2.Zero, new Vector2(800f, 80f), "", 60, Ink);
         ui._MultiplierTxt = Label("Multiplier", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "", 40, Ink);
         ui._TotalLevelScoreText = Label("LevelScore", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "0", 40, Ink);
-        ui._CoinsTxt = Label("Coins", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "0", 40, Ink);
         ui._WrongColorEffect = Fill("WrongColor", t, new Color(1f, 0f, 0f, 0.3f)).Transform;
         ui._WrongColorEffect.GameObject.SetActive(false);
         ui._DropTut = Fill("DropTutorial", t).GameObject;

@@ -1,12 +1,17 @@
+using ChairRing.Game.Audio;
 using ChairRing.Game.Common;
+using ChairRing.Game.Flow;
 using ChairRing.Game.UI;
 
 namespace ChairRing.Game.Scenes;
 
-/// <summary>The menu's part of the game scene: the menu actions with their links and the play area.</summary>
+/// <summary>
+/// The game scene's shell around a level: the menu actions with their links, the play area, the coin counter, the
+/// shop on the start screen and the settings menu behind a gear on the start screen and the pause overlay.
+/// </summary>
 internal static class MenuScene
 {
-    public static GUIManager Build(Transform managers, LinkSettings links)
+    public static void Build(Transform managers, LinkSettings links, ShopTuning shop)
     {
         var go = new GameObject("Menu", managers);
         var gui = go.AddComponent<GUIManager>();
@@ -18,7 +23,19 @@ internal static class MenuScene
         var area = go.AddComponent<ScreenManager>();
         area._XConstraint = new MinMaxFloat(-4f, 4f);
         area._ZConstraint = new MinMaxFloat(-10f, 10f);
-        return gui;
+
+        var ui = managers.GameObject.GetComponent<GameController>()!._UIManager;
+        var sound = managers.GameObject.GetComponentInChildren<SoundManager>()!;
+        var hud = ui.Transform;
+        var pause = hud.Find("PausePanel")!.GameObject;
+        var roll = ShopBuilder.CoinCounter(hud, ui);
+        ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll);
+        var menu = SettingsBuilder.Build(hud, ui, sound, gui, pause);
+        SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
+        SettingsBuilder.Gear(pause.Transform, menu);
+        go.AddComponent<MenuKey>()._Panel = menu;
+        // The coin counter is drawn last, over the menu and the result panels, where a win counts it up.
+        roll.Transform.SiblingIndex = hud.ChildCount - 1;
     }
 
     private static bool IsPhone(RuntimePlatform platform) => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;

@@ -15,8 +15,9 @@ public sealed partial class UIManager
             if (chair.occupiedByPlayer) seated++;
         _LevelScoreTxt.Text = "Players Seated : " + seated.ToString(CultureInfo.InvariantCulture) + "/" + chairs.Count.ToString(CultureInfo.InvariantCulture);
         _LevelCompletePanel.SetActive(true);
-        // No reward is paid for a win: the balance is stored back as it is.
+        // The win's pay was stored when the win was decided; the balance is stored back as it is and the label counts up to it.
         Prefs.SetInt(DataStrings._Money, Prefs.GetInt(DataStrings._Money, 0));
+        if (winReward > 0) StartCoroutine(AnimateMoneyIncrease(winReward));
     }
 
     /// <summary>Shows the level-failed panel.</summary>

@@ -9,6 +9,24 @@ namespace ChairRing.Game.UI;
 
 public sealed partial class UIManager
 {
+    // What this level's win paid, counted up on the win panel.
+    [NonSerialized] private int winReward;
+
+    /// <summary>
+    /// Pays the win the moment it is decided: <see cref="WinReward.For"/> the chairs the player holds and the multiplier
+    /// upgrade, added to the stored balance at once (the label counts up to it when the win panel opens). Returns the pay.
+    /// </summary>
+    public int PayWinReward()
+    {
+        int held = 0;
+        foreach (var chair in GameController.Instance!._CurrentLevelInfo!._Chairs)
+            if (chair.occupiedByPlayer) held++;
+        var upgrades = IncrementalSystem.Instance;
+        winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
+        Prefs.SetInt(DataStrings._Money, WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward));
+        return winReward;
+    }
+
     /// <summary>Shows <paramref name="mooney"/> on the coin label and stores it as the balance.</summary>
     public void UpdateCoins(int mooney)
     {

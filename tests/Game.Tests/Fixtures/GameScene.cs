@@ -55,7 +55,24 @@ internal sealed class GameScene
         ui._DragTutorial = Panel("DragTutorial", canvas);
         ui._LevelNumberText = new GameObject("LevelNumber", ui._LevelCompletePanel.Transform).AddComponent<TextLabel>();
         ui._LevelScoreTxt = new GameObject("LevelScore", ui._LevelCompletePanel.Transform).AddComponent<TextLabel>();
+        ui._CoinsTxt = new GameObject("Coins", canvas.Transform).AddComponent<TextLabel>();
+        ui._CoinsTxt.Text = Prefs.GetInt(DataStrings._Money, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        BuildUpgrades(canvas);
         return ui;
+    }
+
+    /// <summary>The upgrades with the component's own default gains and costs, their buttons on the canvas.</summary>
+    private static void BuildUpgrades(GameObject canvas)
+    {
+        var upgrades = new GameObject("Upgrades", canvas.Transform).AddComponent<IncrementalSystem>();
+        upgrades._SpeedBtn = new GameObject("SpeedButton", upgrades.Transform);
+        upgrades._SpeedBtn.AddComponent<Button>();
+        upgrades._MultiplierBtn = new GameObject("MultiplierButton", upgrades.Transform);
+        upgrades._MultiplierBtn.AddComponent<Button>();
+        upgrades._IncrementedSpeedText = new GameObject("SpeedLevel", upgrades.Transform).AddComponent<TextLabel>();
+        upgrades._SpeedCoinRequiredText = new GameObject("SpeedCost", upgrades.Transform).AddComponent<TextLabel>();
+        upgrades._IncrementedMultiplierText = new GameObject("MultiplierLevel", upgrades.Transform).AddComponent<TextLabel>();
+        upgrades._MultiplierCoinRequiredText = new GameObject("MultiplierCost", upgrades.Transform).AddComponent<TextLabel>();
     }
 
     private static GameObject Panel(string name, GameObject canvas)

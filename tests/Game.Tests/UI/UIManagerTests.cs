@@ -56,7 +56,7 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(expected, Ui._LevelScoreTxt.Text);
         Assert.True(Ui._LevelCompletePanel.ActiveSelf);
         Assert.False(Ui._LevelFailPanel.ActiveSelf);
-        Assert.Equal(12, Prefs.GetInt(DataStrings._Money)); // no reward for a win
+        Assert.Equal(12, Prefs.GetInt(DataStrings._Money)); // the panel pays nothing: a win is paid when it is decided
     }
 
     [Fact]

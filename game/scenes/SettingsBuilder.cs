@@ -1,0 +1,99 @@
+using ChairRing.Game.Audio;
+using ChairRing.Game.UI;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+using static ChairRing.Game.Scenes.HudBuilder;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// The settings menu: the music, sound-effect and vibration toggles (each shows OFF through the sound manager's
+/// indicator), reset of all progress behind a confirmation, the privacy notice, the social page and, where the
+/// platform has a store, the rating; a gear opens it from the start screen and the pause overlay.
+/// </summary>
+internal static class SettingsBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f), TopRight = new(1f, 1f);
+
+    public static MenuPanel Build(Transform hud, UIManager ui, SoundManager sound, GUIManager gui, GameObject pauseOverlay)
+    {
+        var overlay = Fill("SettingsPanel", hud, Shade);
+        var menu = overlay.GameObject.AddComponent<MenuPanel>();
+        menu._Menu = gui;
+        menu._UIManager = ui;
+        menu._Sound = sound;
+        menu._PauseOverlay = pauseOverlay;
+
+        var card = Box("Card", overlay.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
+        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), "SETTINGS", 90, Paper);
+        sound._MusicMuteObj = Toggle("Music", card, 400f, "MUSIC", sound, nameof(SoundManager.SwitchMusicVolume), menu);
+        sound._SFXMuteObj = Toggle("SoundEffects", card, 250f, "SOUND EFFECTS", sound, nameof(SoundManager.SwitchSFXVolume), menu);
+        sound._VibratibeMuteObj = Toggle("Vibration", card, 100f, "VIBRATION", sound, nameof(SoundManager.SwitchVibration), menu);
+        Button("ResetProgress", card, Middle, new Vector2(0f, -50f), new Vector2(820f, 120f), "RESET PROGRESS", Stop,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowConfirm)));
+        Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), "PRIVACY NOTICE", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenPrivacyPolicy)));
+        Button("Social", card, Middle, new Vector2(0f, -320f), new Vector2(820f, 110f), "FOLLOW US ON INSTAGRAM", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage)));
+        var rate = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs)));
+        // Where rating does nothing (a desktop) the button would be a dead one.
+        rate.GameObject.SetActive(GUIManager.CanRate(Application.Platform));
+        Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "CLOSE", Go,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.Close)));
+        menu._ConfirmPanel = Confirmation(overlay.Transform, gui, menu);
+        overlay.GameObject.SetActive(false);
+        return menu;
+    }
+
+    /// <summary>A gear button in the top right corner of <paramref name="parent"/> that opens the menu.</summary>
+    public static Button Gear(Transform parent, MenuPanel menu)
+    {
+        var image = Box("Settings", parent, TopRight, new Vector2(-110f, -110f), new Vector2(150f, 150f), Ink);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        ShopBuilder.Icon("Gear", image.Transform, Vector2.Zero, 110f, MenuArt.Gear);
+        button.OnClick.AddPersistentListener(menu, nameof(MenuPanel.Open));
+        return button;
+    }
+
+    // A row that flips one setting; its OFF badge, the sound manager's indicator, covers the ON badge while the setting is off.
+    private static GameObject Toggle(string name, Transform card, float y, string caption, SoundManager sound, string flip, MenuPanel menu)
+    {
+        var row = Box(name + "Toggle", card, Middle, new Vector2(0f, y), new Vector2(820f, 130f), MenuArt.Row);
+        var button = row.GameObject.AddComponent<Button>();
+        button.TargetGraphic = row;
+        button.OnClick.AddPersistentListener(sound, flip);
+        button.OnClick.AddPersistentListener(sound, nameof(SoundManager.VibrateOnUIClick));
+        button.OnClick.AddPersistentListener(menu, nameof(MenuPanel.ReportSettings));
+        var caption1 = Label("Caption", row.Transform, Middle, new Vector2(-130f, 0f), new Vector2(520f, 90f), caption, 50, Paper);
+        caption1.Alignment = TextAnchor.MiddleLeft;
+        Badge("On", row.Transform, "ON", Go);
+        var off = Badge("Off", row.Transform, "OFF", Stop);
+        off.SetActive(false);
+        return off;
+    }
+
+    private static GameObject Badge(string name, Transform row, string text, Color color)
+    {
+        var badge = Box(name, row, Middle, new Vector2(300f, 0f), new Vector2(170f, 90f), color);
+        badge.RaycastTarget = false;
+        Label("Text", badge.Transform, Middle, Vector2.Zero, new Vector2(170f, 90f), text, 48, Paper);
+        return badge.GameObject;
+    }
+
+    private static GameObject Confirmation(Transform overlay, GUIManager gui, MenuPanel menu)
+    {
+        var confirm = Fill("ConfirmReset", overlay, Shade);
+        var card = Box("Card", confirm.Transform, Middle, Vector2.Zero, new Vector2(900f, 620f), MenuArt.Card).Transform;
+        Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), "RESET PROGRESS?", 70, Paper);
+        Label("Detail", card, Middle, new Vector2(0f, 50f), new Vector2(820f, 150f),
+            "Your level, coins, upgrades and settings go back to a fresh start.", 40, Paper, bold: false);
+        Button("Reset", card, Middle, new Vector2(-210f, -180f), new Vector2(360f, 140f), "RESET", Stop,
+            (gui, nameof(GUIManager.ResetEverything)));
+        Button("Keep", card, Middle, new Vector2(210f, -180f), new Vector2(360f, 140f), "KEEP", Go,
+            (menu, nameof(MenuPanel.HideConfirm)));
+        confirm.GameObject.SetActive(false);
+        return confirm.GameObject;
+    }
+}

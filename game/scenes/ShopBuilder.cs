@@ -1,0 +1,73 @@
+using ChairRing.Game.UI;
+using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
+using static ChairRing.Game.Scenes.HudBuilder;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>The coin counter over every screen, and the shop of the two upgrades on the start screen.</summary>
+internal static class ShopBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>The coin counter in the top left corner, drawn over the start screen, the panels and the menu.</summary>
+    public static BalanceRoll CoinCounter(Transform hud, UIManager ui)
+    {
+        var chip = Box("CoinCounter", hud, new Vector2(0f, 1f), new Vector2(170f, -255f), new Vector2(240f, 90f), MenuArt.Chip);
+        chip.RaycastTarget = false;
+        Icon("CoinIcon", chip.Transform, new Vector2(-78f, 0f), 64f, MenuArt.Coin);
+        var label = Label("Coins", chip.Transform, Middle, new Vector2(30f, 0f), new Vector2(160f, 80f), "0", 56, MenuArt.Gold);
+        label.GameObject.AddComponent<CoinBalanceLabel>();
+        ui._CoinsTxt = label;
+        ui._CoinsImg = chip.RectTransform!;
+        var roll = chip.GameObject.AddComponent<BalanceRoll>();
+        roll._Label = label;
+        return roll;
+    }
+
+    /// <summary>The shop card under the start screen's play button: one row per upgrade, with its level, cost and buy button.</summary>
+    public static IncrementalSystem Shop(Transform start, ShopTuning tuning, BalanceRoll roll)
+    {
+        var card = Box("Shop", start, Middle, new Vector2(0f, -420f), new Vector2(960f, 440f), MenuArt.Card);
+        Label("ShopTitle", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(900f, 70f), "UPGRADES", 52, Paper);
+        var upgrades = card.GameObject.AddComponent<IncrementalSystem>();
+        tuning.ApplyTo(upgrades);
+        string speedGain = $"throws {Percent(tuning.SpeedIncrements)} faster";
+        string coinGain = $"{Percent(tuning.MultiplierIncrements)} coins per win";
+        var (speedButton, speedLevel, speedCost) = UpgradeRow("Speed", card.Transform, 45f, "SPEED", speedGain, roll, upgrades, nameof(IncrementalSystem.IncrementSpeed));
+        var (coinButton, coinLevel, coinCost) = UpgradeRow("Multiplier", card.Transform, -125f, "COINS", coinGain, roll, upgrades, nameof(IncrementalSystem.IncrementMultiplier));
+        upgrades._SpeedBtn = speedButton;
+        upgrades._IncrementedSpeedText = speedLevel;
+        upgrades._SpeedCoinRequiredText = speedCost;
+        upgrades._MultiplierBtn = coinButton;
+        upgrades._IncrementedMultiplierText = coinLevel;
+        upgrades._MultiplierCoinRequiredText = coinCost;
+        return upgrades;
+    }
+
+    private static (GameObject Button, TextLabel Level, TextLabel Cost) UpgradeRow(string name, Transform card, float y, string title, string gain,
+        BalanceRoll roll, IncrementalSystem upgrades, string buy)
+    {
+        var row = Box(name + "Row", card, Middle, new Vector2(0f, y), new Vector2(920f, 150f), MenuArt.Row);
+        var t = row.Transform;
+        Label("Name", t, Middle, new Vector2(-270f, 24f), new Vector2(360f, 70f), title, 54, Paper);
+        Label("Gain", t, Middle, new Vector2(-270f, -36f), new Vector2(360f, 50f), gain, 32, Paper, bold: false);
+        var level = Label("Level", t, Middle, new Vector2(-20f, 0f), new Vector2(170f, 70f), "", 46, Paper);
+        Icon("CostIcon", t, new Vector2(105f, 0f), 52f, MenuArt.Coin);
+        var cost = Label("Cost", t, Middle, new Vector2(190f, 0f), new Vector2(120f, 70f), "", 46, MenuArt.Gold);
+        // The balance is read before and after the purchase, so the counter counts down visibly.
+        var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), "BUY", Go,
+            (roll, nameof(BalanceRoll.Remember)), (upgrades, buy), (roll, nameof(BalanceRoll.Roll)));
+        return (button.GameObject, level, cost);
+    }
+
+    public static Image Icon(string name, Transform parent, Vector2 offset, float size, Texture2D texture)
+    {
+        var image = Box(name, parent, Middle, offset, new Vector2(size, size), Color.White);
+        image.Texture = texture;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static string Percent(float gain) => "+" + MathF.Round(gain * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+}
