@@ -54,7 +54,10 @@ public sealed class GameController : Behaviour
     [NonSerialized] private bool verdictGiven;
     [NonSerialized] private int charactersInFlight;
 
-    /// <summary>True while the start screen or the level card is up: game time stands still and taps throw nothing.</summary>
+    /// <summary>
+    /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
+    /// level's routines wait and taps throw nothing. Game time itself runs on, so the menus on the start screen work.
+    /// </summary>
     public bool IsLevelHeld => levelHeld;
 
     /// <summary>True once the level has its verdict; later checks change nothing.</summary>
@@ -67,14 +70,6 @@ public sealed class GameController : Behaviour
     {
         if (Instance.IsNullOrDestroyed()) Instance = this;
         Application.TargetFrameRate = 60;
-        // A scene with a start screen opens held (start screen or level card), so not even its first frame runs on.
-        if (HasStartScreen) Time.TimeScale = 0f;
-    }
-
-    /// <summary>Keeps game time still while the level is held, whatever else set the time scale meanwhile.</summary>
-    protected override void Update()
-    {
-        if (levelHeld && Time.TimeScale != 0f) Time.TimeScale = 0f;
     }
 
     private bool HasStartScreen => _UIManager.IsAlive() && _UIManager._StartScreen.IsAlive();
@@ -84,11 +79,12 @@ public sealed class GameController : Behaviour
     {
         _CurrentLevelInfo = LevelManager.Instance!._CurrentLevelInfo;
         _State = GameState.Gameplay;
+        // Before the opponent's routine starts, so that its first pause waits for the player too.
+        HoldUntilPlayerStarts();
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
-        HoldUntilPlayerStarts();
     }
 
     /// <summary>
@@ -102,31 +98,19 @@ public sealed class GameController : Behaviour
         var levels = LevelManager.Instance!;
         bool fullStart = PlaySession.Current.TakeStartScreen(levels._ExternalLevel);
         var start = _UIManager._StartScreen;
-        if (fullStart || _LevelCard.IsNullOrDestroyed())
+        start.SetActive(fullStart);
+        if (fullStart)
         {
-            start.SetActive(fullStart);
-            if (fullStart) Hold();
-            else Time.TimeScale = 1f;
+            levelHeld = true;
             return;
         }
-        start.SetActive(false);
+        if (_LevelCard.IsNullOrDestroyed()) return;
         _LevelCard!.Show(levels._ExternalLevel, _CurrentLevelInfo!._Name);
-        Hold();
-    }
-
-    private void Hold()
-    {
         levelHeld = true;
-        Time.TimeScale = 0f;
     }
 
-    /// <summary>Lets a held level run: game time at normal speed again. Does nothing when the level is not held.</summary>
-    public void ReleaseHold()
-    {
-        if (!levelHeld) return;
-        levelHeld = false;
-        Time.TimeScale = 1f;
-    }
+    /// <summary>Lets a held level run: from now on the opponent throws, the ring turns and taps throw.</summary>
+    public void ReleaseHold() => levelHeld = false;
 
     /// <summary>The start screen's play control: shows the drag tutorial and lets a held level run; the state is left as it is.</summary>
     public void StartGame()

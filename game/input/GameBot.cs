@@ -72,7 +72,7 @@ public sealed class GameBot
         var gc = GameController.Instance;
         if (gc.IsNullOrDestroyed() || gc!._CurrentLevelInfo.IsNullOrDestroyed() || IsFinished) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc, engine);
-        if (gc._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(input, gc);
+        if (gc._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(engine, input, gc);
         else if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
         else if (!verdictTaken) TryTakeVerdict(engine, gc);
         else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);
@@ -140,8 +140,10 @@ public sealed class GameBot
     }
 
     /// <summary>While the level is held: presses PLAY on the start screen as a player would; a level card goes by itself.</summary>
-    private void StartPlay(InputState input, GameController gc)
+    private void StartPlay(Engine engine, InputState input, GameController gc)
     {
+        // The level's time counts from the moment it runs.
+        levelStart = lastThrow = engine.Time.GameTimeExact;
         var start = gc._UIManager._StartScreen;
         if (!start.IsAlive() || !start.ActiveInHierarchy) return;
         // The start screen may carry other buttons too; PLAY is the one named so.

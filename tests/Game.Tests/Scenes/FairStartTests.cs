@@ -78,7 +78,7 @@ public class FairStartTests
         Assert.Empty(g.Engine.Scenes.ActiveScene!.FindAll<EnemyCharController>());
         Assert.Empty(g.Engine.Scenes.ActiveScene!.FindAll<AllyCharController>());
         Assert.Equal(turn, ring.Rotation);
-        Assert.Equal(gameTime, g.Engine.Time.GameTimeExact);
+        Assert.True(g.Engine.Time.GameTimeExact - gameTime > 9.9, "Game time itself runs on behind the start screen.");
 
         g.Press("Play");
         Assert.False(g.Game.IsLevelHeld);
@@ -100,15 +100,13 @@ public class FairStartTests
         Assert.Equal("LEVEL 2", card._NumberTxt.Text);
         Assert.Equal(g.Level._Name, card._NameTxt.Text);
         Assert.NotEqual("", card._NameTxt.Text);
-        double gameTime = g.Engine.Time.GameTimeExact;
+        var turn = g.Level._Rotator!.Transform.Rotation;
         g.Step(50);
         Assert.True(card.IsShowing);
-        Assert.Equal(gameTime, g.Engine.Time.GameTimeExact);
+        Assert.Equal(turn, g.Level._Rotator!.Transform.Rotation);
         g.Step(15);
         Assert.False(card.IsShowing);
         Assert.False(g.Game.IsLevelHeld);
-        g.Step();
-        Assert.True(g.Engine.Time.GameTimeExact > gameTime);
         Assert.False(g.Ui._DragTutorial.ActiveSelf); // the drag tutorial comes only with PLAY
     }
 
