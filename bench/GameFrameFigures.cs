@@ -5,7 +5,10 @@ using ChairRing.Platform.Input;
 
 namespace ChairRing.Bench;
 
-/// <summary>Headless frames of the real game scene played by the aim bot: time per frame and bytes allocated per frame.</summary>
+/// <summary>
+/// Headless frames of the real game scene played by the aim bot: time per frame and bytes allocated per frame, and the
+/// bytes of a frame that throws (copies a figure) against those of every other frame. Goal: at most 8 KB for a throw, 0 B otherwise.
+/// </summary>
 public static class GameFrameFigures
 {
     public static void Quick()
@@ -18,5 +21,33 @@ public static class GameFrameFigures
         runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
         var (micros, bytes) = QuickFigures.Measure(runner.Step, warmup: 600, count: 6000);
         Console.WriteLine($"game frame, aim bot playing: {micros:F1} us/frame, {bytes:F0} bytes allocated/frame (throws copy an eleven-body figure each), {bot.Verdicts.Count} verdicts");
+
+        long throwBytes = 0, otherBytes = 0;
+        int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0;
+        long worstOther = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            int copies = engine.CopyCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (engine.CopyCount != copies)
+            {
+                // A level being built copies its ring and figures: a loading frame, neither a throw nor play.
+                if (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy)) { loadingFrames++; continue; }
+                throwFrames++;
+                throwBytes += used;
+                continue;
+            }
+            otherFrames++;
+            otherBytes += used;
+            if (used > 0) allocatingOthers++;
+            worstOther = Math.Max(worstOther, used);
+        }
+        Console.WriteLine($"throw frame: {(throwFrames == 0 ? 0 : throwBytes / throwFrames)} B, other frames: {(otherFrames == 0 ? 0 : otherBytes / otherFrames)} B");
+        Console.WriteLine($"  ({throwFrames} throw frames, {loadingFrames} loading frames left out; {allocatingOthers} of {otherFrames} other frames allocated, at most {worstOther} B)");
     }
+
+    private static bool IsThrownFigure(GameObject? copy) =>
+        copy is not null && (copy.Name.StartsWith("Ally", StringComparison.Ordinal) || copy.Name.StartsWith("Enemy", StringComparison.Ordinal));
 }

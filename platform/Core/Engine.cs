@@ -68,6 +68,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>True once something asked the application to quit; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>How many object trees Instantiate has copied in this engine (for benchmarks and diagnostics).</summary>
+    public int CopyCount { get; internal set; }
+
+    /// <summary>The copy Instantiate made last, or null before the first (for benchmarks and diagnostics).</summary>
+    public GameObject? LastCopy { get; internal set; }
+
     internal CoroutineScheduler Coroutines { get; }
     internal Lifecycle Lifecycle { get; }
     internal Destroyer Destroyer { get; }

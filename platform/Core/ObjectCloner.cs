@@ -18,6 +18,8 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFieldCache = new();
     private static readonly ConcurrentDictionary<Type, bool> valueRecordCache = new();
+    private static readonly CopyPlan.ValueMapper mapValue = MapValue;
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? sharedMap;
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
@@ -25,12 +27,23 @@ internal static class ObjectCloner
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy '{original.Name}': it has been destroyed.", nameof(original));
         if (parent is not null && parent.IsDestroyed) throw new ArgumentException($"Cannot copy '{original.Name}' under '{parent.Name}': the parent has been destroyed.", nameof(parent));
         var engine = Engine.RequireCurrent("Instantiate");
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyStructure(original, map);
-        copy.Name = original.Name + "(Clone)";
-        CopyFields(map);
+        // One mapping reused by every copy on this thread; it is emptied before any game code runs (Awake may copy again).
+        var map = sharedMap ??= new Dictionary<EngineObject, EngineObject>(64, ReferenceEqualityComparer.Instance);
+        GameObject copy;
+        try
+        {
+            copy = CopyStructure(original, map);
+            copy.Name = original.Name + "(Clone)";
+            CopyFields(map);
+        }
+        finally
+        {
+            map.Clear();
+        }
         Place(engine, original, copy, parent, worldPositionStays, position, rotation);
         if (copy.Scene is { IsRunning: true } && copy.ActiveInHierarchy) engine.Lifecycle.ActivateTree(copy);
+        engine.CopyCount++;
+        engine.LastCopy = copy;
         return copy;
     }
 
@@ -103,8 +116,8 @@ internal static class ObjectCloner
         foreach (var (src, dst) in map)
         {
             if (src is not Component c || c is Transform) continue;
-            foreach (var f in FieldsOf(c.GetType()))
-                f.SetValue(dst, MapValue(f.GetValue(c), map, 0));
+            var type = c.GetType();
+            CopyPlan.For(type, FieldsOf(type), mapValue)(c, dst, map);
         }
     }
 
@@ -158,15 +171,23 @@ internal static class ObjectCloner
 
     private static Array CopyArray(Array array, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        var element = array.GetType().GetElementType()!;
+        if (CopyPlan.IsPlainElement(element)) return (Array)array.Clone();
+        var copy = Array.CreateInstance(element, array.Length);
         for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map, depth + 1), i);
         return copy;
     }
 
     private static IList CopyList(IList list, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-        foreach (var item in list) copy.Add(MapValue(item, map, depth + 1));
+        var copy = CopyPlan.NewList(type, list.Count);
+        if (CopyPlan.HasPlainItems(type))
+        {
+            // Value-type items go through object here; lists of them in components are rare and short.
+            for (int i = 0; i < list.Count; i++) copy.Add(list[i]);
+            return copy;
+        }
+        for (int i = 0; i < list.Count; i++) copy.Add(MapValue(list[i], map, depth + 1));
         return copy;
     }
 

@@ -61,16 +61,20 @@ public sealed partial class ParticleSystem
     private void Emit(int amount, RandomGenerator random)
     {
         if (amount <= 0) return;
-        EnsureCapacity();
-        for (int i = 0; i < amount && count < buffer.Length; i++) buffer[count++] = NewParticle(random);
+        int max = Math.Max(0, MaxParticles);
+        if (count > max) count = max;
+        EnsureCapacity(Math.Min(max, count + amount));
+        for (int i = 0; i < amount && count < max; i++) buffer[count++] = NewParticle(random);
     }
 
-    private void EnsureCapacity()
+    // The buffer grows with what is emitted (doubling, from 16) instead of taking MaxParticles at once: a copied object
+    // with a particle system that rarely emits much costs little, and one that never emits costs nothing.
+    private void EnsureCapacity(int needed)
     {
+        if (buffer.Length >= needed) return;
         int max = Math.Max(0, MaxParticles);
-        if (buffer.Length == max) return;
-        var next = new Particle[max];
-        count = Math.Min(count, max);
+        int size = Math.Min(max, Math.Max(needed, Math.Max(16, buffer.Length * 2)));
+        var next = new Particle[size];
         Array.Copy(buffer, next, count);
         buffer = next;
     }
