@@ -4,7 +4,7 @@ namespace ChairRing.Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench` lists the benchmarks; `-- --filter '*'` runs them all;
-/// `-- quick` prints fast headless figures without BenchmarkDotNet.
+/// `-- quick` prints fast headless figures without BenchmarkDotNet; `-- soak [LEVELS]` plays hundreds of levels and samples memory.
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "quick")
         {
             QuickFigures.Run(args.Skip(1).ToArray());
+            return;
+        }
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            SoakRun.Run(args.Skip(1).ToArray());
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

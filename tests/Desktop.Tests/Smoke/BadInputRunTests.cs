@@ -112,4 +112,13 @@ public sealed class BadInputRunTests(VirtualDisplay display) : IDisposable
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("cannot be reached", result.Error);
     }
+
+    [WindowFact(NeedsOwnXvfb = true)]
+    public void A_display_without_OpenGL_gives_the_clear_message_and_exit_1()
+    {
+        using var noGl = VirtualDisplay.StartOwn("-extension", "GLX");
+        var result = HostProcess.Run(["--frames", "1", "--data-dir", Path.Combine(dir, "data")], display: noGl.Display, Timeout);
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("has no OpenGL (the GLX extension is missing)", result.Error);
+    }
 }

@@ -37,6 +37,23 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    private readonly string[] extraArguments = [];
+
+    public VirtualDisplay() { }
+
+    private VirtualDisplay(string[] extraArguments) => this.extraArguments = extraArguments;
+
+    /// <summary>A display of its own, always a fresh Xvfb, with <paramref name="arguments"/> added (for example "-extension", "GLX" to take OpenGL away).</summary>
+    public static VirtualDisplay StartOwn(params string[] arguments)
+    {
+        var own = new VirtualDisplay(arguments);
+        own.display = own.StartXvfb();
+        return own;
+    }
+
+    /// <summary>True when an Xvfb of its own can be started here.</summary>
+    public static bool CanStartOwn => OperatingSystem.IsLinux() && FindXvfb() is not null;
+
     private string StartXvfb()
     {
         string path = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed.");
@@ -48,6 +65,7 @@ public sealed class VirtualDisplay : IDisposable
         };
         // Xvfb picks a free display number and writes it to the file descriptor given (1: its standard output).
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        foreach (var a in extraArguments) info.ArgumentList.Add(a);
         xvfb = Process.Start(info)!;
         var line = xvfb.StandardOutput.ReadLineAsync();
         var stderr = xvfb.StandardError.ReadToEndAsync();
