@@ -23,7 +23,9 @@ public sealed partial class UIManager
             if (chair.occupiedByPlayer) held++;
         var upgrades = IncrementalSystem.Instance;
         winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
-        Prefs.SetInt(DataStrings._Money, WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward));
+        int balance = WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward);
+        Prefs.SetInt(DataStrings._Money, balance);
+        Log.Write($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})");
         return winReward;
     }
 
