@@ -59,7 +59,7 @@ internal sealed class HostCommandLine
 
     private readonly Option<string> scene = new("--scene")
     {
-        Description = "Scene to start with (default: the game, or the host's demo when the game has none).",
+        Description = $"Scene to start with: {string.Join(", ", Hosting.HostScenes.KnownScenes)} (default: the game).",
         HelpName = "NAME",
     };
 
@@ -84,9 +84,14 @@ internal sealed class HostCommandLine
         CustomParser = r => ParsePositive(r, "--start-level", "a level number"),
     };
 
+    private readonly Option<bool> edit = new("--edit")
+    {
+        Description = "Run the scene in edit mode, as while it is authored: only the authoring components run (the bonus row lays itself out, the pattern generator makes its copies) and nothing plays.",
+    };
+
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, bot, levels, startLevel })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -129,6 +134,7 @@ internal sealed class HostCommandLine
             Frames = frameCount,
             Headless = isHeadless,
             Scene = r.GetValue(scene),
+            Edit = r.GetValue(edit),
             Bot = botKind,
             Levels = r.GetValue(levels),
             StartLevel = r.GetValue(startLevel),

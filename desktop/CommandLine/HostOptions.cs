@@ -32,6 +32,9 @@ internal sealed record HostOptions
     /// <summary>The scene to start with; <see cref="HostScenes.DefaultSceneName"/> when not given.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Run the scene in the engine's edit mode (not playing): only components marked to run while editing get hooks.</summary>
+    public bool Edit { get; init; }
+
     /// <summary>How the game plays itself, or null for a human player.</summary>
     public Game.Input.BotKind? Bot { get; init; }
 

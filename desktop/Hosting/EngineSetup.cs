@@ -24,6 +24,7 @@ internal static class EngineSetup
         engine = new Engine(new EngineOptions
         {
             Seed = seed,
+            IsPlaying = !options.Edit,
             Store = store,
             App = new AppEnvironment
             {
@@ -33,7 +34,7 @@ internal static class EngineSetup
             LogToConsole = true,
             CaptureLog = false,
         });
-        engine.Log.Write($"HOST: data folder {dataFolder}, seed {seed}");
+        engine.Log.Write($"HOST: data folder {dataFolder}, seed {seed}{(options.Edit ? ", edit mode" : "")}");
         if (folder.Note is { } note) engine.Log.Write(note);
         return engine;
     }

@@ -1,4 +1,5 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Scenes;
 using ChairRing.Samples;
@@ -20,7 +21,11 @@ internal static class HostScenes
     {
         if (IsSample(options.Scene)) RegisterSamples(engine.Scenes);
         GameHosting.RegisterScenes(engine, options);
+        ObstacleScene.Register(engine);
     }
+
+    /// <summary>The names of the scenes the host registers, for the help text.</summary>
+    public static readonly string[] KnownScenes = { GameSceneName, ObstacleScene.Name, DemoScene.Name, CrowdScene.Name };
 
     // The names are constants, so asking does not load the samples' assembly; registering them does.
     private static bool IsSample(string? scene) => scene is DemoScene.Name or CrowdScene.Name;

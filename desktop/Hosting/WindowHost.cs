@@ -32,6 +32,7 @@ internal sealed class WindowHost
     private readonly HostRun run = new();
     private readonly WindowInput input = new();
     private readonly FrameStats stats = new();
+    private readonly FpsOverlay fps = new();
     private int exitCode;
     private bool firstFrameDrawn;
 
@@ -68,11 +69,12 @@ internal sealed class WindowHost
     private static bool TryOpenWindow(HostOptions options, out string why)
     {
         // Asked of the display before raylib, which crashes on a display it cannot open instead of reporting it.
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Problem(out var probe) is { } problem)
         {
             why = problem;
             return false;
         }
+        using var held = probe;
         why = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -112,6 +114,7 @@ internal sealed class WindowHost
         pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
         var (width, height) = ReportScreenSize();
         input.Poll(inputState, width, height);
+        fps.BeforeFrame(engine);
         run.BeforeFrame?.Invoke(engine);
         float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
         Raylib.BeginDrawing();

@@ -12,7 +12,8 @@ namespace ChairRing.Game.Characters;
 /// </summary>
 public sealed class RagdollController : Behaviour
 {
-    private const float KnockedOutLifetime = 1.5f;
+    /// <summary>Seconds from a knock-out to the removal of the figure.</summary>
+    internal const float KnockedOutLifetime = 1.5f;
     private const float SitPoseSeconds = 0.2f;
     private const float ScatteredPushLifetime = 4f;
 

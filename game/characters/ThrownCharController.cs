@@ -83,6 +83,7 @@ public abstract class ThrownCharController : Behaviour
         var direction = NormalizedOrZero(_Ragdoll._ChildRBs[0].Velocity);
         float speed = GameController.Instance!._CollisionForce.random;
         _Ragdoll.CharCollidedWithChar(-direction * speed);
+        GameController.Instance.GetComponent<KnockOutLook>()?.Play(GameObject);
     }
 
     /// <summary>Where the flying figure is: its first body (the root's own when it has one), else the root.</summary>

@@ -1,4 +1,5 @@
 using ChairRing.Game.Audio;
+using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 using ChairRing.Game.Environment;
@@ -54,9 +55,10 @@ public static class GameScene
             return;
         }
         DefineLayers();
-        BuildWorld(tuning);
+        var shake = BuildWorld(tuning);
         var managers = new GameObject("Managers");
         BuildManagers(managers.Transform, tuning, levels);
+        AddKnockOutLook(managers, shake, tuning.KnockOut);
         MenuScene.Build(managers.Transform, links, shop);
         SetUpPhysicsLayers(tuning);
     }
@@ -98,7 +100,7 @@ public static class GameScene
         Physics.IgnoreLayerCollision(dead, LayerMask.NameToLayer(FloorLayer), false);
     }
 
-    private static void BuildWorld(GameTuning tuning)
+    private static CameraShake BuildWorld(GameTuning tuning)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
@@ -106,6 +108,9 @@ public static class GameScene
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
         cam.Transform.Position = GameTuning.V(tuning.Camera.Position);
         cam.Transform.LookAt(GameTuning.V(tuning.Camera.LookAt), Vector3.UnitY);
+        // It holds the camera at the place set here; a knock-out starts a shake.
+        var shake = cam.AddComponent<CameraShake>();
+        shake.shakeAmount = tuning.KnockOut.ShakeAmount;
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.05f;
@@ -128,6 +133,18 @@ public static class GameScene
             var pos = GameTuning.V(spawn);
             SceneArt.Shape("SpawnPad", floor.Transform.Parent!, PrimitiveMesh.Cylinder, new Vector3(pos.X, 0.02f, pos.Z), new Vector3(1.2f, 0.02f, 1.2f), SceneArt.Spawn);
         }
+        return shake;
+    }
+
+    /// <summary>The knock-out's look next to the game controller, where the thrown characters find it; the thrower holds the shake too.</summary>
+    private static void AddKnockOutLook(GameObject managers, CameraShake shake, GameTuning.KnockOutValues values)
+    {
+        managers.GetComponent<PlayerController>()!._CamShake = shake;
+        var look = managers.AddComponent<KnockOutLook>();
+        look._CamShake = shake;
+        look._ShakeTime = values.ShakeSeconds;
+        look._FadeWait = values.FadeWait;
+        look._FadeTime = values.FadeSeconds;
     }
 
     private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels)

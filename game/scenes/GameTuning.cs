@@ -61,6 +61,9 @@ public sealed class GameTuning
     /// <summary>The camera's placement.</summary>
     public CameraValues Camera { get; init; } = new();
 
+    /// <summary>The look of a knock-out at a taken chair: the camera's shake and the figure's fade.</summary>
+    public KnockOutValues KnockOut { get; init; } = new();
+
     /// <summary>A min/max pair.</summary>
     public sealed class RangeValue
     {
@@ -81,13 +84,32 @@ public sealed class GameTuning
         public float FieldOfView { get; init; } = 60f;
     }
 
+    /// <summary>The knock-out's look; every value may be left out of the file, which then uses the one given here.</summary>
+    public sealed class KnockOutValues
+    {
+        /// <summary>Seconds the camera shakes.</summary>
+        public float ShakeSeconds { get; init; } = 0.2f;
+        /// <summary>Radius of the shake, world units.</summary>
+        public float ShakeAmount { get; init; } = 0.08f;
+        /// <summary>Seconds from the knock-out to the start of the fade.</summary>
+        public float FadeWait { get; init; } = 0.6f;
+        /// <summary>Seconds the fade to invisible takes.</summary>
+        public float FadeSeconds { get; init; } = 0.8f;
+    }
+
+    /// <summary>The longest knock-out shake, in seconds.</summary>
+    public const float MaximumShakeSeconds = 2f;
+
+    /// <summary>The widest knock-out shake, in world units.</summary>
+    public const float MaximumShakeAmount = 1f;
+
     /// <summary>The tuning file shipped with the game.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "tuning.json");
 
     private static readonly string[] Fields =
     {
         "_ThrowForce", "_ChairSitOffsetPos", "_DeadCharLayer", "_CollisionForce", "_RandomRagdollForce", "_PlayAreaDistance",
-        "playerSpawn", "enemySpawn", "ringCenter", "camera",
+        "playerSpawn", "enemySpawn", "ringCenter", "camera", "knockOut",
     };
 
     // What a field must be, by its generic path, for values of the wrong type.
@@ -110,6 +132,11 @@ public sealed class GameTuning
         ["_CollisionForce.max"] = "must be a number",
         ["_RandomRagdollForce.min"] = "must be a number",
         ["_RandomRagdollForce.max"] = "must be a number",
+        ["knockOut"] = "must be an object with shakeSeconds, shakeAmount, fadeWait and fadeSeconds",
+        ["knockOut.shakeSeconds"] = "must be a number",
+        ["knockOut.shakeAmount"] = "must be a number",
+        ["knockOut.fadeWait"] = "must be a number",
+        ["knockOut.fadeSeconds"] = "must be a number",
     };
 
     /// <summary>Reads and checks the tuning file; a wrong file is a <see cref="LevelFileException"/> naming the file and the field.</summary>
@@ -149,9 +176,29 @@ public sealed class GameTuning
                 LookAt = check.Vector(camera.lookAt, "camera.lookAt", PlayArea * 2f),
                 FieldOfView = check.Number(camera.fieldOfView, "camera.fieldOfView", MinimumFieldOfView, MaximumFieldOfView),
             },
+            KnockOut = KnockOutLook(t.knockOut, check),
         };
         if (V(result.Camera.Position) == V(result.Camera.LookAt)) throw check.Fail("camera.lookAt", "must differ from camera.position");
         return result;
+    }
+
+    private static KnockOutValues KnockOutLook(KnockOutEntry? k, Checker check)
+    {
+        var d = new KnockOutValues();
+        if (k is null) return d;
+        check.NoUnknown(k.Unknown, "knockOut", "shakeSeconds", "shakeAmount", "fadeWait", "fadeSeconds");
+        // The figure is removed at a fixed time after the knock-out; a fade still running then would be cut off.
+        float removal = Characters.RagdollController.KnockedOutLifetime;
+        var values = new KnockOutValues
+        {
+            ShakeSeconds = check.Number(k.shakeSeconds ?? d.ShakeSeconds, "knockOut.shakeSeconds", 0f, MaximumShakeSeconds),
+            ShakeAmount = check.Number(k.shakeAmount ?? d.ShakeAmount, "knockOut.shakeAmount", 0f, MaximumShakeAmount),
+            FadeWait = check.Number(k.fadeWait ?? d.FadeWait, "knockOut.fadeWait", 0f, removal),
+            FadeSeconds = check.Number(k.fadeSeconds ?? d.FadeSeconds, "knockOut.fadeSeconds", 0f, removal),
+        };
+        if (values.FadeWait + values.FadeSeconds > removal)
+            throw check.Fail("knockOut.fadeSeconds", $"with fadeWait must end by the figure's removal {ContentJson.Show(removal)} s after the knock-out (ends at {ContentJson.Show(values.FadeWait + values.FadeSeconds)} s)");
+        return values;
     }
 
     private static LevelFileException WrongType(string fileName, string path)

@@ -20,6 +20,16 @@ internal sealed class TuningEntry
     public float[]? enemySpawn { get; set; }
     public float[]? ringCenter { get; set; }
     public CameraEntry? camera { get; set; }
+    public KnockOutEntry? knockOut { get; set; }
+    [JsonExtensionData] public Dictionary<string, JsonElement>? Unknown { get; set; }
+}
+
+internal sealed class KnockOutEntry
+{
+    public float? shakeSeconds { get; set; }
+    public float? shakeAmount { get; set; }
+    public float? fadeWait { get; set; }
+    public float? fadeSeconds { get; set; }
     [JsonExtensionData] public Dictionary<string, JsonElement>? Unknown { get; set; }
 }
 

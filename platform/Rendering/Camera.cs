@@ -9,6 +9,8 @@ namespace ChairRing.Platform.Rendering;
 /// in both, z is the distance in world units in front of the camera, along its forward axis. The screen size comes
 /// from <see cref="Screen"/>. Listed in the <see cref="RenderRegistry"/> while enabled.
 /// </summary>
+// Drawn while a scene is edited too, so an edited scene can be seen.
+[ExecuteInEditMode]
 public sealed class Camera : Behaviour
 {
     /// <summary>The tag that marks the main camera.</summary>

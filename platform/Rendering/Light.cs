@@ -4,6 +4,8 @@ using ChairRing.Platform.Core;
 namespace ChairRing.Platform.Rendering;
 
 /// <summary>A light. A directional light shines along its object's forward axis. Listed in the <see cref="RenderRegistry"/> while enabled.</summary>
+// Drawn while a scene is edited too, so an edited scene can be seen.
+[ExecuteInEditMode]
 public sealed class Light : Behaviour
 {
     /// <summary>Directional (default) or point.</summary>

@@ -6,6 +6,8 @@ namespace ChairRing.Platform.Rendering;
 /// Base of components that draw something with a material. While enabled on an active object it is listed in the
 /// engine's <see cref="RenderRegistry"/>.
 /// </summary>
+// Drawn while a scene is edited too, so an edited scene can be seen.
+[ExecuteInEditMode]
 public abstract class Renderer : Behaviour
 {
     private Material? sharedMaterial;

@@ -12,6 +12,8 @@ namespace ChairRing.Platform.UI;
 /// out and drawn as part of that one (its own scaling and sort order are not used). Gets a
 /// <see cref="RectTransform"/> when it wakes if it has none. Listed in the <see cref="RenderRegistry"/> while enabled.
 /// </summary>
+// Drawn while a scene is edited too, so an edited scene can be seen.
+[ExecuteInEditMode]
 public sealed class Canvas : Behaviour
 {
     private float match;

@@ -7,6 +7,8 @@ namespace ChairRing.Platform.UI;
 /// Base of the drawn widgets (text labels and images). A widget is drawn and hit by UI ray-casts while it is enabled
 /// on an active object inside a canvas. Gets a <see cref="RectTransform"/> when it wakes if it has none.
 /// </summary>
+// Drawn while a scene is edited too, so an edited scene can be seen.
+[ExecuteInEditMode]
 public abstract class Graphic : Behaviour, ChairRing.Platform.Tweens.IColorTarget
 {
     /// <summary>The widget's colour (RGBA). A plain property, so colour and fade tweens can drive it.</summary>

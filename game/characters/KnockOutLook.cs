@@ -1,0 +1,41 @@
+using ChairRing.Game.Behaviours;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Characters;
+
+/// <summary>
+/// How a knock-out at a taken chair looks: the camera gives a small shake and the figure fades out before it is
+/// removed. Only the look: the knock-out itself (rebound, layer, removal time) stays the ragdoll's. It sits next to
+/// the game controller, where the thrown characters find it.
+/// </summary>
+public sealed class KnockOutLook : Behaviour
+{
+    [Tooltip("The camera's shake; empty for no shake.")]
+    public CameraShake? _CamShake;
+    [Tooltip("Seconds the camera shakes for each knock-out.")]
+    public float _ShakeTime = 0.2f;
+    [Tooltip("Seconds after the knock-out before the figure starts to fade.")]
+    public float _FadeWait = 0.6f;
+    [Tooltip("Seconds the fade to invisible takes; wait and fade end before the figure is removed.")]
+    public float _FadeTime = 0.8f;
+
+    [NonSerialized] private readonly List<MeshRenderer> renderers = new();
+
+    /// <summary>Shakes the camera and starts the fade of every drawn part of <paramref name="figure"/>.</summary>
+    public void Play(GameObject figure)
+    {
+        // A shake already running is not cut short by a smaller one.
+        if (!_CamShake.IsNullOrDestroyed()) _CamShake!.shakeDuration = MathF.Max(_CamShake.shakeDuration, _ShakeTime);
+        figure.GetComponentsInChildren(renderers);
+        foreach (var part in renderers)
+        {
+            // Each fade takes the first renderer of its object, so one per drawn part fades them all.
+            if (part.GetComponent<FadeColor>() is not null) continue;
+            var fade = part.GameObject.AddComponent<FadeColor>();
+            fade._Alpha = 0f;
+            fade._WaitTime = _FadeWait;
+            fade._FadeTime = _FadeTime;
+        }
+        renderers.Clear();
+    }
+}

@@ -1,0 +1,111 @@
+using ChairRing.Game.Behaviours;
+using ChairRing.Game.Characters;
+using ChairRing.Game.Common;
+using ChairRing.Game.Scenes;
+using ChairRing.Game.Tests.Fixtures;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Tests.Characters;
+
+public class KnockOutLookTests
+{
+    private const int AllyChair = 7;
+
+    private static GameFixture StartWithLook(out KnockOutLook look)
+    {
+        var setup = GameSetup.WithTemplates(1);
+        setup.Levels[0].Allies = 5;
+        setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
+        var fx = GameFixture.Start(setup);
+        var cam = new GameObject("Cam");
+        cam.Transform.Position = new Vector3(0f, 7f, -10f);
+        var shake = cam.AddComponent<CameraShake>();
+        shake.shakeAmount = 0.05f;
+        look = fx.Game.GameObject.AddComponent<KnockOutLook>();
+        look._CamShake = shake;
+        return fx;
+    }
+
+    private static AllyCharController ThrowAlly(GameFixture fx)
+    {
+        var before = fx.Characters<AllyCharController>();
+        fx.Tap();
+        return fx.Characters<AllyCharController>().Except(before).Single();
+    }
+
+    private static void RunUntil(GameFixture fx, Func<bool> condition) =>
+        Assert.True(fx.Runner.RunUntil(condition, 180), "The awaited moment did not come.");
+
+    [Fact]
+    public void AKnockOutShakesTheCameraAndFadesTheFigureOutBeforeItIsRemovedOnTime()
+    {
+        using var fx = StartWithLook(out var look);
+        var chair = fx.Level._Chairs[AllyChair];
+        ThrowAlly(fx);
+        RunUntil(fx, () => chair._Occupied);
+        fx.RunFor(0.4f);
+        var second = ThrowAlly(fx);
+        var paint = new Material("Paint") { Color = new Color(0.2f, 0.4f, 0.9f) };
+        var body = second.GameObject.AddComponent<MeshRenderer>();
+        body.SharedMaterial = paint;
+        var head = second.Transform.Find("Head")!.GameObject.AddComponent<MeshRenderer>();
+        head.SharedMaterial = paint;
+        var rest = look._CamShake!.Transform.Position;
+
+        RunUntil(fx, () => second._InteractedChair is not null);
+        double knockedAt = fx.Now;
+        Assert.True(look._CamShake.shakeDuration > 0f);
+        fx.Step();
+        Assert.NotEqual(rest, look._CamShake.Transform.Position);
+        fx.RunFor(look._ShakeTime + 0.05f);
+        Assert.Equal(rest, look._CamShake.Transform.Position);
+
+        fx.RunUntilElapsed(knockedAt, look._FadeWait + look._FadeTime + 0.02);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(0f, body.SharedMaterial!.Color.A, 1e-4f);
+        Assert.Equal(0f, head.SharedMaterial!.Color.A, 1e-4f);
+        Assert.Equal((0.2f, 0.4f, 0.9f), (body.SharedMaterial.Color.R, body.SharedMaterial.Color.G, body.SharedMaterial.Color.B));
+        Assert.Equal(1f, paint.Color.A);
+
+        fx.RunUntilElapsed(knockedAt, RagdollController.KnockedOutLifetime - 0.03);
+        Assert.False(second.IsDestroyed);
+        fx.RunUntilElapsed(knockedAt, RagdollController.KnockedOutLifetime + 0.03);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASmallerShakeDoesNotCutARunningOneShort()
+    {
+        using var fx = StartWithLook(out var look);
+        look._CamShake!.shakeDuration = 1f;
+        look.Play(new GameObject("Figure"));
+        Assert.Equal(1f, look._CamShake.shakeDuration);
+    }
+
+    [Theory]
+    [InlineData("\"fadeWait\": 1.0, \"fadeSeconds\": 0.8", "knockOut.fadeSeconds", "ends at 1.8 s")]
+    [InlineData("\"shakeSeconds\": -1", "knockOut.shakeSeconds", "is -1")]
+    public void TuningThatWouldCutTheFadeOffOrRunBackwardsIsRefused(string values, string field, string detail)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"tuning-{Guid.NewGuid():N}.json");
+        string shipped = File.ReadAllText(GameTuning.DefaultPath);
+        int at = shipped.IndexOf("\"knockOut\"", StringComparison.Ordinal);
+        Assert.True(at > 0, "The shipped tuning file has no knockOut entry.");
+        File.WriteAllText(path, shipped[..at] + "\"knockOut\": { " + values + " }\n}\n");
+        try
+        {
+            var e = Assert.ThrowsAny<Exception>(() => GameTuning.Load(path));
+            Assert.Contains($"field '{field}'", e.Message, StringComparison.Ordinal);
+            Assert.Contains(detail, e.Message, StringComparison.Ordinal);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void TheShippedTuningFadesWithinTheRemovalTime()
+    {
+        var k = GameTuning.Load(GameTuning.DefaultPath).KnockOut;
+        Assert.True(k.FadeWait + k.FadeSeconds <= RagdollController.KnockedOutLifetime);
+        Assert.True(k.ShakeSeconds > 0f);
+    }
+}
