@@ -83,6 +83,14 @@ public sealed class PlayerController : Behaviour
         var game = GameController.Instance!;
         if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
         if (Util.IsOverInteractableButton(new Vector2(pos.X, pos.Y))) return;
+        ThrowAttempt();
+    }
+
+    /// <summary>One throw attempt as a tap on the play field makes it (the keyboard's throw): nothing before or after play.</summary>
+    public void ThrowAttempt()
+    {
+        var game = GameController.Instance!;
+        if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
         if (alliesCount <= 0)
         {
             // Deactivating first restarts the effect even while a previous one still plays.

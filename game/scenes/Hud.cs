@@ -31,12 +31,14 @@ internal sealed class Hud
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
         var enemyChip = Box("EnemyChip", root, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
-        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES", 34, Paper);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 28, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
         var allyChip = Box("AllyChip", root, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
-        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES", 38, Paper);
+        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES LEFT", 36, Paper);
         var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
+
+        BuildScoreBar(root);
 
         var noAllies = Label("NoAlliesLeft", root, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
@@ -51,7 +53,22 @@ internal sealed class Hud
         ui._StartScreen = BuildStartScreen(root, controller);
         controller._LevelCard = BuildLevelCard(root);
         BuildUnusedWidgets(root, ui);
+        var keys = canvas.GameObject.AddComponent<PanelKeys>();
+        keys._UIManager = ui;
+        keys._PauseOverlay = root.Find("PausePanel")!.GameObject;
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
+    }
+
+    /// <summary>The live score under the level number: chairs held, blue on the left and red on the right.</summary>
+    private static void BuildScoreBar(Transform root)
+    {
+        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Shade);
+        bar.RaycastTarget = false;
+        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), "CHAIRS", 30, Paper);
+        Label("ScoreDash", bar.Transform, Middle, new Vector2(0f, -15f), new Vector2(80f, 90f), "-", 70, Paper);
+        var board = bar.GameObject.AddComponent<ScoreBoard>();
+        board._PlayerTxt = Label("BlueChairs", bar.Transform, Middle, new Vector2(-105f, -15f), new Vector2(160f, 95f), "0", 84, AllyBlue);
+        board._EnemyTxt = Label("RedChairs", bar.Transform, Middle, new Vector2(105f, -15f), new Vector2(160f, 95f), "0", 84, EnemyRed);
     }
 
     private static void BuildPause(Transform root, UIManager ui)
@@ -85,6 +102,8 @@ internal sealed class Hud
         var win = Fill("LevelCompletePanel", root, Shade);
         ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "", 130, Go);
         ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 90f), "", 64, Paper);
+        win.GameObject.AddComponent<ResultCounts>()._CountsTxt =
+            Label("RedSeated", win.Transform, Middle, new Vector2(0f, 30f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
         Button("Continue", win.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "CONTINUE", Go,
             (ui, nameof(UIManager.OnLevelContinue)));
         win.GameObject.SetActive(false);
@@ -92,7 +111,10 @@ internal sealed class Hud
 
         var fail = Fill("LevelFailPanel", root, Shade);
         Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, Stop);
-        Label("Why", fail.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 80f), "the red team holds as many chairs or more", 44, Paper, bold: false);
+        var counts = fail.GameObject.AddComponent<ResultCounts>();
+        counts._Loss = true;
+        counts._CountsTxt = Label("Counts", fail.Transform, Middle, new Vector2(0f, 130f), new Vector2(1000f, 90f), "", 64, Paper);
+        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), "the red team holds as many chairs or more", 40, Paper, bold: false);
         Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "RETRY", Stop,
             (ui, nameof(UIManager.OnLevelRetry)));
         fail.GameObject.SetActive(false);
