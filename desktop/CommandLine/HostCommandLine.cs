@@ -86,6 +86,13 @@ internal sealed class HostCommandLine
         CustomParser = r => ParsePositive(r, "--start-level", "a level number"),
     };
 
+    private readonly Option<float?> renderScale = new("--render-scale")
+    {
+        Description = $"Draw the 3D scene at S times the window's size (0.5 to 1, default {HostOptions.DefaultRenderScale.ToString(CultureInfo.InvariantCulture)}) and scale it up; the interface stays sharp.",
+        HelpName = "S",
+        CustomParser = ParseRenderScale,
+    };
+
     private readonly Option<bool> edit = new("--edit")
     {
         Description = "Run the scene in edit mode, as while it is authored: only the authoring components run (the bonus row lays itself out, the pattern generator makes its copies) and nothing plays.",
@@ -93,7 +100,7 @@ internal sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -140,6 +147,7 @@ internal sealed class HostCommandLine
             Bot = botKind,
             Levels = r.GetValue(levels),
             StartLevel = r.GetValue(startLevel),
+            RenderScale = r.GetValue(renderScale) ?? HostOptions.DefaultRenderScale,
         };
     }
 
@@ -181,6 +189,14 @@ internal sealed class HostCommandLine
         string text = r.Tokens[0].Value;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         r.AddError($"{option}: '{text}' is not {what}; give a whole number from 1 to {int.MaxValue}.");
+        return null;
+    }
+
+    private static float? ParseRenderScale(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s >= 0.5f && s <= 1f) return s;
+        r.AddError($"--render-scale: '{text}' is not a scale from 0.5 to 1 (for example 0.75).");
         return null;
     }
 

@@ -44,6 +44,18 @@ internal sealed record HostOptions
     /// <summary>The external level to start at (stored before the first scene is built).</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>
+    /// Share of the window's width and height at which the 3D scene is drawn (0.5 to 1) before it is scaled up to the
+    /// window; the interface is always drawn at full size.
+    /// </summary>
+    public float RenderScale { get; init; } = DefaultRenderScale;
+
+    /// <summary>
+    /// The render scale when none is given: 1, since the full-size scene fits in a 60 Hz frame on a software
+    /// rasteriser at the default window size once lighting is computed per vertex.
+    /// </summary>
+    public const float DefaultRenderScale = 1f;
+
     /// <summary>Frames a screenshot run takes when no frame count is given: enough for the first layout and tweens to settle.</summary>
     public const int DefaultScreenshotFrames = 30;
 

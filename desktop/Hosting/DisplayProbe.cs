@@ -1,5 +1,5 @@
-using ChairRing.Platform.Core;
 using System.Runtime.InteropServices;
+using ChairRing.Platform.Core;
 
 namespace ChairRing.Desktop.Hosting;
 

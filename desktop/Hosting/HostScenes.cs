@@ -1,9 +1,9 @@
+using System.Runtime.CompilerServices;
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Scenes;
 using ChairRing.Samples;
-using System.Runtime.CompilerServices;
 
 namespace ChairRing.Desktop.Hosting;
 

@@ -54,7 +54,7 @@ internal sealed class WindowHost
         }
         try
         {
-            using var renderer = new FrameRenderer(engine.Log.Write);
+            using var renderer = new FrameRenderer(engine.Log.Write, options.RenderScale);
             var audio = RaylibAudioBackend.Open(engine.Log.Write);
             try
             {

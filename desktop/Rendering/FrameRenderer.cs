@@ -1,12 +1,15 @@
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.Scenes;
+using Raylib_cs;
 
 namespace ChairRing.Desktop.Rendering;
 
 /// <summary>
 /// Draws one engine frame into the window, called by the engine between the after-frame hooks and the end of the
-/// frame: the active scene through its main camera, then its canvases on top. Needs an open window.
+/// frame: the active scene through its main camera, then its canvases on top. Below a render scale of 1 the scene is
+/// drawn into a smaller target and stretched over the window (the rasteriser's cost follows the pixel count), while
+/// the canvases are drawn at the window's full size. Needs an open window.
 /// </summary>
 internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 {
@@ -16,10 +19,14 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly ScenePass scene;
     private readonly UiPass ui;
+    private readonly float renderScale;
+    private RenderTexture2D target;
+    private bool hasTarget;
     private Scene? lastScene;
 
-    public FrameRenderer(Action<string> log)
+    public FrameRenderer(Action<string> log, float renderScale = 1f)
     {
+        this.renderScale = Math.Clamp(renderScale, 0.5f, 1f);
         fonts = FontSet.Load(log);
         shader = LitShader.Load(log);
         instancedShader = shader is null ? null : LitShader.LoadInstanced(log);
@@ -34,8 +41,27 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         var registry = RenderRegistry.Of(engine);
         ReleaseAfterSceneChange(engine.Scenes.ActiveScene);
-        scene.Draw(registry, registry.ScreenWidth, registry.ScreenHeight);
-        ui.Draw(registry, registry.ScreenHeight);
+        int width = registry.ScreenWidth, height = registry.ScreenHeight;
+        if (renderScale >= 1f) scene.Draw(registry, width, height);
+        else DrawScaled(registry, width, height);
+        ui.Draw(registry, height);
+    }
+
+    private void DrawScaled(RenderRegistry registry, int width, int height)
+    {
+        int w = Math.Max(1, (int)MathF.Round(width * renderScale)), h = Math.Max(1, (int)MathF.Round(height * renderScale));
+        if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+        Raylib.BeginTextureMode(target);
+        scene.Draw(registry, w, h);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up: the source rectangle's negative height flips it.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     // A new scene leaves the old one's meshes, textures and labels behind; they are freed one scene later.
@@ -50,6 +76,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 
     public void Dispose()
     {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
         scene.Dispose();
         textures.Dispose();
         instancedShader?.Dispose();

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace ChairRing.Desktop.Rendering;
 
 /// <summary>
-/// The game's one 3D shader (GLSL 330): a directional light plus ambient colour, the material's colour and texture
-/// (with offset and scale), and distance fog. Lighting and fog are computed in the scene's world frame, so light
+/// The game's one 3D shader (GLSL 330): a directional light plus ambient colour (per vertex), the material's colour and
+/// texture (with offset and scale), and distance fog (per pixel). Lighting and fog are computed in the scene's world frame, so light
 /// directions and the camera position are passed in scene coordinates. Needs an open window.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -19,6 +19,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>Fog of factor exp(-(density · distance)²).</summary>
     public const int FogExponentialSquared = 3;
 
+    // Lighting is worked out per vertex: the game's shapes are flat-coloured, and on their flat faces a directional
+    // light gives every pixel the same shade anyway, while the software rasteriser pays for every per-pixel instruction.
+    // Fog needs the distance per pixel (a vertex of a large floor quad is far from most of its pixels), so the vertex
+    // shader hands on the vector to the camera, which interpolates exactly, and the fragment shader takes its length.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -29,15 +33,23 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float unlit;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragToView;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            fragLight = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            fragToView = viewPosition - world;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -54,19 +66,26 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float unlit;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragToView;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceTransform);
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handedness = sign(dot(m[0], cross(m[1], m[2])));
-            fragPosition = world.xyz;
+            vec3 n = normalize(cofactors * vertexNormal) * handedness;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            fragLight = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            fragToView = viewPosition - world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(cofactors * vertexNormal) * handedness;
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -74,19 +93,14 @@ internal sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragToView;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
-        uniform float unlit;
         out vec4 finalColor;
         float fogFactor(float d)
         {
@@ -99,12 +113,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse);
-            lit = mix(lit, albedo.rgb, unlit);
-            float fog = fogFactor(length(viewPosition - fragPosition));
-            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+            float fog = fogFactor(length(fragToView));
+            finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
         }
         """;
 

@@ -6,9 +6,12 @@ using ChairRing.Platform.UI;
 namespace ChairRing.Game.Input;
 
 /// <summary>
-/// Plays the game through the same input a player uses: it taps to throw (at random, or aimed at free chairs with a
-/// small reaction error), and after each verdict taps the result panel's button, continue after a win and retry after
-/// a loss. The host calls <see cref="BeforeFrame"/> after it has begun the frame's input.
+/// Plays the game through the same input a player uses: it taps to throw (at random, or aimed at free chairs), and
+/// after each verdict taps the result panel's button, continue after a win and retry after a loss. The host calls
+/// <see cref="BeforeFrame"/> after it has begun the frame's input.
+/// The aiming bot stands in for a good player and knows no more than one: it sees the ring's angle and speed as they
+/// were a reaction time ago (never the spin changes still to come), carries that sight forward at the speed it saw,
+/// waits while it sees the ring change speed, and its tap lands a few frames either side of the moment it meant.
 /// </summary>
 public sealed class GameBot
 {
@@ -16,7 +19,14 @@ public sealed class GameBot
     private const int HoldFrames = 2;
     private const float RandomMeanInterval = 1.1f;
     private const float AimTolerance = 0.22f;
-    private const int MaxReactionFrames = 12;
+    // A player acts on what the screen showed about a fifth of a second ago.
+    private const float ReactionSeconds = 0.2f;
+    // A tap meant for a moment lands up to two frames either side of it.
+    private const int TapSpreadFrames = 4;
+    // Over a tenth of a second a speed change larger than this is plain to see, and a careful player holds the throw.
+    private const float VisibleSpeedChange = 3f;
+    private const int SpeedChangeFrames = 6;
+    private const int WatchFrames = 64;
     private const double Patience = 4.0;
     private const double PanelPause = 1.5;
 
@@ -27,6 +37,7 @@ public sealed class GameBot
     private readonly List<BotVerdict> verdicts = new();
     private readonly List<ChairScript> reserved = new();
     private readonly List<double> reservedUntil = new();
+    private readonly RingWatch watch = new(WatchFrames);
     private GameController? controller;
     private double levelStart;
     private bool verdictTaken;
@@ -68,13 +79,19 @@ public sealed class GameBot
     public void BeforeFrame(Engine engine)
     {
         var input = InputState.Of(engine);
-        if (ReleaseHeldFinger(input)) return;
         var gc = GameController.Instance;
-        if (gc.IsNullOrDestroyed() || gc!._CurrentLevelInfo.IsNullOrDestroyed() || IsFinished) return;
-        if (!ReferenceEquals(gc, controller)) StartLevel(gc, engine);
-        if (gc._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(engine, input, gc);
+        bool live = !gc.IsNullOrDestroyed() && !gc!._CurrentLevelInfo.IsNullOrDestroyed() && !IsFinished;
+        // The ring is watched every frame, also while a finger is still down from the last tap.
+        if (live && kind == BotKind.Aim)
+        {
+            if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
+            if (gc!._State == GameState.Gameplay) WatchRing(gc._CurrentLevelInfo!);
+        }
+        if (ReleaseHeldFinger(input) || !live) return;
+        if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
+        if (gc!._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(engine, input, gc);
         else if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
-        else if (!verdictTaken) TryTakeVerdict(engine, gc);
+        else if (!verdictTaken) TryTakeVerdict(engine, gc!);
         else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);
     }
 
@@ -96,10 +113,12 @@ public sealed class GameBot
         lastThrow = levelStart;
         reserved.Clear();
         reservedUntil.Clear();
+        watch.Clear();
     }
 
     private void PlayTurn(Engine engine, InputState input, GameController gc)
     {
+        var level = gc._CurrentLevelInfo!;
         var player = PlayerController.Instance;
         if (player.IsNullOrDestroyed() || player!.AlliesCount <= 0) return;
         if (tapInFrames > 0) { tapInFrames--; return; }
@@ -112,20 +131,33 @@ public sealed class GameBot
         }
         if (engine.Time.GameTimeExact < busyUntil) return;
         ForgetPastReservations(engine.Time.GameTimeExact);
-        var level = gc._CurrentLevelInfo!;
-        float spin = level._Rotator is { } r ? r._Speed.Y : 0f;
-        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, PlayerController.ThrowSpeed, spin, AimTolerance, reserved);
+        float frame = MathF.Max(engine.Time.FrameDeltaTime, 1e-4f);
+        int reactionFrames = (int)MathF.Round(ReactionSeconds / frame);
+        // Nothing seen yet: the first glance at a new ring takes a reaction time too.
+        if (watch.Count <= reactionFrames + SpeedChangeFrames) return;
+        var (seenYaw, seenSpin) = watch.Seen(reactionFrames);
+        bool changing = MathF.Abs(seenSpin - watch.Seen(reactionFrames + SpeedChangeFrames).SpinDegreesPerSecond) > VisibleSpeedChange;
+        // Where the player believes the ring is now: where it was seen, carried on at the speed it was seen turning.
+        float believedOffset = seenYaw + seenSpin * reactionFrames * frame - watch.YawNow;
+        var plan = AimPlanner.Evaluate(level, player._SpawnPos.Position, Vector3.UnitZ, PlayerController.ThrowSpeed, seenSpin, AimTolerance, reserved,
+            believedOffset, TapSpreadFrames / 2 * frame);
         // Like a player, the bot does not wait for ever: after a while it throws at whatever comes.
         bool impatient = engine.Time.GameTimeExact - lastThrow > Patience;
-        if (!plan.Seats && !impatient) return;
+        if ((!plan.Seats || changing) && !impatient) return;
         lastThrow = engine.Time.GameTimeExact;
         if (plan.Chair is null) { Tap(input, throwPoint); return; }
         reserved.Add(plan.Chair);
         reservedUntil.Add(engine.Time.GameTimeExact + plan.Seconds + 0.5);
         busyUntil = engine.Time.GameTimeExact + plan.Seconds * 0.5;
         pendingTap = throwPoint;
-        tapInFrames = random.Range(0, MaxReactionFrames + 1);
+        tapInFrames = random.Range(0, TapSpreadFrames + 1);
         if (tapInFrames == 0) { tapInFrames = -1; Tap(input, throwPoint); }
+    }
+
+    private void WatchRing(LevelDetailScript level)
+    {
+        if (level._Rotator is not { } rotor || rotor.IsDestroyed) { watch.Note(0f, 0f); return; }
+        watch.Note(rotor.Transform.EulerAngles.Y, rotor._Speed.Y);
     }
 
     // A chair aimed at stays reserved until the throw should have reached it, so two allies are not sent to one chair.

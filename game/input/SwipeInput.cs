@@ -58,26 +58,26 @@ public sealed class SwipeInput : Behaviour
                 ResetTouchInput(t);
                 return true;
             case TouchPhase.Moved:
-            {
-                if (Time.GameTime - startTime > MAX_SWIPE_TIME)
                 {
+                    if (Time.GameTime - startTime > MAX_SWIPE_TIME)
+                    {
+                        ResetTouchInput(t);
+                        return false;
+                    }
+                    if (!IsLongEnough(t, out var stroke)) return false;
+                    var chosen = ListFor(stroke);
+                    if (chosen is null) return true;
                     ResetTouchInput(t);
-                    return false;
+                    chosen();
+                    return true;
                 }
-                if (!IsLongEnough(t, out var stroke)) return false;
-                var chosen = ListFor(stroke);
-                if (chosen is null) return true;
-                ResetTouchInput(t);
-                chosen();
-                return true;
-            }
             case TouchPhase.Ended:
-            {
-                if (Time.GameTime - startTime > MAX_SWIPE_TIME) return false;
-                if (!IsLongEnough(t, out var stroke)) return false;
-                ListFor(stroke)?.Invoke();
-                return true;
-            }
+                {
+                    if (Time.GameTime - startTime > MAX_SWIPE_TIME) return false;
+                    if (!IsLongEnough(t, out var stroke)) return false;
+                    ListFor(stroke)?.Invoke();
+                    return true;
+                }
             default:
                 return true;
         }

@@ -12,19 +12,19 @@ namespace ChairRing.Game.Scenes;
 public sealed class LinkSettings
 {
     /// <summary>The game's page in the Android store app, or empty.</summary>
-    [JsonPropertyName("_PlayStoreURL")] public string PlayStoreURL { get; init; } = "";
+    [JsonRequired, JsonPropertyName("_PlayStoreURL")] public string PlayStoreURL { get; init; } = "";
 
     /// <summary>The game's page in the iOS App Store app, or empty.</summary>
-    [JsonPropertyName("_AppStoreURL")] public string AppStoreURL { get; init; } = "";
+    [JsonRequired, JsonPropertyName("_AppStoreURL")] public string AppStoreURL { get; init; } = "";
 
     /// <summary>An https page, or the file name of a page in the content folder.</summary>
-    [JsonPropertyName("_PrivacyPolicyURL")] public string PrivacyPolicyURL { get; init; } = "";
+    [JsonRequired, JsonPropertyName("_PrivacyPolicyURL")] public string PrivacyPolicyURL { get; init; } = "";
 
     /// <summary>The maker's profile in the Instagram app.</summary>
-    [JsonPropertyName("_InstagramPageURL")] public string InstagramPageURL { get; init; } = "";
+    [JsonRequired, JsonPropertyName("_InstagramPageURL")] public string InstagramPageURL { get; init; } = "";
 
     /// <summary>The same profile as a web page, opened where the app is not installed (desktops).</summary>
-    [JsonPropertyName("instagramWebURL")] public string InstagramWebURL { get; init; } = "";
+    [JsonRequired, JsonPropertyName("instagramWebURL")] public string InstagramWebURL { get; init; } = "";
 
     /// <summary>The privacy link as opened: the https page, or the file link of the shipped page.</summary>
     [JsonIgnore] public string PrivacyLink { get; private set; } = "";
@@ -44,8 +44,17 @@ public sealed class LinkSettings
         catch (JsonException e) { throw new LevelFileException($"{path}: {e.Message}", e); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LevelFileException($"{path}: cannot be read ({e.Message}).", e); }
         if (s is null) throw new LevelFileException($"{path}: holds no links object.");
+        s.CheckPresent(path);
         s.Check(path);
         return s;
+    }
+
+    // JSON null passes the required-field check: it counts as missing all the same.
+    private void CheckPresent(string path)
+    {
+        foreach (var (field, value) in new[] { ("_PlayStoreURL", PlayStoreURL), ("_AppStoreURL", AppStoreURL), ("_PrivacyPolicyURL", PrivacyPolicyURL),
+            ("_InstagramPageURL", InstagramPageURL), ("instagramWebURL", InstagramWebURL) })
+            if (value is null) throw new LevelFileException($"{path}: field '{field}': is missing (null).");
     }
 
     private void Check(string path)

@@ -25,6 +25,7 @@ internal static class SettingsBuilder
         menu._PauseOverlay = pauseOverlay;
 
         var card = Box("Card", overlay.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
+        card.GameObject.AddComponent<KeepOnScreen>();
         Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), "SETTINGS", 90, Paper);
         sound._MusicMuteObj = Toggle("Music", card, 400f, "MUSIC", sound, nameof(SoundManager.SwitchMusicVolume), menu);
         sound._SFXMuteObj = Toggle("SoundEffects", card, 250f, "SOUND EFFECTS", sound, nameof(SoundManager.SwitchSFXVolume), menu);
@@ -86,6 +87,7 @@ internal static class SettingsBuilder
     {
         var confirm = Fill("ConfirmReset", overlay, Shade);
         var card = Box("Card", confirm.Transform, Middle, Vector2.Zero, new Vector2(900f, 620f), MenuArt.Card).Transform;
+        card.GameObject.AddComponent<KeepOnScreen>();
         Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), "RESET PROGRESS?", 70, Paper);
         Label("Detail", card, Middle, new Vector2(0f, 50f), new Vector2(820f, 150f),
             "Your level, coins, upgrades and settings go back to a fresh start.", 40, Paper, bold: false);

@@ -29,6 +29,10 @@ internal static class ShopBuilder
     public static IncrementalSystem Shop(Transform start, ShopTuning tuning, BalanceRoll roll)
     {
         var card = Box("Shop", start, Middle, new Vector2(0f, -420f), new Vector2(960f, 440f), MenuArt.Card);
+        // Under the play button; on a wide, low window it shrinks into the room left there.
+        var place = card.GameObject.AddComponent<KeepOnScreen>();
+        place._Preferred = new Vector2(0f, -420f);
+        place._Ceiling = -150f;
         Label("ShopTitle", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(900f, 70f), "UPGRADES", 52, Paper);
         var upgrades = card.GameObject.AddComponent<IncrementalSystem>();
         tuning.ApplyTo(upgrades);

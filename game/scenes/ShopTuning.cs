@@ -9,22 +9,22 @@ namespace ChairRing.Game.Scenes;
 public sealed class ShopTuning
 {
     /// <summary>Speed gained per level, as a fraction of the throw speed.</summary>
-    [JsonPropertyName("_SpeedIncrements")] public float SpeedIncrements { get; init; }
+    [JsonRequired, JsonPropertyName("_SpeedIncrements")] public float SpeedIncrements { get; init; }
 
     /// <summary>Multiplier gained per level, as a fraction of a win's pay.</summary>
-    [JsonPropertyName("_MultiplierIncrements")] public float MultiplierIncrements { get; init; }
+    [JsonRequired, JsonPropertyName("_MultiplierIncrements")] public float MultiplierIncrements { get; init; }
 
     /// <summary>Cost of the first speed level, in coins.</summary>
-    [JsonPropertyName("_SpeedBaseCoinReq")] public int SpeedBaseCoinReq { get; init; }
+    [JsonRequired, JsonPropertyName("_SpeedBaseCoinReq")] public int SpeedBaseCoinReq { get; init; }
 
     /// <summary>Cost added per speed level, in coins.</summary>
-    [JsonPropertyName("_SpeedCoinIncrement")] public int SpeedCoinIncrement { get; init; }
+    [JsonRequired, JsonPropertyName("_SpeedCoinIncrement")] public int SpeedCoinIncrement { get; init; }
 
     /// <summary>Cost of the first multiplier level, in coins.</summary>
-    [JsonPropertyName("_MultiplierBaseCoinReq")] public int MultiplierBaseCoinReq { get; init; }
+    [JsonRequired, JsonPropertyName("_MultiplierBaseCoinReq")] public int MultiplierBaseCoinReq { get; init; }
 
     /// <summary>Cost added per multiplier level, in coins.</summary>
-    [JsonPropertyName("_MultiplierCoinIncrement")] public int MultiplierCoinIncrement { get; init; }
+    [JsonRequired, JsonPropertyName("_MultiplierCoinIncrement")] public int MultiplierCoinIncrement { get; init; }
 
     private static readonly JsonSerializerOptions options = new()
     {

@@ -39,9 +39,7 @@ internal sealed class AttemptRunner
             CaptureLog = false,
         });
         GameScene.Register(engine, contentFolder);
-        engine.Store.SetInt(DataStrings._Level, level);
-        // -1 is the level sequencing's "no level drawn yet", as the game's --start-level stores it.
-        engine.Store.SetInt(DataStrings._LastPlayedLevel, -1);
+        LevelStart.StoreIn(engine.Store, level);
         var runner = new HeadlessRunner(engine, FrameTime).Load(GameScene.Name);
         if (GameController.Instance.IsNullOrDestroyed())
             throw new InvalidOperationException($"The game scene of {contentFolder} did not start (its log says why).");

@@ -10,17 +10,13 @@ namespace ChairRing.Balance;
 /// </summary>
 internal static class GameStartCheck
 {
-    /// <summary>The start of the game's log line for content it cannot use.</summary>
-    public const string GameLinePrefix = "GAME: cannot start: ";
-
     /// <summary>Null when the game starts on <paramref name="contentFolder"/>, else the game's reason.</summary>
     public static string? Problem(string contentFolder)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = true });
+        using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = false });
         GameScene.Register(engine, contentFolder);
         new HeadlessRunner(engine).Load(GameScene.Name);
-        foreach (var line in engine.Log.Lines)
-            if (line.StartsWith(GameLinePrefix, StringComparison.Ordinal)) return line[GameLinePrefix.Length..];
+        if (GameScene.StartupProblem() is { } problem) return problem;
         return GameController.Instance.IsNullOrDestroyed() ? $"{contentFolder}: the game scene built no game controller." : null;
     }
 }

@@ -83,6 +83,10 @@ public class HostCommandLineTests
     [InlineData(new[] { "--bot", "aim", "--levels", "0" }, "--levels")]
     [InlineData(new[] { "--levels", "3" }, "--levels")]
     [InlineData(new[] { "--start-level", "-2" }, "--start-level")]
+    [InlineData(new[] { "--render-scale", "0.4" }, "--render-scale")]
+    [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale")]
+    [InlineData(new[] { "--render-scale", "half" }, "--render-scale")]
+    [InlineData(new[] { "--render-scale", "0,75" }, "--render-scale")]
     public void Bad_values_are_refused_with_exit_code_2_and_a_message_naming_the_option(string[] args, string named)
     {
         var (options, code, _, err) = Parse(args);
@@ -90,6 +94,18 @@ public class HostCommandLineTests
         Assert.Equal(HostCommandLine.UsageError, code);
         Assert.Contains(named, err);
         Assert.Contains("--help", err);
+    }
+
+    [Theory]
+    [InlineData(new string[0], HostOptions.DefaultRenderScale)]
+    [InlineData(new[] { "--render-scale", "0.5" }, 0.5f)]
+    [InlineData(new[] { "--render-scale", "0.75" }, 0.75f)]
+    [InlineData(new[] { "--render-scale", "1" }, 1f)]
+    public void The_render_scale_is_read_with_a_point_and_defaults_to_the_measured_choice(string[] args, float scale)
+    {
+        var (options, code, _, err) = Parse(args);
+        Assert.True(code == 0, err);
+        Assert.Equal(scale, options!.RenderScale);
     }
 
     [Fact]

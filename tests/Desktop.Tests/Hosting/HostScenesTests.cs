@@ -1,7 +1,7 @@
 using ChairRing.Desktop.CommandLine;
-using ChairRing.Samples;
 using ChairRing.Desktop.Hosting;
 using ChairRing.Platform.Core;
+using ChairRing.Samples;
 
 namespace ChairRing.Desktop.Tests.Hosting;
 

@@ -1,5 +1,5 @@
-using ChairRing.Samples;
 using ChairRing.Platform.Rendering;
+using ChairRing.Samples;
 
 namespace ChairRing.Desktop.Tests.Smoke;
 

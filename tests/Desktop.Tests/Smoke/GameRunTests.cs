@@ -48,12 +48,19 @@ public sealed class GameRunTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_in_a_window_shows_the_ring_and_the_hud_not_a_blank_frame()
+    public void The_game_in_a_window_shows_the_ring_and_the_hud_not_a_blank_frame() => ShowsTheRingAndTheHud("1");
+
+    // The scene is drawn at half size and stretched; the interface on top stays at full size.
+    [WindowFact]
+    public void At_half_render_scale_the_game_still_shows_the_ring_and_the_hud() => ShowsTheRingAndTheHud("0.5");
+
+    private void ShowsTheRingAndTheHud(string renderScale)
     {
         string png = Path.Combine(dir, "game.png");
-        var result = HostProcess.Run(["--screenshot", png, "--frames", "300", "--bot", "aim", "--seed", "2", "--data-dir", Path.Combine(dir, "w")],
+        var result = HostProcess.Run(["--screenshot", png, "--frames", "300", "--bot", "aim", "--seed", "2", "--data-dir", Path.Combine(dir, "w"), "--render-scale", renderScale],
             display.Display, Timeout);
         Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches(@"HOST: \d+ frames in .*mean [\d.]+ ms, p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms", result.Output);
         var image = PngImage.Load(png);
         var colours = new HashSet<(int, int, int)>();
         int yellow = 0, blue = 0;

@@ -67,4 +67,14 @@ public sealed class LinkSettingsTests : IDisposable
     [Fact]
     public void An_unknown_field_is_rejected() =>
         Assert.Contains("extra", Assert.Throws<LevelFileException>(() => LinkSettings.Load(Write(extra: ", \"extra\": 1"))).Message);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"_AppStoreURL\": null, ")]
+    public void A_missing_or_null_field_is_rejected(string replacement)
+    {
+        string path = Write();
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"_AppStoreURL\": \"\", ", replacement));
+        Assert.Contains("_AppStoreURL", Assert.Throws<LevelFileException>(() => LinkSettings.Load(path)).Message);
+    }
 }

@@ -30,8 +30,12 @@ public sealed class ShopTuningTests : IDisposable
     {
         var fields = new Dictionary<string, string>
         {
-            ["_SpeedIncrements"] = "0.1", ["_MultiplierIncrements"] = "0.2", ["_SpeedBaseCoinReq"] = "100",
-            ["_SpeedCoinIncrement"] = "100", ["_MultiplierBaseCoinReq"] = "120", ["_MultiplierCoinIncrement"] = "100",
+            ["_SpeedIncrements"] = "0.1",
+            ["_MultiplierIncrements"] = "0.2",
+            ["_SpeedBaseCoinReq"] = "100",
+            ["_SpeedCoinIncrement"] = "100",
+            ["_MultiplierBaseCoinReq"] = "120",
+            ["_MultiplierCoinIncrement"] = "100",
         };
         fields[field] = value;
         string path = Path.Combine(dir, "shop.json");

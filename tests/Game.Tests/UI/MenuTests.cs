@@ -217,4 +217,24 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content", "privacy.html"), opener.Opened[0].LocalPath);
         Assert.Equal("https", opener.Opened[1].Scheme);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(720, 1280, true)]
+    public void The_shop_and_the_menu_stay_whole_on_screen_shrinking_only_where_they_do_not_fit(int width, int height, bool fullSize)
+    {
+        Start();
+        Platform.Rendering.Screen.SetSize(width, height);
+        Press(ButtonNamed("Settings"));
+        runner!.Step();
+        foreach (var name in new[] { "Shop", "Card" })
+        {
+            var panel = Find<KeepOnScreen>(name).GetComponent<RectTransform>()!;
+            var r = panel.GetScreenRect();
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width + 0.01f && r.Y + r.Height <= height + 0.01f, $"{name} at {r} leaves the {width} × {height} screen.");
+            Assert.Equal(fullSize, panel.Transform.LocalScale.X == 1f);
+        }
+        Assert.True(ButtonNamed("Close").GetComponent<RectTransform>()!.GetScreenRect().Y >= 0);
+    }
 }
