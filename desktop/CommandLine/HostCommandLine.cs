@@ -155,6 +155,9 @@ internal sealed class HostCommandLine
     {
         if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
             r.AddError("--screenshot needs a window and cannot be combined with --headless.");
+        // Nothing plays in edit mode, so a bot would wait for verdicts for ever.
+        if (r.GetValue(edit) && r.GetResult(bot) is not null)
+            r.AddError("--edit runs a scene without playing it and cannot be combined with --bot.");
         if (r.GetResult(levels) is not null && r.GetResult(bot) is null)
             r.AddError("--levels counts the bot's verdicts and needs --bot.");
     }

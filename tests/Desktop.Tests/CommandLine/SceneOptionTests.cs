@@ -31,4 +31,14 @@ public class SceneOptionTests
         Assert.Equal("obstacles", options!.Scene);
         Assert.Equal(edit, options.Edit);
     }
+
+    [Fact]
+    public void Edit_with_a_bot_is_bad_usage_since_nothing_would_ever_end()
+    {
+        var error = new StringWriter();
+        var (options, code) = new HostCommandLine().Parse(["--headless", "--edit", "--bot", "aim"], new StringWriter(), error);
+        Assert.Null(options);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Contains("--edit", error.ToString());
+    }
 }
