@@ -24,9 +24,14 @@ public sealed class FpsLabelWindowTests(VirtualDisplay display) : IDisposable
             Xdotool.KeyDown(display.Display, window!, "F3");
             shown = host.WaitForOutput(FpsOverlay.ShownLine, wait);
             Xdotool.KeyUp(display.Display, window!, "F3");
-            Xdotool.KeyDown(display.Display, window!, "F3");
-            hidden = host.WaitForOutput(FpsOverlay.HiddenLine, wait);
-            Xdotool.KeyUp(display.Display, window!, "F3");
+            // A release and the next press can fall in one frame, which the window sees as no press at all: press
+            // again until the host reports the label hidden (a second toggle cannot take that line back).
+            for (int attempt = 0; attempt < 10 && !hidden; attempt++)
+            {
+                Xdotool.KeyDown(display.Display, window!, "F3");
+                hidden = host.WaitForOutput(FpsOverlay.HiddenLine, TimeSpan.FromSeconds(3));
+                Xdotool.KeyUp(display.Display, window!, "F3");
+            }
         }
         var result = host.Finish(TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"The window did not appear.\n{result}");

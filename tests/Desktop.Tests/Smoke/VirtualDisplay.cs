@@ -64,7 +64,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         // Xvfb picks a free display number and writes it to the file descriptor given (1: its standard output).
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        // -noreset: by default the server resets when its last client leaves, and a host started during that reset
+        // cannot open its window; the tests start one host after another on the same display.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         foreach (var a in extraArguments) info.ArgumentList.Add(a);
         xvfb = Process.Start(info)!;
         var line = xvfb.StandardOutput.ReadLineAsync();

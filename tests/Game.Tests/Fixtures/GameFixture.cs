@@ -5,22 +5,28 @@ using ChairRing.Platform.Animation;
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.UI;
+using ShippedScene = ChairRing.Game.Scenes.GameScene;
 
 namespace ChairRing.Game.Tests.Fixtures;
 
 /// <summary>
-/// A headless game: an engine with a seeded generator, recording haptics and analytics and scripted input, running
-/// the test game scene of <see cref="GameScene"/>, stepped at 1/60 s. <see cref="Start"/> returns after the first
-/// frame, when the level is in play. Disposing it unloads the scene, so the next test's singletons start afresh.
+/// A headless game: an engine with a seeded generator, recording haptics and analytics and scripted input, stepped at
+/// 1/60 s, running either the shipped game scene on test content files (<see cref="StartShipped"/>) or the test game
+/// scene of <see cref="GameScene"/> with its small figures (<see cref="Start"/>). Both return after the first frame,
+/// when the level is in play. Disposing it unloads the scene, so the next test's singletons start afresh.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public const string SceneName = "Game";
     public const float FrameTime = 1f / 60f;
 
-    private readonly GameScene scene;
+    /// <summary>The state the shipped figures' animator plays on the clap trigger.</summary>
+    private const string ShippedClapState = "Clap";
 
-    private GameFixture(GameSetup setup)
+    private readonly GameScene? scene;
+    private readonly TestContent? content;
+
+    private GameFixture(GameSetup setup, bool shipped)
     {
         Setup = setup;
         Engine = new Engine(new EngineOptions
@@ -34,19 +40,40 @@ internal sealed class GameFixture : IDisposable
         services.Haptics = Haptics;
         services.Analytics = Analytics.Recording;
         AudioSystem.Of(Engine).Backend = Audio;
-        scene = new GameScene(setup);
-        Engine.Scenes.Register(SceneName, scene.Build);
+        if (shipped)
+        {
+            if (!setup.Vibration) setup.Store.SetInt(DataStrings._Vibrations, 0);
+            content = TestContent.Write(setup);
+            ShippedScene.Register(Engine, content.Folder);
+        }
+        else
+        {
+            scene = new GameScene(setup);
+            Engine.Scenes.Register(SceneName, scene.Build);
+        }
         Runner = new HeadlessRunner(Engine, FrameTime);
         Input = new InputScript(Engine).AttachTo(Runner);
         Runner.Load(SceneName);
     }
 
-    /// <summary>Builds the game of <paramref name="setup"/> and runs its first frame, in which the level starts.</summary>
-    public static GameFixture Start(GameSetup setup)
+    /// <summary>
+    /// Builds the test game of <paramref name="setup"/>, with its small two-limb figures, trigger chairs and hand-set
+    /// values, and runs its first frame, in which the level starts.
+    /// </summary>
+    public static GameFixture Start(GameSetup setup) => Started(new GameFixture(setup, shipped: false));
+
+    /// <summary>
+    /// Builds the shipped game scene on content files written from <paramref name="setup"/> (its levels, throw tuning
+    /// and spawn points; see <see cref="TestContent"/>) and runs its first frame, in which the level starts.
+    /// </summary>
+    public static GameFixture StartShipped(GameSetup setup) => Started(new GameFixture(setup, shipped: true));
+
+    private static GameFixture Started(GameFixture fx)
     {
-        var fx = new GameFixture(setup);
         fx.Step();
         fx.LevelStart = fx.Now;
+        var problem = ShippedScene.StartupProblem();
+        if (problem is not null) throw new InvalidOperationException($"The shipped game scene did not start: {problem}");
         return fx;
     }
 
@@ -72,8 +99,8 @@ internal sealed class GameFixture : IDisposable
     public LevelDetailScript Level => Game._CurrentLevelInfo!;
     public TextLabel PlayerCount => Player._CountTxt;
     public TextLabel AICount => AI._CountTxt;
-    public GameObject AllyTemplate => scene.AllyTemplate;
-    public GameObject EnemyTemplate => scene.EnemyTemplate;
+    public GameObject AllyTemplate => scene?.AllyTemplate ?? Player._AllyPrefab.GameObject;
+    public GameObject EnemyTemplate => scene?.EnemyTemplate ?? AI._EnemyPrefab.GameObject;
 
     /// <summary>How many times the empty-hand feedback has been started.</summary>
     public int FeedbackPlays => Player._FeedbackAnim.GetComponent<ActivationCounter>()!.Activations;
@@ -146,7 +173,8 @@ internal sealed class GameFixture : IDisposable
         {
             if (chair._OccupyingChar is null || chair.occupiedByPlayer != player) continue;
             var animator = chair._OccupyingChar.GameObject.GetComponentInChildren<Animator>(includeInactive: true)!;
-            if (animator.IsTriggerSet(GameScene.ClapTrigger)) claps++;
+            // The shipped figures' controller takes the trigger at once and moves to its clap state; the test figures have no controller, so the trigger stays set.
+            if (animator.IsTriggerSet(GameScene.ClapTrigger) || animator.CurrentStateName == ShippedClapState) claps++;
         }
         return claps;
     }
@@ -168,6 +196,7 @@ internal sealed class GameFixture : IDisposable
         Engine.MakeCurrent();
         Engine.Quit();
         Engine.Dispose();
+        content?.Dispose();
     }
 }
 

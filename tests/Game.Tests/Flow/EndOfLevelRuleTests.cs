@@ -5,13 +5,16 @@ namespace ChairRing.Game.Tests.Flow;
 
 public class EndOfLevelRuleTests
 {
-    /// <summary>A level of <paramref name="chairs"/> chairs whose opponent waits too long to throw during a test.</summary>
+    /// <summary>
+    /// The shipped game scene, its first level of <paramref name="chairs"/> chairs with an opponent that waits the
+    /// longest a level file allows before throwing, far longer than a test runs.
+    /// </summary>
     private static GameFixture StartQuiet(int chairs = 4)
     {
-        var setup = GameSetup.WithTemplates(1);
+        var setup = GameSetup.WithTemplates(LevelFile.MinimumLevels);
         setup.Levels[0].Chairs = chairs;
-        setup.Levels[0].BehaviourWait = new(1000f, 1000f);
-        return GameFixture.Start(setup);
+        setup.Levels[0].BehaviourWait = new(LevelFile.MaximumSeconds, LevelFile.MaximumSeconds);
+        return GameFixture.StartShipped(setup);
     }
 
     private static void Hold(GameFixture fx, int player, int enemy)

@@ -8,13 +8,17 @@ public class LevelSequencingTests
     private const string Level = "Level";
     private const string LastPlayerLevel = "LastPlayerLevel";
 
-    private static GameFixture StartWith(int templates, MemoryStore store, ulong seed = 1, Action<GameSetup>? tweak = null)
+    /// <summary>
+    /// The shipped game scene on a level file of <paramref name="templates"/> levels; the test game scene where a test
+    /// needs what a level file cannot hold (fewer levels than a level file needs, or the editor's level override).
+    /// </summary>
+    private static GameFixture StartWith(int templates, MemoryStore store, ulong seed = 1, Action<GameSetup>? tweak = null, bool shipped = true)
     {
         var setup = GameSetup.WithTemplates(templates);
         setup.Store = store;
         setup.Seed = seed;
         tweak?.Invoke(setup);
-        return GameFixture.Start(setup);
+        return shipped ? GameFixture.StartShipped(setup) : GameFixture.Start(setup);
     }
 
     private static MemoryStore Stored(int? level = null, int? lastPlayerLevel = null)
@@ -118,7 +122,7 @@ public class LevelSequencingTests
             s.Platform = RuntimePlatform.IPhonePlayer;
             s.OverrideLevel = true;
             s.LevelToOverride = 5;
-        });
+        }, shipped: false);
         Assert.False(fx.Levels._OverrideLevel);
         Assert.Equal(3, fx.Levels._ExternalLevel);
         Assert.Equal(3, store.GetInt(Level, 0));
@@ -132,7 +136,7 @@ public class LevelSequencingTests
         {
             s.OverrideLevel = true;
             s.LevelToOverride = 4;
-        });
+        }, shipped: false);
         Assert.Equal(4, fx.Levels._ExternalLevel);
         Assert.Equal(3, fx.Levels._InternalLevel);
         Assert.Equal(4, store.GetInt(Level, 0));
@@ -161,7 +165,7 @@ public class LevelSequencingTests
         {
             s.OverrideLevel = true;
             s.LevelToOverride = 0;
-        });
+        }, shipped: false);
         Assert.Equal(1, fx.Levels._ExternalLevel);
         Assert.Equal(1, store.GetInt(Level, 0));
     }
@@ -182,7 +186,7 @@ public class LevelSequencingTests
     public void WithTwoTemplatesTheDrawAlwaysGivesTheSecond()
     {
         var store = Stored(level: 2);
-        using var fx = StartWith(2, store);
+        using var fx = StartWith(2, store, shipped: false);
         Assert.Equal(1, fx.Levels._InternalLevel);
         fx.Levels.GoToNextLevel();
         Assert.Equal(1, store.GetInt(LastPlayerLevel, -1));
@@ -197,7 +201,7 @@ public class LevelSequencingTests
     public void WithOneTemplateEveryLevelPlaysIt()
     {
         var store = Stored(level: 1);
-        using var fx = StartWith(1, store);
+        using var fx = StartWith(1, store, shipped: false);
         Assert.Equal(0, fx.Levels._InternalLevel);
         fx.Levels.GoToNextLevel();
         Assert.Equal(2, store.GetInt(Level, 0));

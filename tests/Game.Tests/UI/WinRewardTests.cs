@@ -24,16 +24,19 @@ public class WinRewardTests
     public void A_balance_near_the_top_is_held_there_instead_of_wrapping_round() =>
         Assert.Equal(int.MaxValue, WinReward.AddTo(int.MaxValue - 5, 40));
 
-    /// <summary>A still level of four chairs whose opponent waits too long to throw, with a stored balance and multiplier level.</summary>
-    private static GameFixture Start(int balance, int multiplierLevel = 0, int speedLevel = 0)
+    /// <summary>
+    /// The shipped game scene, its first level a still ring of four chairs whose opponent waits the longest a level
+    /// file allows before throwing, with a stored balance and multiplier level.
+    /// </summary>
+    private static GameFixture Start(int balance, int multiplierLevel = 0, int speedLevel = 0, bool shipped = true)
     {
-        var setup = GameSetup.WithTemplates(1);
+        var setup = GameSetup.WithTemplates(LevelFile.MinimumLevels);
         setup.Levels[0].Chairs = 4;
-        setup.Levels[0].BehaviourWait = new(1000f, 1000f);
+        setup.Levels[0].BehaviourWait = new(LevelFile.MaximumSeconds, LevelFile.MaximumSeconds);
         setup.Store.SetInt(DataStrings._Money, balance);
         if (multiplierLevel != 0) setup.Store.SetInt(DataStrings._MultiplierLevel, multiplierLevel);
         if (speedLevel != 0) setup.Store.SetInt(DataStrings._SpeedLevel, speedLevel);
-        return GameFixture.Start(setup);
+        return shipped ? GameFixture.StartShipped(setup) : GameFixture.Start(setup);
     }
 
     private static void Decide(GameFixture fx, int player, int enemy)
@@ -87,7 +90,8 @@ public class WinRewardTests
     [InlineData(3, 8f * 1.3f)]
     public void An_ally_is_thrown_at_the_throw_force_raised_by_the_speed_gain(int speedLevel, float speed)
     {
-        using var fx = Start(balance: 0, speedLevel: speedLevel);
+        // On the test figures: the shipped figure's joints take a little of the speed from its root in the first frames.
+        using var fx = Start(balance: 0, speedLevel: speedLevel, shipped: false);
         Assert.Equal(speed, PlayerController.ThrowSpeed, 4);
         fx.Tap();
         var ally = Assert.Single(fx.Flying<AllyCharController>());
