@@ -28,6 +28,8 @@ internal sealed class GameFixture : IDisposable
 
     private GameFixture(GameSetup setup, bool shipped)
     {
+        // Written first: a setup that a content file cannot hold is refused before an engine exists to be left behind.
+        if (shipped) content = TestContent.Write(setup);
         Setup = setup;
         Engine = new Engine(new EngineOptions
         {
@@ -40,10 +42,10 @@ internal sealed class GameFixture : IDisposable
         services.Haptics = Haptics;
         services.Analytics = Analytics.Recording;
         AudioSystem.Of(Engine).Backend = Audio;
-        if (shipped)
+        if (content is not null)
         {
+            // The setting the test scene writes while it builds: the shipped scene reads it from the store.
             if (!setup.Vibration) setup.Store.SetInt(DataStrings._Vibrations, 0);
-            content = TestContent.Write(setup);
             ShippedScene.Register(Engine, content.Folder);
         }
         else
@@ -73,8 +75,9 @@ internal sealed class GameFixture : IDisposable
         fx.Step();
         fx.LevelStart = fx.Now;
         var problem = ShippedScene.StartupProblem();
-        if (problem is not null) throw new InvalidOperationException($"The shipped game scene did not start: {problem}");
-        return fx;
+        if (problem is null) return fx;
+        fx.Dispose();
+        throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
     }
 
     public GameSetup Setup { get; }
