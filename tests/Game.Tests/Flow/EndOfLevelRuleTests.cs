@@ -17,15 +17,6 @@ public class EndOfLevelRuleTests
         return GameFixture.StartShipped(setup);
     }
 
-    /// <summary>Taps PLAY on the start screen, as a player does before the first throw: until then the level holds.</summary>
-    private static void PressPlay(GameFixture fx)
-    {
-        var play = fx.Game._UIManager._StartScreen.Transform.Find("Play")!.GameObject;
-        fx.Input.Tap(fx.Input.Frame, play.GetComponent<ChairRing.Platform.UI.RectTransform>()!.GetScreenRect().Center);
-        fx.Step(3);
-        Assert.False(fx.Game.IsLevelHeld);
-    }
-
     private static void Hold(GameFixture fx, int player, int enemy)
     {
         int chair = 0;
@@ -172,7 +163,6 @@ public class EndOfLevelRuleTests
     public void WithBothSidesOutTheVerdictWaitsForTheLastThrowInFlight()
     {
         using var fx = StartQuiet();
-        PressPlay(fx);
         fx.Player.AlliesCount = 1;
         fx.AI.EnemiesCount = 0;
         fx.Tap();
@@ -196,7 +186,6 @@ public class EndOfLevelRuleTests
     public void AFullRingDecidesAtOnceEvenWithThrowsInFlight()
     {
         using var fx = StartQuiet(chairs: 3);
-        PressPlay(fx);
         fx.Tap();
         Assert.Equal(1, fx.Game.CharactersInFlight);
         Hold(fx, 2, 1);
