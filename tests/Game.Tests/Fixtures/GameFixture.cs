@@ -72,12 +72,22 @@ internal sealed class GameFixture : IDisposable
 
     private static GameFixture Started(GameFixture fx)
     {
+        if (fx.scene is null)
+        {
+            // The shipped scene is built when loaded; content it cannot use shows an error screen instead of a game.
+            var problem = ShippedScene.StartupProblem();
+            if (problem is not null)
+            {
+                fx.Dispose();
+                throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+            }
+            // The test scene's empty-hand feedback carries the counter from the start; the shipped one gets it before any tap.
+            if (fx.Player._FeedbackAnim.GetComponent<ActivationCounter>() is null)
+                fx.Player._FeedbackAnim.AddComponent<ActivationCounter>().Activations = 0;
+        }
         fx.Step();
         fx.LevelStart = fx.Now;
-        var problem = ShippedScene.StartupProblem();
-        if (problem is null) return fx;
-        fx.Dispose();
-        throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+        return fx;
     }
 
     public GameSetup Setup { get; }
