@@ -72,22 +72,31 @@ internal sealed class GameFixture : IDisposable
 
     private static GameFixture Started(GameFixture fx)
     {
-        if (fx.scene is null)
+        try
         {
-            // The shipped scene is built when loaded; content it cannot use shows an error screen instead of a game.
-            var problem = ShippedScene.StartupProblem();
-            if (problem is not null)
-            {
-                fx.Dispose();
-                throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
-            }
-            // The test scene's empty-hand feedback carries the counter from the start; the shipped one gets it before any tap.
-            if (fx.Player._FeedbackAnim.GetComponent<ActivationCounter>() is null)
-                fx.Player._FeedbackAnim.AddComponent<ActivationCounter>().Activations = 0;
+            if (fx.scene is null) PrepareShipped(fx);
+            fx.Step();
+            fx.LevelStart = fx.Now;
+            return fx;
         }
-        fx.Step();
-        fx.LevelStart = fx.Now;
-        return fx;
+        catch
+        {
+            // A fixture that cannot start must not leave its engine behind for the next test.
+            fx.Dispose();
+            throw;
+        }
+    }
+
+    private static void PrepareShipped(GameFixture fx)
+    {
+        // The shipped scene is built when loaded; content it cannot use shows an error screen instead of a game.
+        var problem = ShippedScene.StartupProblem();
+        if (problem is not null) throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+        // The test scene's empty-hand feedback carries the counter from the start; the shipped one gets it before any
+        // tap. The thrower is looked up in the scene: while a scene is only authored, no singleton is set.
+        foreach (var player in fx.Engine.Scenes.ActiveScene!.FindAll<PlayerController>())
+            if (player._FeedbackAnim.GetComponent<ActivationCounter>() is null)
+                player._FeedbackAnim.AddComponent<ActivationCounter>().Activations = 0;
     }
 
     public GameSetup Setup { get; }
