@@ -66,7 +66,7 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>
     /// Builds the shipped game scene on content files written from <paramref name="setup"/> (its levels, throw tuning
-    /// and spawn points; see <see cref="TestContent"/>) and runs its first frame, in which the level starts.
+    /// and spawn points; see <see cref="TestContent"/>), runs its first frame and presses PLAY, which starts the level.
     /// </summary>
     public static GameFixture StartShipped(GameSetup setup) => Started(new GameFixture(setup, shipped: true));
 
@@ -77,6 +77,8 @@ internal sealed class GameFixture : IDisposable
             if (fx.scene is null) PrepareShipped(fx);
             fx.Step();
             fx.LevelStart = fx.Now;
+            if (fx.scene is null && !fx.PressPlay())
+                throw new InvalidOperationException("PLAY on the shipped start screen did not start the level.");
             return fx;
         }
         catch
@@ -97,6 +99,23 @@ internal sealed class GameFixture : IDisposable
         foreach (var player in fx.Engine.Scenes.ActiveScene!.FindAll<PlayerController>())
             if (player._FeedbackAnim.GetComponent<ActivationCounter>() is null)
                 player._FeedbackAnim.AddComponent<ActivationCounter>().Activations = 0;
+    }
+
+    /// <summary>
+    /// Taps PLAY on the shipped start screen, as a player does: the level holds until then. The level's routines
+    /// begin on the frame after the press, which is where <see cref="LevelStart"/> moves.
+    /// </summary>
+    private bool PressPlay()
+    {
+        var game = GameController.Instance;
+        // A scene being authored puts no level in, and nothing holds.
+        if (game.IsNullOrDestroyed() || !game!.IsLevelHeld) return true;
+        var play = game._UIManager._StartScreen.Transform.Find("Play")?.GameObject;
+        if (play is null || !play.ActiveInHierarchy) return false;
+        Input.Tap(Input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        if (!Runner.RunUntil(() => !game.IsLevelHeld, 10)) return false;
+        LevelStart = Now + FrameTime;
+        return true;
     }
 
     public GameSetup Setup { get; }
