@@ -13,7 +13,9 @@ internal sealed class HostCommandLine
     /// <summary>Exit code for a command line that cannot be run.</summary>
     public const int UsageError = 2;
 
-    private readonly RootCommand root = new("Chair Ring: throw your characters onto the turning ring of chairs before the opponent does.");
+    private readonly RootCommand root = new("Chair Ring: throw your characters onto the turning ring of chairs before the opponent does.\n" +
+        "Controls: click or tap to throw; Space or Enter throws too, or presses the main button of the panel that is up " +
+        "(PLAY, OK, RESUME, CONTINUE, RETRY; a level card goes at once); Escape opens the menu; F11 fullscreen; F3 frame rate.");
 
     private readonly Option<string> dataDir = new("--data-dir")
     {

@@ -18,6 +18,7 @@ internal static class GameHosting
     public static void RegisterScenes(Engine engine, HostOptions options)
     {
         GameScene.Register(engine);
+        LoadingScene.Register(engine);
         if (options.StartLevel is { } level) LevelStart.StoreIn(engine.Store, level);
     }
 

@@ -41,11 +41,22 @@ internal static class HostScenes
     public static string DefaultSceneName(SceneManager scenes) =>
         scenes.IsRegistered(GameSceneName) ? GameSceneName : DemoScene.Name;
 
-    /// <summary>The scene asked for on the command line or the default; null with <paramref name="error"/> set when no such scene exists.</summary>
+    /// <summary>
+    /// The scene a run starts in when none is asked for: a window opens on the loading scene, which loads the
+    /// default scene behind its progress bar; a headless run starts in the default scene itself, so that the same
+    /// command plays the same frames whatever time the background load takes on the machine.
+    /// </summary>
+    public static string StartSceneName(SceneManager scenes, bool headless) =>
+        !headless && scenes.IsRegistered(LoadingScene.Name) && DefaultSceneName(scenes) == GameSceneName ? LoadingScene.Name : DefaultSceneName(scenes);
+
+    /// <summary>True when a run opened on the loading scene because none was asked for (not with <c>--scene Loading</c>).</summary>
+    public static bool OpensOnLoading(HostOptions options, string sceneName) => options.Scene is null && sceneName == LoadingScene.Name;
+
+    /// <summary>The scene asked for on the command line or the start scene; null with <paramref name="error"/> set when no such scene exists.</summary>
     public static string? ChooseStartScene(SceneManager scenes, HostOptions options, out string error)
     {
         error = "";
-        if (options.Scene is null) return DefaultSceneName(scenes);
+        if (options.Scene is null) return StartSceneName(scenes, options.Headless);
         if (scenes.IsRegistered(options.Scene)) return options.Scene;
         error = $"--scene: there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", scenes.Names)}, and the samples {string.Join(", ", SampleSceneNames)}.";
         return null;

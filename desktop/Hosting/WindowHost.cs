@@ -2,6 +2,7 @@ using ChairRing.Desktop.Audio;
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Input;
 using ChairRing.Desktop.Rendering;
+using ChairRing.Game.Scenes;
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
@@ -95,6 +96,11 @@ internal sealed class WindowHost
     {
         ReportScreenSize();
         engine.Scenes.LoadNow(sceneName);
+        // A run that opens on the loading scene by default belongs to the scene loaded behind it: the hooks, the
+        // frame count and the first-frame line start once that scene has replaced the loading scene.
+        if (HostScenes.OpensOnLoading(options, sceneName))
+            while (engine.Scenes.ActiveScene?.Name == LoadingScene.Name && !Raylib.WindowShouldClose() && !engine.QuitRequested)
+                RunFrame(isLast: false, counted: false);
         GameHosting.Configure(engine, options, run);
         int limit = options.Frames ?? int.MaxValue;
         for (int frame = 1; frame <= limit && !Raylib.WindowShouldClose(); frame++)
@@ -107,7 +113,7 @@ internal sealed class WindowHost
         return exitCode != 0 ? exitCode : run.ExitCode;
     }
 
-    private void RunFrame(bool isLast)
+    private void RunFrame(bool isLast, bool counted = true)
     {
         bool screenshotRun = options.ScreenshotPath is not null;
         WindowMode.HandleKeys();
@@ -121,6 +127,7 @@ internal sealed class WindowHost
         engine.Tick(delta, renderer);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        if (!counted) return;
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;

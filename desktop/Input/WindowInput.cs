@@ -6,8 +6,8 @@ namespace ChairRing.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, touch points and keyboard into the engine's input, once per frame. The left mouse
-/// button is the first finger (the desktop reports no touch for it); real touch points are further fingers; Space
-/// and Enter are a finger tapping the centre of the screen, so the game can be played from the keyboard.
+/// button is the first finger (the desktop reports no touch for it); real touch points are further fingers; keys are
+/// keys, which the game reads itself (Space and Enter throw or press a panel's main button).
 /// Positions are pixels from the bottom-left corner, y up, in the window's drawing resolution.
 /// </summary>
 internal sealed class WindowInput
@@ -15,11 +15,8 @@ internal sealed class WindowInput
     /// <summary>The finger the left mouse button acts as.</summary>
     public const int MouseFinger = 0;
 
-    /// <summary>The finger Space and Enter tap with.</summary>
-    public const int KeyboardFinger = 1;
-
-    // Real touch points get fingers from here on, so they never clash with the two above.
-    private const int FirstTouchFinger = 2;
+    // Real touch points get fingers from here on, so they never clash with the mouse's.
+    private const int FirstTouchFinger = 1;
     private const int NoTouch = int.MinValue;
 
     private readonly (KeyCode Engine, KeyboardKey Raylib)[] keys = KeyMap.Build();
@@ -29,7 +26,6 @@ internal sealed class WindowInput
     private readonly int[] seenIds = new int[InputState.MaxTouches];
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
     private bool mouseFingerDown;
-    private bool keyboardFingerDown;
 
     private static int[] CreateSlots()
     {
@@ -47,7 +43,6 @@ internal sealed class WindowInput
         PollMouseButtons(state);
         PollMouseFinger(state, mouse);
         PollKeys(state);
-        PollKeyboardFinger(state, new Vector2(width * 0.5f, height * 0.5f));
         PollTouchPoints(state, width, height);
     }
 
@@ -95,22 +90,6 @@ internal sealed class WindowInput
         {
             if (Raylib.IsKeyPressed(keys[i].Raylib)) state.PressKey(keys[i].Engine);
             if (Raylib.IsKeyReleased(keys[i].Raylib)) state.ReleaseKey(keys[i].Engine);
-        }
-    }
-
-    private void PollKeyboardFinger(InputState state, Vector2 centre)
-    {
-        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        bool pressed = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (pressed && !keyboardFingerDown)
-        {
-            Down(state, KeyboardFinger, centre);
-            keyboardFingerDown = true;
-        }
-        else if (keyboardFingerDown && !held)
-        {
-            Up(state, KeyboardFinger, centre);
-            keyboardFingerDown = false;
         }
     }
 

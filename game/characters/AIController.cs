@@ -68,6 +68,8 @@ public sealed class AIController : Behaviour
     /// <summary>The throwing routine: a first pause, then bursts until the level leaves play or a throw is due with no enemy left.</summary>
     public IEnumerator AIBehaviours()
     {
+        // Nothing is thrown, and no pause counts, before the player has started the level.
+        while (GameController.Instance!.IsLevelHeld) yield return null;
         yield return new WaitForSeconds(_BehaviourWait.random);
         while (true)
         {

@@ -73,11 +73,24 @@ public sealed class PlayerController : Behaviour
         ShowCount();
     }
 
-    /// <summary>One throw attempt per touch that begins; <paramref name="pos"/> is not used, the throw is always straight ahead.</summary>
+    /// <summary>
+    /// One throw attempt per touch that begins, always straight ahead. A touch that begins over a button that can be
+    /// pressed is the button's and throws nothing (<paramref name="pos"/>, pixels with y up, is used only for that), and
+    /// nothing is thrown while the level is held before it starts.
+    /// </summary>
     public void OnTouchDown(Vector3 pos)
     {
         var game = GameController.Instance!;
-        if (game._State != GameState.Gameplay) return;
+        if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
+        if (Util.IsOverInteractableButton(new Vector2(pos.X, pos.Y))) return;
+        ThrowAttempt();
+    }
+
+    /// <summary>One throw attempt as a tap on the play field makes it (the keyboard's throw): nothing before or after play.</summary>
+    public void ThrowAttempt()
+    {
+        var game = GameController.Instance!;
+        if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
         if (alliesCount <= 0)
         {
             // Deactivating first restarts the effect even while a previous one still plays.

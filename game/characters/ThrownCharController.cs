@@ -26,7 +26,7 @@ public abstract class ThrownCharController : Behaviour
         if (!flying || _InteractedChair is not null) return;
         float range = GameController.Instance!._PlayAreaDistance;
         if (Vector3.DistanceSquared(FlightPosition(), throwOrigin) <= range * range) return;
-        flying = false;
+        Settle();
         Destroy(GameObject);
         GameController.Instance.CheckForLevelComplete();
     }
@@ -38,8 +38,20 @@ public abstract class ThrownCharController : Behaviour
         _Ragdoll.ActivateRagdoll();
         _Ragdoll.ApplyForceOnAll(force);
         throwOrigin = FlightPosition();
+        if (!flying) GameController.Instance!.OnThrowLaunched();
         flying = true;
     }
+
+    /// <summary>The flight is over (seated, turned away or gone): the end-of-level rule no longer waits for it.</summary>
+    private void Settle()
+    {
+        if (!flying) return;
+        flying = false;
+        var controller = GameController.Instance;
+        if (controller.IsAlive()) controller!.OnThrowSettled();
+    }
+
+    protected override void OnDestroy() => Settle();
 
     /// <summary>
     /// A limb touched <paramref name="chair"/>. The first contact decides: the character is moved to the chair, then
@@ -49,6 +61,7 @@ public abstract class ThrownCharController : Behaviour
     {
         if (_InteractedChair is null)
         {
+            Settle();
             Transform.Position = chair.Transform.Position;
             if (chair._Occupied) KnockBackFrom(chair);
             else

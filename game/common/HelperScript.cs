@@ -7,4 +7,7 @@ public class HelperScript : Behaviour
 {
     /// <summary>The same as <see cref="Util.ColorMatchs"/>: same red, green and blue at 8-bit precision.</summary>
     public static bool ColorMatchs(Color colA, Color colB) => Util.ColorMatchs(colA, colB);
+
+    /// <summary>The same as <see cref="Util.IsPointerOverUIObject"/>: true when a UI widget lies under the pointer.</summary>
+    public static bool IsPointerOverUIObject() => Util.IsPointerOverUIObject();
 }

@@ -48,6 +48,23 @@ public sealed class GameController : Behaviour
     public float playerZ;
     [Tooltip("Distance from its throw point beyond which a character that has touched no chair has left the play area and is removed.")]
     public float _PlayAreaDistance = 40;
+    [Tooltip("The short card that opens a level when the full start screen is not shown; without one such levels start at once.")]
+    public LevelCard? _LevelCard;
+    [NonSerialized] private bool levelHeld;
+    [NonSerialized] private bool verdictGiven;
+    [NonSerialized] private int charactersInFlight;
+
+    /// <summary>
+    /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
+    /// level's routines wait and taps throw nothing. Game time itself runs on, so the menus on the start screen work.
+    /// </summary>
+    public bool IsLevelHeld => levelHeld;
+
+    /// <summary>True once the level has its verdict; later checks change nothing.</summary>
+    public bool HasVerdict => verdictGiven;
+
+    /// <summary>Thrown characters that have neither sat, been turned away nor left the play area.</summary>
+    public int CharactersInFlight => charactersInFlight;
 
     protected override void Awake()
     {
@@ -55,27 +72,71 @@ public sealed class GameController : Behaviour
         Application.TargetFrameRate = 60;
     }
 
+    private bool HasStartScreen => _UIManager.IsAlive() && _UIManager._StartScreen.IsAlive();
+
     /// <summary>Starts gameplay on the level that <see cref="LevelManager"/> has just put into the scene.</summary>
     public void SetLevel()
     {
         _CurrentLevelInfo = LevelManager.Instance!._CurrentLevelInfo;
         _State = GameState.Gameplay;
+        // Before the opponent's routine starts, so that its first pause waits for the player too.
+        HoldUntilPlayerStarts();
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
     }
 
-    /// <summary>Shows the drag tutorial; the state is left as it is.</summary>
-    public void StartGame() => _UIManager.ShowDragTutorial();
+    /// <summary>
+    /// Nothing of the level runs before the player starts it: the full start screen waits for PLAY when the game
+    /// starts and after the progress went back (a reset); later levels show the level card, which lets the level run
+    /// after a moment or at a tap. A scene without a start screen plays at once.
+    /// </summary>
+    private void HoldUntilPlayerStarts()
+    {
+        if (!HasStartScreen) return;
+        var levels = LevelManager.Instance!;
+        bool fullStart = PlaySession.Current.TakeStartScreen(levels._ExternalLevel);
+        var start = _UIManager._StartScreen;
+        start.SetActive(fullStart);
+        if (fullStart)
+        {
+            levelHeld = true;
+            return;
+        }
+        if (_LevelCard.IsNullOrDestroyed()) return;
+        _LevelCard!.Show(levels._ExternalLevel, _CurrentLevelInfo!._Name);
+        levelHeld = true;
+    }
+
+    /// <summary>Lets a held level run: from now on the opponent throws, the ring turns and taps throw.</summary>
+    public void ReleaseHold() => levelHeld = false;
+
+    /// <summary>The start screen's play control: shows the drag tutorial and lets a held level run; the state is left as it is.</summary>
+    public void StartGame()
+    {
+        _UIManager.ShowDragTutorial();
+        ReleaseHold();
+    }
+
+    /// <summary>A character was thrown and is flying: a level whose sides are both out waits for it.</summary>
+    public void OnThrowLaunched() => charactersInFlight++;
+
+    /// <summary>A flying character sat, was turned away or left the play area.</summary>
+    public void OnThrowSettled()
+    {
+        if (charactersInFlight > 0) charactersInFlight--;
+    }
 
     /// <summary>
     /// The end-of-level rule, run after every chair contact and whenever a character leaves the play area: the level is
-    /// over when every chair is taken or neither side has characters left to throw; the player wins only by holding more
-    /// chairs than the opponent.
+    /// over when every chair is taken, or when neither side has characters left to throw and none is still flying (its
+    /// landing could change the holdings); the player wins only by holding more chairs than the opponent. A level gets
+    /// one verdict: once given, later checks change nothing.
     /// </summary>
     public void CheckForLevelComplete()
     {
+        if (verdictGiven) return;
         var chairs = _CurrentLevelInfo!._Chairs;
         int player = 0, enemy = 0;
         for (int i = 0; i < chairs.Count; i++)
@@ -86,6 +147,9 @@ public sealed class GameController : Behaviour
         bool ringFull = player + enemy == chairs.Count;
         bool throwsLeft = PlayerController.Instance!.AlliesCount != 0 || AIController.Instance!.EnemiesCount != 0;
         if (!ringFull && throwsLeft) return;
+        // The last flight's landing or its leaving the play area runs the rule again.
+        if (!ringFull && charactersInFlight > 0) return;
+        verdictGiven = true;
         if (player > enemy) StartCoroutine(OnLevelComplete());
         else OnLevelFailed();
     }

@@ -96,6 +96,8 @@ public sealed class LevelDetailScript : Behaviour
     private IEnumerator RotateRandomly()
     {
         if (_RotorBehaviours.Count == 0) yield break;
+        // The ring starts to spin only once the player has started the level.
+        while (IsHeld()) yield return null;
         rr = _RotorBehaviours[0];
         _LastBehaviour = rr;
         yield return new WaitForSeconds(Apply(rr));
@@ -111,6 +113,8 @@ public sealed class LevelDetailScript : Behaviour
             yield return new WaitForSeconds(Apply(rr));
         }
     }
+
+    private static bool IsHeld() => GameController.Instance is { } game && game.IsAlive() && game.IsLevelHeld;
 
     /// <summary>Starts tweening the rotor to a drawn speed over one second; returns the drawn time to hold the behaviour, counted from the tween's start.</summary>
     private float Apply(RandomRotator behaviour)

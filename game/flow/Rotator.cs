@@ -11,6 +11,8 @@ public sealed class Rotator : Behaviour
 
     protected override void Update()
     {
+        // A ring waits with its level until the player starts it.
+        if (GameController.Instance is { } game && game.IsAlive() && game.IsLevelHeld) return;
         // Read back from the orientation each frame rather than kept here, so other turns of the object add up.
         Transform.EulerAngles += _Speed * Time.DeltaTime;
     }

@@ -70,7 +70,8 @@ public sealed class GameBot
         get
         {
             int won = verdicts.Count(v => v.Won);
-            return $"played {verdicts.Count} levels: {won} won, {verdicts.Count - won} lost";
+            string levels = verdicts.Count == 1 ? "level" : "levels";
+            return $"played {verdicts.Count} {levels}: {won} won, {verdicts.Count - won} lost";
         }
     }
 
@@ -88,7 +89,8 @@ public sealed class GameBot
         }
         if (ReleaseHeldFinger(input) || !live) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
-        if (gc!._State == GameState.Gameplay) PlayTurn(engine, input, gc);
+        if (gc!._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(engine, input, gc);
+        else if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
         else if (!verdictTaken) TryTakeVerdict(engine, gc!);
         else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);
     }
@@ -121,7 +123,7 @@ public sealed class GameBot
         if (player.IsNullOrDestroyed() || player!.AlliesCount <= 0) return;
         if (tapInFrames > 0) { tapInFrames--; return; }
         if (tapInFrames == 0) { tapInFrames = -1; Tap(input, pendingTap); return; }
-        var throwPoint = ThrowPoint(input, gc);
+        var throwPoint = ThrowPoint(input);
         if (kind == BotKind.Random)
         {
             if (random.Value < engine.Time.FrameDeltaTime / RandomMeanInterval) Tap(input, throwPoint);
@@ -169,14 +171,20 @@ public sealed class GameBot
         }
     }
 
-    /// <summary>Where the bot taps to throw: on the start screen's play button while it shows, else low in the middle of the screen.</summary>
-    private static Vector2 ThrowPoint(InputState input, GameController gc)
+    /// <summary>While the level is held: presses PLAY on the start screen as a player would; a level card goes by itself.</summary>
+    private void StartPlay(Engine engine, InputState input, GameController gc)
     {
+        // The level's time counts from the moment it runs.
+        levelStart = lastThrow = engine.Time.GameTimeExact;
         var start = gc._UIManager._StartScreen;
-        if (start.IsAlive() && start.ActiveInHierarchy && start.GetComponentInChildren<Button>() is { } play)
-            return play.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        return new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.3f);
+        if (!start.IsAlive() || !start.ActiveInHierarchy) return;
+        // The start screen may carry other buttons too; PLAY is the one named so.
+        var play = start.Transform.Find("Play")?.GameObject.GetComponent<Button>() ?? start.GetComponentInChildren<Button>();
+        if (play is not null) Tap(input, play.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
     }
+
+    /// <summary>Where the bot taps to throw: low in the middle of the screen, clear of the HUD's buttons.</summary>
+    private static Vector2 ThrowPoint(InputState input) => new(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.3f);
 
     private void TryTakeVerdict(Engine engine, GameController gc)
     {

@@ -18,6 +18,12 @@ internal static class CharacterTemplate
 
     private static readonly AnimatorController controller = BuildController();
 
+    // The flight pose, in degrees: the whole figure leans forward, the upper arms swing ahead of the chest and the
+    // thighs back from the pelvis (one more than the other, as in a stride). Within the joints' 50° swing.
+    private const float LeapLean = 40f;
+    private const float LeapArmsAhead = 48f;
+    private const float LeapLegsBack = 30f;
+
     /// <summary>Builds the ally template (tag "AllyChar", flies along +z).</summary>
     public static AllyCharController Ally() => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f);
 
@@ -28,7 +34,9 @@ internal static class CharacterTemplate
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = tag;
-        root.Transform.LocalRotation = MathUtil.FromEuler(0f, yaw, 0f);
+        // Templates are posed for the flight, the only time the figure is seen before a chair poses it: leaning into
+        // the leap, arms reaching ahead and legs trailing. The seated and clapping poses set every limb they need.
+        root.Transform.LocalRotation = MathUtil.FromEuler(LeapLean, yaw, 0f);
         var pelvis = Limb(root, null, Vector3.Zero, 3f, Box(new Vector3(0.34f, 0.2f, 0.22f), Vector3.Zero), body);
         var chest = Limb(new GameObject("Chest", root.Transform), pelvis, new Vector3(0f, 0.1f, 0f), 3f, Box(new Vector3(0.4f, 0.4f, 0.24f), new Vector3(0f, 0.2f, 0f)), body);
         Limb(new GameObject("Head", chest.Transform), chest, new Vector3(0f, 0.42f, 0f), 1f, Ball(0.14f, new Vector3(0f, 0.14f, 0f)), SceneArt.Skin);
@@ -36,10 +44,10 @@ internal static class CharacterTemplate
         foreach (var side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "_L" : "_R";
-            var upperArm = Limb(new GameObject("UpperArm" + s, chest.Transform), chest, new Vector3(0.27f * side, 0.36f, 0f), 0.6f, Stick(0.06f, 0.3f), body);
-            Limb(new GameObject("LowerArm" + s, upperArm.Transform), upperArm, new Vector3(0f, -0.3f, 0f), 0.5f, Stick(0.055f, 0.28f), SceneArt.Skin);
-            var upperLeg = Limb(new GameObject("UpperLeg" + s, root.Transform), pelvis, new Vector3(0.1f * side, -0.1f, 0f), 1.5f, Stick(0.08f, 0.4f), body);
-            var lowerLeg = Limb(new GameObject("LowerLeg" + s, upperLeg.Transform), upperLeg, new Vector3(0f, -0.4f, 0f), 1.2f, Stick(0.07f, 0.4f), SceneArt.Skin);
+            var upperArm = Limb(new GameObject("UpperArm" + s, chest.Transform), chest, new Vector3(0.27f * side, 0.36f, 0f), 0.6f, Stick(0.06f, 0.3f), body, new Vector3(-LeapArmsAhead, 0f, 12f * side));
+            Limb(new GameObject("LowerArm" + s, upperArm.Transform), upperArm, new Vector3(0f, -0.3f, 0f), 0.5f, Stick(0.055f, 0.28f), SceneArt.Skin, new Vector3(-15f, 0f, 0f));
+            var upperLeg = Limb(new GameObject("UpperLeg" + s, root.Transform), pelvis, new Vector3(0.1f * side, -0.1f, 0f), 1.5f, Stick(0.08f, 0.4f), body, new Vector3(LeapLegsBack * (side < 0 ? 1f : 0.6f), 0f, 0f));
+            var lowerLeg = Limb(new GameObject("LowerLeg" + s, upperLeg.Transform), upperLeg, new Vector3(0f, -0.4f, 0f), 1.2f, Stick(0.07f, 0.4f), SceneArt.Skin, new Vector3(35f, 0f, 0f));
             legs.Add(upperLeg);
             legs.Add(lowerLeg);
         }
@@ -56,9 +64,10 @@ internal static class CharacterTemplate
     private delegate void ColliderMaker(GameObject go, Material material);
 
     /// <summary>A body on <paramref name="go"/> at <paramref name="jointPoint"/>, joined to <paramref name="parent"/> when given.</summary>
-    private static Rigidbody Limb(GameObject go, Rigidbody? parent, Vector3 jointPoint, float mass, ColliderMaker collider, Material material)
+    private static Rigidbody Limb(GameObject go, Rigidbody? parent, Vector3 jointPoint, float mass, ColliderMaker collider, Material material, Vector3 leapPose = default)
     {
         go.Transform.LocalPosition = jointPoint;
+        if (leapPose != Vector3.Zero) go.Transform.LocalRotation = MathUtil.FromEuler(leapPose.X, leapPose.Y, leapPose.Z);
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = mass;
         collider(go, material);

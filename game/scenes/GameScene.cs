@@ -27,39 +27,43 @@ public static class GameScene
     /// <summary>The layer thrown characters fly on: they pass through each other and meet only chairs.</summary>
     public const string CharacterLayer = "Characters";
 
-    /// <summary>Registers the game scene, reading the level and tuning files from <paramref name="contentFolder"/> (the shipped ones by default).</summary>
+    /// <summary>
+    /// Registers the game scene, reading its data files from <paramref name="contentFolder"/> (the shipped ones by
+    /// default). Loaded in the background, the scene first reads the files and makes its shapes and sounds off the
+    /// main thread, and its first build uses what was made; every later build (each level) reads the files again.
+    /// </summary>
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, scene => Build(Path.Combine(folder, "levels.json"), Path.Combine(folder, "tuning.json"), Path.Combine(folder, "links.json"), Path.Combine(folder, "shop.json")));
+        GameContent? prepared = null;
+        engine.Scenes.Register(new SceneDefinition(Name,
+            scene =>
+            {
+                var content = Interlocked.Exchange(ref prepared, null);
+                Build(folder, content);
+            },
+            report => Volatile.Write(ref prepared, GameContent.Prepare(folder, report))));
     }
 
-    private static void Build(string levelsPath, string tuningPath, string linksPath, string shopPath)
+    private static void Build(string folder, GameContent? content)
     {
-        List<LevelData> levels;
-        GameTuning tuning;
-        LinkSettings links;
-        ShopTuning shop;
-        try
+        if (content is null)
         {
-            levels = LevelFile.Load(levelsPath);
-            tuning = GameTuning.Load(tuningPath);
-            links = LinkSettings.Load(linksPath);
-            shop = ShopTuning.Load(shopPath);
-            CheckRingsFit(levels, tuning, levelsPath);
+            try { content = GameContent.Load(folder); }
+            catch (LevelFileException e)
+            {
+                Log.Write($"GAME: cannot start: {e.Message}");
+                StartupError.Build(e.Message);
+                return;
+            }
         }
-        catch (LevelFileException e)
-        {
-            Log.Write($"GAME: cannot start: {e.Message}");
-            StartupError.Build(e.Message);
-            return;
-        }
+        var tuning = content.Tuning;
         DefineLayers();
         var shake = BuildWorld(tuning);
         var managers = new GameObject("Managers");
-        BuildManagers(managers.Transform, tuning, levels);
+        BuildManagers(managers.Transform, tuning, content.Levels, content.Scenery);
         AddKnockOutLook(managers, shake, tuning.KnockOut);
-        MenuScene.Build(managers.Transform, links, shop);
+        MenuScene.Build(managers.Transform, content.Links, content.Shop);
         SetUpPhysicsLayers(tuning);
     }
 
@@ -67,7 +71,7 @@ public static class GameScene
     public static string? StartupProblem() => EngineObject.FindFirstObjectByType<StartupError>()?.Message;
 
     // Every ring must leave room between its chairs and the spawn points, or throws would start inside it.
-    private static void CheckRingsFit(List<LevelData> levels, GameTuning tuning, string levelsPath)
+    internal static void CheckRingsFit(List<LevelData> levels, GameTuning tuning, string levelsPath)
     {
         var center = GameTuning.V(tuning.RingCenter);
         float room = float.MaxValue;
@@ -105,6 +109,7 @@ public static class GameScene
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = tuning.Camera.FieldOfView;
+        // The scenery of the level's group sets the sky and the fog when it is placed.
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
         cam.Transform.Position = GameTuning.V(tuning.Camera.Position);
         cam.Transform.LookAt(GameTuning.V(tuning.Camera.LookAt), Vector3.UnitY);
@@ -115,15 +120,9 @@ public static class GameScene
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
-        var settings = RenderSettings.Current;
-        settings.AmbientLight = new Color(0.45f, 0.47f, 0.55f);
-        settings.Fog = true;
-        settings.FogColor = camera.BackgroundColor;
-        settings.FogMode = FogMode.Linear;
-        settings.FogStartDistance = 25f;
-        settings.FogEndDistance = 70f;
 
-        var floor = SceneArt.Shape("Floor", new GameObject("World").Transform, PrimitiveMesh.Plane, Vector3.Zero, new Vector3(8f, 1f, 8f), SceneArt.Floor);
+        // The floor only catches knocked-out figures; the ground that shows is the scenery's.
+        var floor = new GameObject("Floor", new GameObject("World").Transform);
         floor.Layer = LayerMask.NameToLayer(FloorLayer);
         var ground = floor.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, 0f);
@@ -147,7 +146,7 @@ public static class GameScene
         look._FadeTime = values.FadeSeconds;
     }
 
-    private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels)
+    private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels, List<SceneryGroup> scenery)
     {
         var go = root.GameObject;
         var controller = go.AddComponent<GameController>();
@@ -160,7 +159,7 @@ public static class GameScene
         controller._PlayAreaDistance = tuning.PlayAreaDistance;
         controller._Cam = Camera.Main;
         controller._UIManager = hud.Manager;
-        controller._EnvManager = go.AddComponent<EnvManager>();
+        controller._EnvManager = BuildEnvironment(go, scenery);
         controller._FinisParticles = Confetti.Build(GameTuning.V(tuning.RingCenter));
 
         var anim = go.AddComponent<AnimParamManager>();
@@ -189,7 +188,24 @@ public static class GameScene
 
         go.AddComponent<TouchManager>();
         go.AddComponent<LevelLog>();
-        BuildSound(root);
+        BuildSound(root, SceneryThemes.For(scenery[0]));
+        BuildReferences(go, player._AllyPrefab.GameObject);
+    }
+
+    private static EnvManager BuildEnvironment(GameObject managers, List<SceneryGroup> scenery)
+    {
+        var env = managers.AddComponent<EnvManager>();
+        foreach (var group in scenery)
+            env._EnvGroups.Add(new EnvManager.EnvGroup { _LevelsCount = group.LevelsCount, _Env = SceneryTemplates.Build(group, SceneryThemes.For(group)) });
+        return env;
+    }
+
+    private static void BuildReferences(GameObject managers, GameObject ally)
+    {
+        var refs = managers.AddComponent<SceneReferences>();
+        refs._DroppedAlly = ally;
+        refs._FadeCharacterMat = new Material("FadeCharacter") { Color = SceneArt.AllyBody.Color.WithAlpha(0.5f) };
+        refs._FadeCharacterMesh = ally.GetComponentInChildren<MeshRenderer>(includeInactive: true);
     }
 
     private static Transform Point(string name, Transform parent, Vector3 position)
@@ -199,13 +215,18 @@ public static class GameScene
         return t;
     }
 
-    private static void BuildSound(Transform root)
+    private static void BuildSound(Transform root, AudioClip firstTheme)
     {
         var go = new GameObject("Sound", root);
         var sound = go.AddComponent<SoundManager>();
         var music = new GameObject("Music", go.Transform).AddComponent<AudioSource>();
         music.loop = true;
-        music.volume = 0.35f;
+        // The themes are mixed quiet, so the fade can start from full volume as the sound manager's fade does.
+        music.volume = 1f;
+        // The level's scenery brings its own theme; until then the first group's stands in, and nothing plays
+        // before the sound manager has applied the music setting.
+        music.clip = firstTheme;
+        music.playOnAwake = false;
         var effects = new GameObject("Effects", go.Transform).AddComponent<AudioSource>();
         sound._AudioSource = music;
         sound._AudioEffectsSource = effects;

@@ -26,17 +26,19 @@ internal sealed class Hud
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
-        Label("LevelCaption", root, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
+        var caption = Label("LevelCaption", root, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
         ui._CurrentLevelInProgress = Label("LevelNumber", root, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "", 84, Ink);
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
         var enemyChip = Box("EnemyChip", root, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
-        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES", 34, Paper);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 28, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
         var allyChip = Box("AllyChip", root, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
-        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES", 38, Paper);
+        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES LEFT", 36, Paper);
         var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
+
+        var scoreBar = BuildScoreBar(root);
 
         var noAllies = Label("NoAlliesLeft", root, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
@@ -49,8 +51,37 @@ internal sealed class Hud
         ui._DragTutorial = BuildDragTutorial(root, ui);
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
+        controller._LevelCard = BuildLevelCard(root);
         BuildUnusedWidgets(root, ui);
+        var keys = canvas.GameObject.AddComponent<PanelKeys>();
+        keys._UIManager = ui;
+        keys._PauseOverlay = root.Find("PausePanel")!.GameObject;
+
+        // On a landscape screen the ring fills the middle: the HUD moves to the columns beside it.
+        var layout = canvas.GameObject.AddComponent<HudLayout>();
+        var topLeft = new Vector2(0f, 1f);
+        layout.Add(caption, topLeft, new Vector2(230f, -70f));
+        layout.Add(ui._CurrentLevelInProgress, topLeft, new Vector2(230f, -140f));
+        layout.Add(scoreBar, topLeft, new Vector2(230f, -400f));
+        layout.Add(ui._ScoreTxt, topLeft, new Vector2(230f, -500f));
+        layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-170f, -300f));
+        layout.Add(allyChip, Vector2.Zero, new Vector2(230f, 140f));
+        layout.Add(noAllies, Vector2.Zero, new Vector2(470f, 290f));
+        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-430f, 240f));
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
+    }
+
+    /// <summary>The live score under the level number: chairs held, blue on the left and red on the right.</summary>
+    private static Image BuildScoreBar(Transform root)
+    {
+        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Shade);
+        bar.RaycastTarget = false;
+        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), "CHAIRS", 30, Paper);
+        Label("ScoreDash", bar.Transform, Middle, new Vector2(0f, -15f), new Vector2(80f, 90f), "-", 70, Paper);
+        var board = bar.GameObject.AddComponent<ScoreBoard>();
+        board._PlayerTxt = Label("BlueChairs", bar.Transform, Middle, new Vector2(-105f, -15f), new Vector2(160f, 95f), "0", 84, AllyBlue);
+        board._EnemyTxt = Label("RedChairs", bar.Transform, Middle, new Vector2(105f, -15f), new Vector2(160f, 95f), "0", 84, EnemyRed);
+        return bar;
     }
 
     private static void BuildPause(Transform root, UIManager ui)
@@ -64,19 +95,44 @@ internal sealed class Hud
         overlay.Transform.SiblingIndex = root.ChildCount - 1;
     }
 
+    /// <summary>
+    /// The drag tutorial: a card low on the screen, clear of the ring, with the hint, a drawn hand that keeps tapping
+    /// and OK. The card takes no taps itself, so a tap on it throws (and, as any first tap, hides the tutorial).
+    /// </summary>
     private static GameObject BuildDragTutorial(Transform root, UIManager ui)
     {
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
-        Label("Hint", tut.Transform, Bottom, new Vector2(0f, 600f), new Vector2(1000f, 110f), "TAP TO THROW", 80, Ink);
-        Label("Hint2", tut.Transform, Bottom, new Vector2(0f, 510f), new Vector2(1000f, 70f), "time it so a free chair is in front of you", 40, Ink, bold: false);
-        var hand = Box("Hand", tut.Transform, Bottom, new Vector2(0f, 330f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.9f));
-        Box("Finger", hand.Transform, Middle, new Vector2(0f, 70f), new Vector2(40f, 60f), new Color(1f, 1f, 1f, 0.9f));
-        ui._Hand = hand.RectTransform!;
-        Button("GotIt", tut.Transform, new Vector2(1f, 0f), new Vector2(-150f, 380f), new Vector2(220f, 100f), "OK", Ink,
+        var card = Box("Backing", tut.Transform, Bottom, new Vector2(0f, 470f), new Vector2(820f, 400f), Shade);
+        card.RaycastTarget = false;
+        Label("Hint", card.Transform, Middle, new Vector2(-90f, 120f), new Vector2(620f, 100f), "TAP TO THROW", 76, Paper);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 40f), new Vector2(800f, 60f), "time it so a free chair is in front of you", 36, Paper, bold: false);
+        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-117f, -100f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
+        pulse.RaycastTarget = false;
+        var hand = BuildHand(card.Transform, new Vector2(-95f, -150f));
+        hand._Pulse = pulse;
+        ui._Hand = hand.GetComponent<RectTransform>()!;
+        Button("GotIt", card.Transform, Middle, new Vector2(270f, -110f), new Vector2(200f, 100f), "OK", Go,
             (ui, nameof(UIManager.DisableDragTut)));
         tut.GameObject.SetActive(false);
         return tut.GameObject;
+    }
+
+    /// <summary>A pointing hand drawn from boxes: palm, raised index finger, folded fingers and thumb, with a cuff.</summary>
+    private static TutorialHand BuildHand(Transform parent, Vector2 at)
+    {
+        var skin = new Color(1f, 0.84f, 0.68f);
+        var shadow = new Color(0.86f, 0.66f, 0.5f);
+        var hand = Rect("Hand", parent, new Vector2(0.5f, 0.5f), at, new Vector2(120f, 200f));
+        var t = hand.Transform;
+        void Part(string name, Vector2 offset, Vector2 size, Color color) => Box(name, t, new Vector2(0.5f, 0.5f), offset, size, color).RaycastTarget = false;
+        Part("Cuff", new Vector2(10f, -85f), new Vector2(96f, 34f), AllyBlue);
+        Part("Palm", new Vector2(10f, -30f), new Vector2(90f, 80f), skin);
+        Part("Fingers", new Vector2(25f, 18f), new Vector2(62f, 26f), shadow);
+        Part("Thumb", new Vector2(-42f, -10f), new Vector2(26f, 50f), skin);
+        Part("Index", new Vector2(-22f, 45f), new Vector2(28f, 84f), skin);
+        Part("Nail", new Vector2(-22f, 78f), new Vector2(18f, 14f), Paper);
+        return hand.GameObject.AddComponent<TutorialHand>();
     }
 
     private static void BuildResultPanels(Transform root, UIManager ui)
@@ -84,6 +140,8 @@ internal sealed class Hud
         var win = Fill("LevelCompletePanel", root, Shade);
         ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "", 130, Go);
         ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 90f), "", 64, Paper);
+        win.GameObject.AddComponent<ResultCounts>()._CountsTxt =
+            Label("RedSeated", win.Transform, Middle, new Vector2(0f, 30f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
         Button("Continue", win.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "CONTINUE", Go,
             (ui, nameof(UIManager.OnLevelContinue)));
         win.GameObject.SetActive(false);
@@ -91,7 +149,10 @@ internal sealed class Hud
 
         var fail = Fill("LevelFailPanel", root, Shade);
         Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, Stop);
-        Label("Why", fail.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 80f), "the red team holds as many chairs or more", 44, Paper, bold: false);
+        var counts = fail.GameObject.AddComponent<ResultCounts>();
+        counts._Loss = true;
+        counts._CountsTxt = Label("Counts", fail.Transform, Middle, new Vector2(0f, 130f), new Vector2(1000f, 90f), "", 64, Paper);
+        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), "the red team holds as many chairs or more", 40, Paper, bold: false);
         Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "RETRY", Stop,
             (ui, nameof(UIManager.OnLevelRetry)));
         fail.GameObject.SetActive(false);
@@ -106,6 +167,18 @@ internal sealed class Hud
         Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), "PLAY", Go,
             (controller, nameof(GameController.StartGame)), (start, nameof(ActiveToggle.Hide)));
         return start.GameObject;
+    }
+
+    /// <summary>The card that opens later levels: number and name on a band across the middle, hidden until shown.</summary>
+    private static LevelCard BuildLevelCard(Transform root)
+    {
+        var card = Fill("LevelCard", root, new Color(0.05f, 0.06f, 0.1f, 0.35f));
+        var band = Box("Band", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(1000f, 330f), Shade);
+        var level = card.GameObject.AddComponent<LevelCard>();
+        level._NumberTxt = Label("Number", band.Transform, Middle, new Vector2(0f, 60f), new Vector2(1000f, 150f), "", 120, Paper);
+        level._NameTxt = Label("Name", band.Transform, Middle, new Vector2(0f, -80f), new Vector2(1000f, 90f), "", 64, Paper, bold: false);
+        card.GameObject.SetActive(false);
+        return level;
     }
 
     /// <summary>Widgets the manager holds for feedback that this game does not show; kept hidden so nothing is empty.</summary>

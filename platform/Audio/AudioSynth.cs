@@ -5,7 +5,7 @@ namespace ChairRing.Platform.Audio;
 /// progression for music. Every clip is mono at <see cref="DefaultSampleRate"/> unless a rate is given, and the same
 /// arguments always give the same samples.
 /// </summary>
-public static class AudioSynth
+public static partial class AudioSynth
 {
     /// <summary>The sample rate of synthesised clips (samples per second).</summary>
     public const int DefaultSampleRate = 44100;

@@ -4,7 +4,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>
 /// Real mouse clicks and key presses on the running host's window: a click is the first finger, with y up, and reaches
-/// the demo's button through the pointer routing; Space is a tap at the centre.
+/// the demo's button through the pointer routing; Space is a key the scene reads, not a tap.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
@@ -14,7 +14,7 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [WindowFact(NeedsXdotool = true)]
-    public void A_click_is_a_touch_that_also_presses_the_button_under_it_and_Space_taps_the_centre()
+    public void A_click_is_a_touch_that_also_presses_the_button_under_it_and_Space_is_a_key()
     {
         // Every step waits for the host to report what it saw, so a busy machine only makes the test slower. The
         // frame limit ends the run; 600 frames at the game's 60 per second leave ten seconds for the steps.
@@ -31,9 +31,9 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
             Xdotool.MouseUp(display.Display);
             host.WaitForOutput("DEMO: finger 0 up", wait);
             Xdotool.KeyDown(display.Display, window!, "space");
-            host.WaitForOutput("DEMO: finger 1 down", wait);
+            host.WaitForOutput("DEMO: key Space down", wait);
             Xdotool.KeyUp(display.Display, window!, "space");
-            host.WaitForOutput("DEMO: finger 1 up", wait);
+            host.WaitForOutput("DEMO: key Space up", wait);
         }
         var result = host.Finish(TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"The window did not appear.\n{result}");
@@ -42,7 +42,8 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
         Assert.Contains("DEMO: finger 0 down at (270, 107)", result.Output);
         Assert.Contains("DEMO: finger 0 up at (270, 107)", result.Output);
         Assert.Contains("DEMO: the turntable stops", result.Output);
-        Assert.Contains("DEMO: finger 1 down at (270, 480)", result.Output);
-        Assert.Contains("DEMO: finger 1 up at (270, 480)", result.Output);
+        Assert.Contains("DEMO: key Space down", result.Output);
+        Assert.Contains("DEMO: key Space up", result.Output);
+        Assert.DoesNotContain("DEMO: finger 1", result.Output);
     }
 }

@@ -9,16 +9,19 @@ public class AIControllerTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>Five enemies, bursts of two throws a second apart, three seconds between bursts; the enemies fly past the ring.</summary>
+    /// <summary>
+    /// Five enemies, bursts of two throws a second apart, three seconds between bursts; the enemies fly past the ring
+    /// from a spawn point off to the side, still inside the play area as the tuning file requires.
+    /// </summary>
     private static GameSetup BurstsOfTwo(int allies = 3, int enemies = 5)
     {
-        var setup = GameSetup.WithTemplates(1);
+        var setup = GameSetup.WithTemplates(LevelFile.MinimumLevels);
         var level = setup.Levels[0];
         level.Allies = allies;
         level.Enemies = enemies;
         level.BehaviourWait = new MinMaxFloat(3f, 3f);
         level.AI = [new AIController.AIBehviour { _EnemiesToShoot = 2, _ShootWait = new MinMaxFloat(1f, 1f) }];
-        setup.EnemySpawn = new Vector3(30f, 1f, 8f);
+        setup.EnemySpawn = new Vector3(28f, 1f, 8f);
         return setup;
     }
 
@@ -31,7 +34,7 @@ public class AIControllerTests
     [Fact]
     public void BurstsFollowTheShootAndBehaviourPausesUntilTheAllowanceIsUsed()
     {
-        using var fx = GameFixture.Start(BurstsOfTwo());
+        using var fx = GameFixture.StartShipped(BurstsOfTwo());
         var labels = new List<string>();
         var times = fx.RecordEnemyThrows(16.0, () => labels.Add(fx.AICount.Text));
         AssertTimes([3, 4, 8, 9, 13], times);
@@ -43,7 +46,7 @@ public class AIControllerTests
     [Fact]
     public void PausesDrawnAfterThePlayersLastThrowAreAThirdAsLong()
     {
-        using var fx = GameFixture.Start(BurstsOfTwo(allies: 1));
+        using var fx = GameFixture.StartShipped(BurstsOfTwo(allies: 1));
         fx.RunUntilElapsed(fx.LevelStart, 2.5);
         fx.Tap();
         Assert.Equal(0, fx.Player.AlliesCount);
@@ -59,7 +62,7 @@ public class AIControllerTests
         [
             new AIController.AIBehviour { _EnemiesToShoot = 0, _ShootWait = new MinMaxFloat(1f, 1f) },
         ];
-        using var fx = GameFixture.Start(setup);
+        using var fx = GameFixture.Start(setup); // a level file refuses an opponent that never throws
         var times = fx.RecordEnemyThrows(10.0);
         Assert.Empty(times);
         Assert.Equal(5, fx.AI.EnemiesCount);
@@ -68,7 +71,7 @@ public class AIControllerTests
     [Fact]
     public void TheRoutineStopsThrowingOnceTheLevelIsOver()
     {
-        using var fx = GameFixture.Start(BurstsOfTwo());
+        using var fx = GameFixture.StartShipped(BurstsOfTwo());
         fx.RunUntilElapsed(fx.LevelStart, 5.0);
         Assert.Equal(3, fx.AI.EnemiesCount);
         fx.Game._State = GameState.Failed;
@@ -82,7 +85,7 @@ public class AIControllerTests
     {
         var setup = BurstsOfTwo(enemies: 2);
         setup.Levels[0].AI = [new AIController.AIBehviour { _EnemiesToShoot = 5, _ShootWait = new MinMaxFloat(1f, 1f) }];
-        using var fx = GameFixture.Start(setup);
+        using var fx = GameFixture.StartShipped(setup);
         var times = fx.RecordEnemyThrows(10.0);
         AssertTimes([3, 4], times);
         Assert.Equal(0, fx.AI.EnemiesCount);
@@ -93,7 +96,7 @@ public class AIControllerTests
     {
         var setup = BurstsOfTwo(enemies: 3);
         setup.Levels[0].AI = [];
-        using var fx = GameFixture.Start(setup);
+        using var fx = GameFixture.Start(setup); // a level file refuses a level without bursts
         var times = fx.RecordEnemyThrows(12.0);
         AssertTimes([3, 6, 9], times);
     }
@@ -102,7 +105,7 @@ public class AIControllerTests
     public void EnemiesFlyAlongWorldBackAtTheThrowSpeed()
     {
         var setup = BurstsOfTwo(enemies: 1);
-        using var fx = GameFixture.Start(setup);
+        using var fx = GameFixture.Start(setup); // the test figure: the shipped one's joints take a little speed from its root
         fx.RunUntilElapsed(fx.LevelStart, 3.5);
         var enemy = fx.Flying<EnemyCharController>().Single();
         var velocity = enemy._Ragdoll._ChildRBs[0].Velocity;
@@ -114,7 +117,7 @@ public class AIControllerTests
     [Fact]
     public void TheOpponentTakesTheLevelsListAndACopyOfItsPauseRange()
     {
-        using var fx = GameFixture.Start(BurstsOfTwo());
+        using var fx = GameFixture.StartShipped(BurstsOfTwo());
         Assert.Same(fx.Level._AIBehaviours, fx.AI._AIBehaviours);
         Assert.Equal(3f, fx.AI._BehaviourWait.min);
         fx.Level._BehaviourWait.min = 7f;

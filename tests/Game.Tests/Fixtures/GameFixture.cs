@@ -28,6 +28,8 @@ internal sealed class GameFixture : IDisposable
 
     private GameFixture(GameSetup setup, bool shipped)
     {
+        // Written first: a setup that a content file cannot hold is refused before an engine exists to be left behind.
+        if (shipped) content = TestContent.Write(setup);
         Setup = setup;
         Engine = new Engine(new EngineOptions
         {
@@ -40,10 +42,10 @@ internal sealed class GameFixture : IDisposable
         services.Haptics = Haptics;
         services.Analytics = Analytics.Recording;
         AudioSystem.Of(Engine).Backend = Audio;
-        if (shipped)
+        if (content is not null)
         {
+            // The setting the test scene writes while it builds: the shipped scene reads it from the store.
             if (!setup.Vibration) setup.Store.SetInt(DataStrings._Vibrations, 0);
-            content = TestContent.Write(setup);
             ShippedScene.Register(Engine, content.Folder);
         }
         else
@@ -73,8 +75,31 @@ internal sealed class GameFixture : IDisposable
         fx.Step();
         fx.LevelStart = fx.Now;
         var problem = ShippedScene.StartupProblem();
-        if (problem is not null) throw new InvalidOperationException($"The shipped game scene did not start: {problem}");
-        return fx;
+        if (problem is null)
+        {
+            if (fx.content is null || fx.PressPlay()) return fx;
+            fx.Dispose();
+            throw new InvalidOperationException("PLAY on the shipped start screen did not start the level.");
+        }
+        fx.Dispose();
+        throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+    }
+
+    /// <summary>
+    /// Taps PLAY on the shipped start screen, as a player does: the level holds until then. The level's routines
+    /// begin on the frame after the press, which is where <see cref="LevelStart"/> moves.
+    /// </summary>
+    private bool PressPlay()
+    {
+        var game = GameController.Instance;
+        // A scene being authored puts no level in, and nothing holds.
+        if (game.IsNullOrDestroyed() || !game!.IsLevelHeld) return true;
+        var play = game._UIManager._StartScreen.Transform.Find("Play")?.GameObject;
+        if (play is null || !play.ActiveInHierarchy) return false;
+        Input.Tap(Input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        if (!Runner.RunUntil(() => !game.IsLevelHeld, 10)) return false;
+        LevelStart = Now + FrameTime;
+        return true;
     }
 
     public GameSetup Setup { get; }

@@ -7,7 +7,7 @@ namespace ChairRing.Game.Tests.Fixtures;
 /// <summary>
 /// A content folder for the shipped game scene, written from a <see cref="GameSetup"/>: its level plans as the level
 /// file, the shipped tuning file with the setup's throw tuning and spawn points written over it, and the shipped link
-/// and shop files as they are. Deleted with the fixture.
+/// shop and scenery files as they are. Deleted with the fixture.
 /// </summary>
 internal sealed class TestContent : IDisposable
 {
@@ -15,7 +15,7 @@ internal sealed class TestContent : IDisposable
 
     private TestContent(string folder) => Folder = folder;
 
-    /// <summary>The folder holding levels.json, tuning.json, links.json and shop.json.</summary>
+    /// <summary>The folder holding levels.json, tuning.json, links.json, shop.json and scenery.json.</summary>
     public string Folder { get; }
 
     public static TestContent Write(GameSetup setup)
@@ -25,7 +25,7 @@ internal sealed class TestContent : IDisposable
         var folder = Directory.CreateTempSubdirectory("chairring-content-").FullName;
         File.WriteAllText(Path.Combine(folder, "levels.json"), Levels(setup).ToJsonString());
         File.WriteAllText(Path.Combine(folder, "tuning.json"), Tuning(setup).ToJsonString());
-        foreach (var file in new[] { "links.json", "shop.json", "privacy.html" })
+        foreach (var file in new[] { "links.json", "shop.json", "privacy.html", "scenery.json" })
             File.Copy(Path.Combine(Shipped, file), Path.Combine(folder, file));
         return new TestContent(folder);
     }

@@ -118,7 +118,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void ALossFollowedByAWinRunsBothSequences()
+    public void AContactAfterALossChangesNothing()
     {
         using var fx = StartQuiet(chairs: 6);
         Hold(fx, 1, 2);
@@ -127,18 +127,20 @@ public class EndOfLevelRuleTests
         fx.Game.CheckForLevelComplete();
         Assert.Equal(GameState.Failed, fx.Game._State);
 
-        // Characters still in flight may land after the verdict and turn it.
+        // Holdings that would now win come too late: the level has its verdict.
         fx.SeatOn(3, player: true);
         fx.SeatOn(4, player: true);
         fx.Game.CheckForLevelComplete();
-        Assert.Equal(GameState.Completed, fx.Game._State);
         fx.RunFor(1.5f);
-        Assert.Equal(new[] { (false, "1"), (true, "1") }, fx.Analytics.Finished);
-        Assert.NotNull(fx.Game.customEventProperties);
+        Assert.Equal(GameState.Failed, fx.Game._State);
+        Assert.Equal(new[] { (false, "1") }, fx.Analytics.Finished);
+        Assert.Null(fx.Game.customEventProperties);
+        Assert.False(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        Assert.True(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
     }
 
     [Fact]
-    public void ALossAfterAWinSetsFailedWhileTheWinRoutineStillFinishes()
+    public void AContactAfterAWinChangesNothing()
     {
         using var fx = StartQuiet(chairs: 8);
         Hold(fx, 2, 1);
@@ -149,10 +151,46 @@ public class EndOfLevelRuleTests
         fx.SeatOn(4, player: false);
         fx.SeatOn(5, player: false);
         fx.Game.CheckForLevelComplete();
-        Assert.Equal(GameState.Failed, fx.Game._State);
         fx.RunFor(1.5f);
-        Assert.NotNull(fx.Game.customEventProperties);
-        Assert.Equal(new[] { (true, "1"), (false, "1") }, fx.Analytics.Finished);
+        Assert.Equal(GameState.Completed, fx.Game._State);
+        Assert.Equal(new[] { (true, "1") }, fx.Analytics.Finished);
+        Assert.True(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        Assert.False(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
+        Assert.True(fx.Game.HasVerdict);
+    }
+
+    [Fact]
+    public void WithBothSidesOutTheVerdictWaitsForTheLastThrowInFlight()
+    {
+        using var fx = StartQuiet();
+        fx.Player.AlliesCount = 1;
+        fx.AI.EnemiesCount = 0;
+        fx.Tap();
+        Assert.Equal(0, fx.Player.AlliesCount);
+        Assert.Equal(1, fx.Game.CharactersInFlight);
+
+        // A check while the ally flies (0 to 0 now, a loss) gives no verdict: its landing may change the holdings.
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Gameplay, fx.Game._State);
+        Assert.Empty(fx.Analytics.Finished);
+
+        // Seated or gone past the ring, its flight's end brings the one verdict, from the final holdings.
+        Assert.True(fx.Runner.RunUntil(() => fx.Game._State != GameState.Gameplay, 60 * 6), "No verdict once the flight was over.");
+        Assert.Equal(0, fx.Game.CharactersInFlight);
+        bool won = fx.Holdings().Contains('P');
+        Assert.Equal(won ? GameState.Completed : GameState.Failed, fx.Game._State);
+        Assert.Equal(new[] { (won, "1") }, fx.Analytics.Finished);
+    }
+
+    [Fact]
+    public void AFullRingDecidesAtOnceEvenWithThrowsInFlight()
+    {
+        using var fx = StartQuiet(chairs: 3);
+        fx.Tap();
+        Assert.Equal(1, fx.Game.CharactersInFlight);
+        Hold(fx, 2, 1);
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Completed, fx.Game._State);
     }
 
     [Fact]

@@ -6,12 +6,16 @@ namespace ChairRing.Game.Tests.Flow;
 
 public class LevelLayoutTests
 {
-    private static GameFixture StartRing(Action<LevelPlan> tweak)
+    /// <summary>
+    /// The shipped game scene with its first level tweaked; the test game scene where the tweak is one a level file
+    /// cannot hold (another chair width, a fixed ring speed).
+    /// </summary>
+    private static GameFixture StartRing(Action<LevelPlan> tweak, bool shipped = true)
     {
-        var setup = GameSetup.WithTemplates(1);
-        setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
+        var setup = GameSetup.WithTemplates(LevelFile.MinimumLevels);
+        setup.Levels[0].BehaviourWait = new MinMaxFloat(LevelFile.MaximumSeconds, LevelFile.MaximumSeconds);
         tweak(setup.Levels[0]);
-        return GameFixture.Start(setup);
+        return shipped ? GameFixture.StartShipped(setup) : GameFixture.Start(setup);
     }
 
     private static LevelDetailScript.RandomRotator Spin(float ySpeed, float hold) => new()
@@ -53,7 +57,7 @@ public class LevelLayoutTests
             l.Chairs = 6;
             l.ChairGap = 0f;
             l.ChairWidth = 2f;
-        });
+        }, shipped: false);
         Assert.Equal(2f, fx.Level._CharacterWidth, 5);
         Assert.Equal(6 * 2f, fx.Level._CircleRadius * 6.2831855f, 4);
         var first = fx.Level._Chairs[0].Transform.Position;
@@ -111,7 +115,7 @@ public class LevelLayoutTests
     [Fact]
     public void WithoutSpinBehavioursTheRotorKeepsItsAuthoredSpeed()
     {
-        using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 12f, 0f));
+        using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 12f, 0f), shipped: false);
         fx.RunFor(3f);
         Assert.Equal(new Vector3(0f, 12f, 0f), fx.Level._Rotator!._Speed);
         Assert.Null(fx.Level.rr);
@@ -120,7 +124,7 @@ public class LevelLayoutTests
     [Fact]
     public void SeatedCharactersTurnWithTheRing()
     {
-        using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 90f, 0f));
+        using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 90f, 0f), shipped: false);
         var seated = fx.SeatOn(0, player: true);
         var chair = fx.Level._Chairs[0].Transform;
         var chairBefore = chair.Position;

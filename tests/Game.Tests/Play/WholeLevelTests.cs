@@ -90,8 +90,9 @@ public class WholeLevelTests
         Assert.True(ringFull || (outcome.AlliesLeft == 0 && outcome.EnemiesLeft == 0), $"Decided early at {outcome.HoldingsAtVerdict}.");
         Assert.Equal(player > enemy ? GameState.Completed : GameState.Failed, outcome.Verdict);
         Assert.True(player + enemy >= 2, $"Only {outcome.HoldingsAtVerdict} was taken: the throwers do not reach the ring.");
-        // Characters still in flight may land after the verdict and turn it; the first report is the first verdict.
-        Assert.Equal(outcome.Verdict == GameState.Completed, fx.Analytics.Finished[0].Won);
+        // The verdict waited for every flight: nothing landing later changed the holdings, and it was given once.
+        Assert.Equal(outcome.HoldingsAtVerdict, outcome.FinalHoldings);
+        Assert.Equal(new[] { (outcome.Verdict == GameState.Completed, "1") }, fx.Analytics.Finished);
     }
 
     [Fact]
@@ -104,12 +105,12 @@ public class WholeLevelTests
         using var fx = GameFixture.Start(setup);
         var outcome = Play(fx, 0.3, 1.5);
         // One ally sits, the second is turned away; both enemies fly past the ring. Once every character is thrown,
-        // the first to leave the play area brings the verdict.
+        // the last one to leave the play area brings the verdict.
         Assert.Equal(GameState.Completed, outcome.Verdict);
         Assert.Equal("-------P--", outcome.HoldingsAtVerdict);
-        double firstEnemyThrow = 1.0;
+        double lastEnemyThrow = 1.0 + 0.5 + 1.0; // the first wait, the pause after the throw, the pause after the burst
         double flight = setup.PlayAreaDistance / setup.ThrowForce;
-        Assert.InRange(outcome.VerdictFrame / 60.0, firstEnemyThrow + flight - 0.05, firstEnemyThrow + flight + 0.1);
+        Assert.InRange(outcome.VerdictFrame / 60.0, lastEnemyThrow + flight - 0.05, lastEnemyThrow + flight + 0.1);
         fx.RunFor(1f);
         Assert.Empty(fx.Characters<EnemyCharController>());
     }

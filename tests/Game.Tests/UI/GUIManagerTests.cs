@@ -1,7 +1,9 @@
 using ChairRing.Game.Flow;
 using ChairRing.Game.Scenes;
 using ChairRing.Game.UI;
+using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
+using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Tests.UI;
 
@@ -11,6 +13,7 @@ public sealed class GUIManagerTests : IDisposable
     private readonly RecordingLinkOpener opener = new();
     private Engine? engine;
     private HeadlessRunner? runner;
+    private InputScript? input;
 
     private GUIManager Gui => engine!.Scenes.ActiveScene!.FindAll<GUIManager>().Single();
 
@@ -21,7 +24,16 @@ public sealed class GUIManagerTests : IDisposable
         engine = new Engine(new EngineOptions { Seed = 1, Store = store ?? new MemoryStore(), App = new AppEnvironment { Platform = platform, LinkOpener = opener } });
         GameScene.Register(engine);
         runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        input = new InputScript(engine).AttachTo(runner);
         runner.Step();
+    }
+
+    /// <summary>Taps PLAY on the start screen, as a player does.</summary>
+    private void PressPlay()
+    {
+        var play = GameController.Instance!._UIManager._StartScreen.Transform.Find("Play")!.GameObject;
+        input!.Tap(input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        runner!.Step(3);
     }
 
     [Fact]
@@ -37,6 +49,9 @@ public sealed class GUIManagerTests : IDisposable
         Gui.ResetEverything();
         runner!.Step(2);
         Assert.NotSame(before, Gui);
+        // A reset brings the start screen back, and the level holds behind it until PLAY.
+        Assert.True(GameController.Instance!.IsLevelHeld);
+        PressPlay();
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, LevelManager.Instance!._ExternalLevel);
         foreach (var key in new[] { DataStrings._Money, DataStrings._SpeedLevel, DataStrings._MusicVolume })

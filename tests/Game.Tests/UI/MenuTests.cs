@@ -162,7 +162,8 @@ public sealed class MenuTests : IDisposable
         runner!.Step(2);
         var reloaded = key switch { "MusicVolume" => Sound._MusicMuteObj, "SFXVolume" => Sound._SFXMuteObj, _ => Sound._VibratibeMuteObj };
         Assert.True(reloaded.ActiveSelf);
-        Press(ButtonNamed("Settings"));
+        // A reload opens with the level card instead of the start screen and its gear: the menu's key opens it.
+        Key(KeyCode.Escape);
         Assert.True(reloaded.ActiveInHierarchy);
         Press(ButtonNamed(toggle));
         Assert.Equal(1, store.GetInt(key, -1));

@@ -2,6 +2,8 @@ using System.Reflection;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Scenes;
 using ChairRing.Game.UI;
+using ChairRing.Platform.Input;
+using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Tests.UI;
 
@@ -17,7 +19,13 @@ public sealed class UIManagerTests : IDisposable
     {
         GameScene.Register(engine);
         runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        var input = new InputScript(engine).AttachTo(runner);
         runner.Step();
+        // The level holds behind the start screen until PLAY is pressed, as a player does.
+        var play = Ui._StartScreen.Transform.Find("Play")!.GameObject;
+        input.Tap(input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        runner.Step(3);
+        Assert.False(GameController.Instance!.IsLevelHeld);
     }
 
     public void Dispose() => engine.Dispose();
@@ -95,6 +103,9 @@ public sealed class UIManagerTests : IDisposable
         Assert.False(routine.IsFinished);
         Ui.OnLevelRetry();
         runner.Step(2); // the reload takes effect at the end of the frame; the new level starts on the next
+        // The retried level opens with its card, which holds game time for a second of real time, then runs.
+        Assert.True(GameController.Instance!.IsLevelHeld);
+        Assert.True(runner.RunUntil(() => !GameController.Instance!.IsLevelHeld, 90));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(GameState.Gameplay, GameController.Instance!._State);
     }

@@ -1,0 +1,70 @@
+using ChairRing.Game.Environment;
+using ChairRing.Game.Flow;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Scenes;
+
+/// <summary>
+/// The game scene's data files, read and checked together, and the work that can be done before the scene is built
+/// (the shared shapes and the groups' themes, both kept for every thread; the effect clips are kept per thread and
+/// so are made by the scene itself, in a few milliseconds). <see cref="Prepare"/> does it all off the main thread for the
+/// loading scene, reporting its progress; it touches no scene object.
+/// </summary>
+public sealed class GameContent
+{
+    /// <summary>The scenery file's name in the content folder.</summary>
+    public const string SceneryFileName = "scenery.json";
+
+    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery)
+    {
+        Shop = shop;
+        Levels = levels;
+        Tuning = tuning;
+        Links = links;
+        Scenery = scenery;
+    }
+
+    public List<LevelData> Levels { get; }
+    public GameTuning Tuning { get; }
+    public LinkSettings Links { get; }
+    public ShopTuning Shop { get; }
+    public List<SceneryGroup> Scenery { get; }
+
+    /// <summary>Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="LevelFileException"/>.</summary>
+    public static GameContent Load(string folder)
+    {
+        string levelsPath = Path.Combine(folder, "levels.json");
+        var levels = LevelFile.Load(levelsPath);
+        var tuning = GameTuning.Load(Path.Combine(folder, "tuning.json"));
+        var links = LinkSettings.Load(Path.Combine(folder, "links.json"));
+        var shop = ShopTuning.Load(Path.Combine(folder, "shop.json"));
+        GameScene.CheckRingsFit(levels, tuning, levelsPath);
+        return new GameContent(levels, tuning, links, shop, SceneryFile.Load(Path.Combine(folder, SceneryFileName)));
+    }
+
+    /// <summary>
+    /// Reads the content of <paramref name="folder"/> and makes what the scene will use, reporting progress from 0 to 1
+    /// to <paramref name="report"/>. Returns null when the content cannot be used (the build then reports why on screen).
+    /// </summary>
+    public static GameContent? Prepare(string folder, Action<float> report)
+    {
+        GameContent content;
+        try { content = Load(folder); }
+        catch (LevelFileException) { return null; }
+        var shapes = Enum.GetValues<PrimitiveMesh>();
+        int steps = 1 + shapes.Length + content.Scenery.Count * 4, done = 1;
+        report(done / (float)steps);
+        foreach (var shape in shapes)
+        {
+            Mesh.GetPrimitive(shape);
+            report(++done / (float)steps);
+        }
+        // A theme is most of the work, so each counts for several steps; they are made side by side.
+        Parallel.ForEach(content.Scenery, group =>
+        {
+            SceneryThemes.For(group);
+            report(Interlocked.Add(ref done, 4) / (float)steps);
+        });
+        return content;
+    }
+}
