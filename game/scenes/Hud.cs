@@ -67,7 +67,7 @@ internal sealed class Hud
         layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-170f, -300f));
         layout.Add(allyChip, Vector2.Zero, new Vector2(230f, 140f));
         layout.Add(noAllies, Vector2.Zero, new Vector2(470f, 290f));
-        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-430f, 240f));
+        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-335f, 230f));
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
     }
 
@@ -96,23 +96,24 @@ internal sealed class Hud
     }
 
     /// <summary>
-    /// The drag tutorial: a card low on the screen, clear of the ring, with the hint, a drawn hand that keeps tapping
+    /// The drag tutorial: a card clear of the ring, with the hint, a drawn hand that keeps tapping
     /// and OK. The card takes no taps itself, so a tap on it throws (and, as any first tap, hides the tutorial).
     /// </summary>
     private static GameObject BuildDragTutorial(Transform root, UIManager ui)
     {
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
-        var card = Box("Backing", tut.Transform, Bottom, new Vector2(0f, 470f), new Vector2(820f, 400f), Shade);
+        // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout).
+        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -530f), new Vector2(640f, 360f), Shade);
         card.RaycastTarget = false;
-        Label("Hint", card.Transform, Middle, new Vector2(-90f, 120f), new Vector2(620f, 100f), "TAP TO THROW", 76, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 40f), new Vector2(800f, 60f), "time it so a free chair is in front of you", 36, Paper, bold: false);
-        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-117f, -100f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
+        Label("Hint", card.Transform, Middle, new Vector2(0f, 115f), new Vector2(600f, 90f), "TAP TO THROW", 64, Paper);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 45f), new Vector2(620f, 50f), "time it so a free chair is in front of you", 29, Paper, bold: false);
+        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -20f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
-        var hand = BuildHand(card.Transform, new Vector2(-95f, -150f));
+        var hand = BuildHand(card.Transform, new Vector2(-160f, -45f));
         hand._Pulse = pulse;
         ui._Hand = hand.GetComponent<RectTransform>()!;
-        Button("GotIt", card.Transform, Middle, new Vector2(270f, -110f), new Vector2(200f, 100f), "OK", Go,
+        Button("GotIt", card.Transform, Middle, new Vector2(190f, -95f), new Vector2(200f, 100f), "OK", Go,
             (ui, nameof(UIManager.DisableDragTut)));
         tut.GameObject.SetActive(false);
         return tut.GameObject;

@@ -42,4 +42,19 @@ public class HostScenesTests
         Assert.Equal(registered, engine.Scenes.IsRegistered(DemoScene.Name));
         Assert.Equal(registered, engine.Scenes.IsRegistered(CrowdScene.Name));
     }
+
+    [Theory]
+    [InlineData(false, null, "Loading", true)]
+    [InlineData(true, null, "Game", false)]
+    [InlineData(false, "Loading", "Loading", false)]
+    [InlineData(false, "Game", "Game", false)]
+    public void A_window_opens_on_the_loading_scene_and_a_headless_run_in_the_game(bool headless, string? asked, string expected, bool waitsForLoad)
+    {
+        using var engine = new Engine();
+        var options = new HostOptions { Headless = headless, Scene = asked };
+        HostScenes.RegisterAll(engine, options);
+        var scene = HostScenes.ChooseStartScene(engine.Scenes, options, out _);
+        Assert.Equal(expected, scene);
+        Assert.Equal(waitsForLoad, HostScenes.OpensOnLoading(options, scene!));
+    }
 }

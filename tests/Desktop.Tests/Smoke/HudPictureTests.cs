@@ -42,8 +42,8 @@ public sealed class HudPictureTests : IDisposable
 
     private static bool Blue(byte r, byte g, byte b) => b > 180 && r < 90 && g > 80 && g < 150;
     private static bool Red(byte r, byte g, byte b) => r > 190 && g < 90 && b < 90;
-    // The HUD's shade over the scene: dark and grey-green, never the chairs' brown or the teams' colours.
-    private static bool Dark(byte r, byte g, byte b) => r < 80 && g < 100 && b < 100 && b + 12 >= r && g >= r;
+    // The HUD's shade over sky or grass: a grey green, unlike the trees' dark green, the chairs' brown or the teams' colours.
+    private static bool Dark(byte r, byte g, byte b) => r is >= 40 and <= 75 && g is >= 60 and <= 90 && b is >= 50 and <= 85 && g - r is >= 10 and <= 30;
 
     [WindowFact]
     public void While_a_level_is_played_the_hud_shows_the_chairs_each_side_holds()
