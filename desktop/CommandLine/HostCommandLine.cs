@@ -81,7 +81,7 @@ internal sealed class HostCommandLine
 
     private readonly Option<int?> startLevel = new("--start-level")
     {
-        Description = "Start at level N (stored as the saved progress).",
+        Description = "Start at level N (stored as the saved progress; without --data-dir on a temporary copy of it, so the real save is untouched).",
         HelpName = "N",
         CustomParser = r => ParsePositive(r, "--start-level", "a level number"),
     };

@@ -53,6 +53,8 @@ public sealed class GameController : Behaviour
     [NonSerialized] private bool levelHeld;
     [NonSerialized] private bool verdictGiven;
     [NonSerialized] private int charactersInFlight;
+    [NonSerialized] private float runningSince = -1;
+    [NonSerialized] private float decidedAt = -1;
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -65,6 +67,12 @@ public sealed class GameController : Behaviour
 
     /// <summary>Thrown characters that have neither sat, been turned away nor left the play area.</summary>
     public int CharactersInFlight => charactersInFlight;
+
+    /// <summary>
+    /// The level's time in play, in seconds of game time: from the moment it runs (the start screen or level card
+    /// gone) to its verdict, and frozen there; 0 while the level is held. The log and the bot both state this one figure.
+    /// </summary>
+    public float PlaySeconds => runningSince < 0 ? 0 : (decidedAt >= 0 ? decidedAt : Time.GameTime) - runningSince;
 
     protected override void Awake()
     {
@@ -81,6 +89,7 @@ public sealed class GameController : Behaviour
         _State = GameState.Gameplay;
         // Before the opponent's routine starts, so that its first pause waits for the player too.
         HoldUntilPlayerStarts();
+        if (!levelHeld) runningSince = Time.GameTime;
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
         Analytics.GameStarted(LevelNumberText());
@@ -110,7 +119,11 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Lets a held level run: from now on the opponent throws, the ring turns and taps throw.</summary>
-    public void ReleaseHold() => levelHeld = false;
+    public void ReleaseHold()
+    {
+        if (levelHeld || runningSince < 0) runningSince = Time.GameTime;
+        levelHeld = false;
+    }
 
     /// <summary>The start screen's play control: shows the drag tutorial and lets a held level run; the state is left as it is.</summary>
     public void StartGame()
@@ -159,6 +172,7 @@ public sealed class GameController : Behaviour
     {
         if (_State == GameState.Completed) yield break;
         _State = GameState.Completed;
+        NoteDecided();
         _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
         yield return new WaitForSeconds(WinCelebrationDelay);
@@ -178,7 +192,13 @@ public sealed class GameController : Behaviour
         ClapSeated(playerSide: false);
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.Failure);
         _State = GameState.Failed;
+        NoteDecided();
         _UIManager.OnLevelFailed();
+    }
+
+    private void NoteDecided()
+    {
+        if (decidedAt < 0) decidedAt = Time.GameTime;
     }
 
     private void ClapSeated(bool playerSide)

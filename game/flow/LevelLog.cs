@@ -6,14 +6,15 @@ namespace ChairRing.Game.Flow;
 /// Writes one log line when a level starts and one with its verdict, in every run (window, headless, tests):
 /// <c>LEVEL: 3 "Two Speeds" starts: 8 chairs, 7 allies, 4 enemies</c> and
 /// <c>LEVEL: 3 "Two Speeds" won 7-1 of 8 chairs in 11.1 s</c>. It only watches the controller, after every other
-/// component's update, and changes nothing. A level whose verdict changes afterwards gets a second verdict line,
-/// so the log never hides it.
+/// component's update, and changes nothing. A level "starts" when it runs (the start screen or level card gone), and
+/// the verdict's time is the controller's <see cref="GameController.PlaySeconds"/>, the figure the bot prints too.
+/// A level whose verdict changes afterwards gets a second verdict line, so the log never hides it.
 /// </summary>
 public sealed class LevelLog : Behaviour
 {
     private LevelDetailScript? level;
     private GameState lastState = GameState.Idle;
-    private double startedAt;
+    private bool startLogged;
 
     /// <summary>Verdict lines written for the level being played (1 once decided; more would be a fault).</summary>
     public int VerdictsThisLevel { get; private set; }
@@ -30,18 +31,19 @@ public sealed class LevelLog : Behaviour
         {
             level = current;
             lastState = GameState.Idle;
+            startLogged = false;
             VerdictsThisLevel = 0;
         }
         var state = gc._State;
-        if (state == lastState) return;
-        if (state == GameState.Gameplay && lastState == GameState.Idle)
+        if (!startLogged && state == GameState.Gameplay && !gc.IsLevelHeld)
         {
+            startLogged = true;
             LevelsStarted++;
-            startedAt = (double)Time.GameTime;
             Log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"LEVEL: {Number()} {LogText.Quote(current._Name)} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies"));
         }
-        else if (state is GameState.Completed or GameState.Failed)
+        if (state == lastState) return;
+        if (state is GameState.Completed or GameState.Failed)
         {
             VerdictsThisLevel++;
             int player = 0, enemy = 0;
@@ -51,7 +53,7 @@ public sealed class LevelLog : Behaviour
                 if (chair.occupiedByEnemy) enemy++;
             }
             Log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {LogText.Quote(current._Name)} {(state == GameState.Completed ? "won" : "lost")} {player}-{enemy} of {current._Chairs.Count} chairs in {(double)Time.GameTime - startedAt:0.0} s"));
+                $"LEVEL: {Number()} {LogText.Quote(current._Name)} {(state == GameState.Completed ? "won" : "lost")} {player}-{enemy} of {current._Chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
         }
         lastState = state;
     }

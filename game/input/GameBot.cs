@@ -39,7 +39,6 @@ public sealed class GameBot
     private readonly List<double> reservedUntil = new();
     private readonly RingWatch watch = new(WatchFrames);
     private GameController? controller;
-    private double levelStart;
     private bool verdictTaken;
     private int holdLeft = -1;
     private int tapInFrames = -1;
@@ -105,12 +104,11 @@ public sealed class GameBot
     private void StartLevel(GameController gc, Engine engine)
     {
         controller = gc;
-        levelStart = engine.Time.GameTimeExact;
         verdictTaken = false;
         pressPanelAt = -1;
         tapInFrames = -1;
         busyUntil = 0;
-        lastThrow = levelStart;
+        lastThrow = engine.Time.GameTimeExact;
         reserved.Clear();
         reservedUntil.Clear();
         watch.Clear();
@@ -174,8 +172,8 @@ public sealed class GameBot
     /// <summary>While the level is held: presses PLAY on the start screen as a player would; a level card goes by itself.</summary>
     private void StartPlay(Engine engine, InputState input, GameController gc)
     {
-        // The level's time counts from the moment it runs.
-        levelStart = lastThrow = engine.Time.GameTimeExact;
+        // Patience counts from the moment the level runs.
+        lastThrow = engine.Time.GameTimeExact;
         var start = gc._UIManager._StartScreen;
         if (!start.IsAlive() || !start.ActiveInHierarchy) return;
         // The start screen may carry other buttons too; PLAY is the one named so.
@@ -200,7 +198,7 @@ public sealed class GameBot
             if (chair.occupiedByEnemy) e++;
         }
         var verdict = new BotVerdict(LevelManager.Instance!._ExternalLevel, level._Name, won, p, e, level._Chairs.Count,
-            (float)(engine.Time.GameTimeExact - levelStart));
+            gc.PlaySeconds);
         verdicts.Add(verdict);
         verdictTaken = true;
         print(verdict.ToString());

@@ -16,15 +16,16 @@ public class BalanceToolTests
     }
 
     // Pinned from a run of the fixture; a change to how the game plays changes these rows: run the test, check the new
-    // rows make sense for the three levels below, and pin them here.
+    // rows make sense for the three levels below, and pin them here. The times are the level's time in play (from the
+    // moment it runs to its verdict, without the win panel's delay), the same figure the game's log states.
     private const string ThreeLevelsTwoSeeds = """
         level,name,bot,attempts,wins,win_rate,win_rate_low95,win_rate_high95,median_s,p90_s,mean_player_chairs,mean_enemy_chairs,unfinished
-        1,Open Seat,aim,2,2,1.000,0.342,1.000,2.4,2.4,1.00,0.00,0
-        1,Open Seat,random,2,2,1.000,0.342,1.000,3.0,4.1,1.00,0.00,0
-        2,Face to Face,aim,2,0,0.000,0.000,0.658,1.4,1.4,1.00,1.00,0
-        2,Face to Face,random,2,0,0.000,0.000,0.658,1.8,2.9,1.00,1.00,0
-        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,6.8,8.4,2.00,1.00,0
-        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.4,6.7,1.00,1.00,0
+        1,Open Seat,aim,2,2,1.000,0.342,1.000,1.1,1.1,1.00,0.00,0
+        1,Open Seat,random,2,2,1.000,0.342,1.000,1.8,2.8,1.00,0.00,0
+        2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        2,Face to Face,random,2,0,0.000,0.000,0.658,1.8,2.8,1.00,1.00,0
+        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,5.5,7.1,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.3,6.7,1.00,1.00,0
 
         """;
 

@@ -25,7 +25,13 @@ public sealed class LogLineTests(VirtualDisplay display) : IDisposable
         Assert.InRange(starts.Length, 3, 4);
         Assert.StartsWith("LEVEL: 1 \"", starts[0]);
         Assert.True(Lines(result.Output, "HAPTIC").Length <= 1, result.Output);
+        // One measure of a level's time: the log's verdict and the bot's line for it state the same result and seconds.
+        var bot = Lines(result.Output, "level ");
+        Assert.Equal(verdicts.Select(Outcome), bot.Select(Outcome));
     }
+
+    // "won 5-1 of 8 chairs in 10.9 s" from either form of a verdict line.
+    private static string Outcome(string line) => line[(line.IndexOf(" won ", StringComparison.Ordinal) is var w and >= 0 ? w : line.IndexOf(" lost ", StringComparison.Ordinal))..];
 
     [WindowFact]
     public void A_window_run_logs_the_level_start()

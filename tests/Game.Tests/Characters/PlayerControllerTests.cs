@@ -7,15 +7,19 @@ namespace ChairRing.Game.Tests.Characters;
 
 public class PlayerControllerTests
 {
-    private static GameFixture StartWithAllies(int allies, Action<GameSetup>? tweak = null)
+    /// <summary>
+    /// The shipped game scene with an opponent that waits the longest a level file allows; the test game scene where a
+    /// test needs what the content files cannot hold (a turned spawn point, the test figure's plain flight).
+    /// </summary>
+    private static GameFixture StartWithAllies(int allies, Action<GameSetup>? tweak = null, bool shipped = true)
     {
-        var setup = GameSetup.WithTemplates(1);
+        var setup = GameSetup.WithTemplates(LevelFile.MinimumLevels);
         setup.Levels[0].Allies = allies;
-        setup.Levels[0].BehaviourWait = new MinMaxFloat(1000f, 1000f);
-        // Allies fly past the ring, so no chair contact ends the level during a test.
-        setup.AllySpawn = new Vector3(30f, 1f, -8f);
+        setup.Levels[0].BehaviourWait = new MinMaxFloat(LevelFile.MaximumSeconds, LevelFile.MaximumSeconds);
+        // Allies fly past the ring, so no chair contact ends the level during a test; the spawn stays inside the play area.
+        setup.AllySpawn = new Vector3(28f, 1f, -8f);
         tweak?.Invoke(setup);
-        return GameFixture.Start(setup);
+        return shipped ? GameFixture.StartShipped(setup) : GameFixture.Start(setup);
     }
 
     [Fact]
@@ -49,7 +53,7 @@ public class PlayerControllerTests
     [InlineData(-2, "-2")]
     public void AnAllowanceOfNoneShowsItsNumberAndEveryTapPlaysTheFeedback(int allies, string label)
     {
-        using var fx = StartWithAllies(allies);
+        using var fx = StartWithAllies(allies, shipped: allies >= 0); // a level file refuses a negative allowance
         Assert.Equal(label, fx.PlayerCount.Text);
         fx.Tap();
         fx.Step();
@@ -94,7 +98,7 @@ public class PlayerControllerTests
     [Fact]
     public void AlliesFlyAlongWorldForwardWhateverTheSpawnPointsTurn()
     {
-        using var fx = StartWithAllies(1, s => s.AllySpawnYaw = 90f);
+        using var fx = StartWithAllies(1, s => s.AllySpawnYaw = 90f, shipped: false);
         fx.Tap();
         fx.Step(5);
         var ally = fx.Flying<AllyCharController>().Single();

@@ -66,23 +66,39 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>
     /// Builds the shipped game scene on content files written from <paramref name="setup"/> (its levels, throw tuning
-    /// and spawn points; see <see cref="TestContent"/>) and runs its first frame, in which the level starts.
+    /// and spawn points; see <see cref="TestContent"/>), runs its first frame and presses PLAY, which starts the level.
     /// </summary>
     public static GameFixture StartShipped(GameSetup setup) => Started(new GameFixture(setup, shipped: true));
 
     private static GameFixture Started(GameFixture fx)
     {
-        fx.Step();
-        fx.LevelStart = fx.Now;
-        var problem = ShippedScene.StartupProblem();
-        if (problem is null)
+        try
         {
-            if (fx.content is null || fx.PressPlay()) return fx;
-            fx.Dispose();
-            throw new InvalidOperationException("PLAY on the shipped start screen did not start the level.");
+            if (fx.scene is null) PrepareShipped(fx);
+            fx.Step();
+            fx.LevelStart = fx.Now;
+            if (fx.scene is null && !fx.PressPlay())
+                throw new InvalidOperationException("PLAY on the shipped start screen did not start the level.");
+            return fx;
         }
-        fx.Dispose();
-        throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+        catch
+        {
+            // A fixture that cannot start must not leave its engine behind for the next test.
+            fx.Dispose();
+            throw;
+        }
+    }
+
+    private static void PrepareShipped(GameFixture fx)
+    {
+        // The shipped scene is built when loaded; content it cannot use shows an error screen instead of a game.
+        var problem = ShippedScene.StartupProblem();
+        if (problem is not null) throw new InvalidOperationException($"The shipped game scene did not start on the test content: {problem}");
+        // The test scene's empty-hand feedback carries the counter from the start; the shipped one gets it before any
+        // tap. The thrower is looked up in the scene: while a scene is only authored, no singleton is set.
+        foreach (var player in fx.Engine.Scenes.ActiveScene!.FindAll<PlayerController>())
+            if (player._FeedbackAnim.GetComponent<ActivationCounter>() is null)
+                player._FeedbackAnim.AddComponent<ActivationCounter>().Activations = 0;
     }
 
     /// <summary>

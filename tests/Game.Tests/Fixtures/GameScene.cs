@@ -13,7 +13,11 @@ namespace ChairRing.Game.Tests.Fixtures;
 /// <summary>
 /// Builds the test game scene: the controller set (game, levels, both throwers, sound, touch and animator names), the
 /// level templates as inactive children of the level manager, and an ally and an enemy template, each a small ragdoll
-/// of a body at the root and two jointed limbs.
+/// of a body at the root and two jointed limbs. Tests that only need what the shipped scene builds run on that one
+/// (<see cref="GameFixture.StartShipped"/>); this one stays for what the shipped scene and its content files cannot
+/// give: figures whose flight and landing are exact (three bodies, no animator controller, trigger chairs), chair
+/// widths and fixed ring speeds, fewer than three levels, the editor's level override, synthesized sounds, and values
+/// outside the content files' limits.
 /// </summary>
 internal sealed class GameScene
 {

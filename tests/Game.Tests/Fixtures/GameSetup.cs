@@ -5,7 +5,8 @@ using ChairRing.Game.Flow;
 namespace ChairRing.Game.Tests.Fixtures;
 
 /// <summary>
-/// The authored values of a test game scene: the level templates, the throw tuning and where the two throwers stand.
+/// The authored values of a test game: the level templates, the throw tuning and where the two throwers stand, built
+/// either into the test game scene or into content files for the shipped one (<see cref="TestContent"/>).
 /// The defaults make a still ring of ten chairs in front of both spawn points: an ally flies into chair 7 and an
 /// enemy into chair 2, so a throw reaches a chair about 0.7 s after it leaves.
 /// </summary>
@@ -32,9 +33,6 @@ internal sealed class GameSetup
 
     /// <summary>Lined up with chair 2 of the default ring (at 72°), which an enemy flying along −z meets first.</summary>
     public Vector3 EnemySpawn { get; set; } = new(0.7376f, 0.3f, 8f);
-
-    /// <summary>Leave the body of the ally template at the root (the default) or give the root no body, only a collider.</summary>
-    public bool RootCarriesBody { get; set; } = true;
 
     /// <summary>A game of <paramref name="count"/> level templates named "Level0", "Level1", … with the default ring.</summary>
     public static GameSetup WithTemplates(int count)
