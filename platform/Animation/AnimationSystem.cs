@@ -6,7 +6,7 @@ namespace ChairRing.Platform.Animation;
 /// Steps every enabled, active <see cref="Animator"/> once per frame in the engine's system update: after the per-frame
 /// hooks, the timed routines and the tweens, before the after-frame hooks. Added by the first animator that is enabled.
 /// </summary>
-public sealed class AnimationSystem : IEngineSystem
+internal sealed class AnimationSystem : IEngineSystem
 {
     private readonly Engine engine;
     private readonly List<Animator> animators = new();

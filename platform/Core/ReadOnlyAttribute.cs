@@ -2,4 +2,4 @@ namespace ChairRing.Platform.Core;
 
 /// <summary>Marks an authored field that tools show but do not let the designer change.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class ReadOnlyAttribute : Attribute { }
+internal sealed class ReadOnlyAttribute : Attribute { }

@@ -13,7 +13,7 @@ namespace ChairRing.Platform.Physics;
 /// A press that lands on a screen widget belongs to the widget and reaches no collider. The physics world adds this to
 /// its engine.
 /// </summary>
-public sealed class ColliderPointer : IEngineSystem
+internal sealed class ColliderPointer : IEngineSystem
 {
     private readonly Engine engine;
     private readonly InputState input;

@@ -7,7 +7,7 @@ namespace ChairRing.Platform.Rendering;
 /// Answers which collider a moving particle's path crosses. The physics layer provides it (found on the engine with
 /// <c>engine.GetSystem&lt;IParticleCollisionQuery&gt;()</c>); particle systems with collision ask it each step.
 /// </summary>
-public interface IParticleCollisionQuery : IEngineSystem
+internal interface IParticleCollisionQuery : IEngineSystem
 {
     /// <summary>
     /// Casts a sphere of <paramref name="radius"/> from <paramref name="from"/> to <paramref name="to"/> (world units) against

@@ -4,7 +4,7 @@ namespace ChairRing.Platform.Services;
 /// Haptics on a desktop, which has no vibration motor: like any missing facility, it is said once, at the first
 /// request, and every request is then skipped quietly (counted in <see cref="Requests"/>).
 /// </summary>
-public sealed class DesktopHaptics : IHapticsService
+internal sealed class DesktopHaptics : IHapticsService
 {
     private readonly Action<string> log;
 

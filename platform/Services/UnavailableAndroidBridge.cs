@@ -4,7 +4,7 @@ namespace ChairRing.Platform.Services;
 /// The Android bridge off Android: nothing is reachable, every handle is null and every value its default.
 /// The first call writes one log line saying so; no call throws.
 /// </summary>
-public sealed class UnavailableAndroidBridge : IAndroidBridge
+internal sealed class UnavailableAndroidBridge : IAndroidBridge
 {
     private readonly Action<string> log;
     private bool reported;

@@ -1,7 +1,7 @@
 namespace ChairRing.Platform.Tweens;
 
 /// <summary>Evaluates the easing curves of <see cref="Ease"/>.</summary>
-public static class EaseCurve
+internal static class EaseCurve
 {
     private const float BackOvershoot = 1.70158f;
     private const float BackInOutOvershoot = BackOvershoot * 1.525f;

@@ -10,7 +10,7 @@ namespace ChairRing.Platform.Tweens;
 /// throws is stopped and logged, so one bad tween does not stop the frame. Tweens started while a scene was loaded stop
 /// when that scene is unloaded.
 /// </summary>
-public sealed class TweenSystem : IEngineSystem
+internal sealed class TweenSystem : IEngineSystem
 {
     private readonly Engine engine;
     private readonly List<Tween> tweens = new();

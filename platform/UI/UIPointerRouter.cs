@@ -12,7 +12,7 @@ namespace ChairRing.Platform.UI;
 /// may also call <see cref="PointerDown"/> and <see cref="PointerUp"/> itself (screen pixels, y up), which act at once.
 /// Every enabled canvas makes sure its engine has a router.
 /// </summary>
-public sealed class UIPointerRouter : IEngineSystem
+internal sealed class UIPointerRouter : IEngineSystem
 {
     private const int NoFinger = -1;
 
