@@ -72,7 +72,9 @@ internal static class BalanceTool
         int levels = report.Rows.Select(r => r.Level).Distinct().Count();
         yield return string.Create(CultureInfo.InvariantCulture,
             $"balance: {report.Attempts.Count} attempts of {levels} levels ({options.Seeds} seeds from {options.FirstSeed}, bots {string.Join(", ", options.Bots.Select(BalanceBot.Name))}) " +
-            $"in {wall.TotalSeconds:0.0} s on {options.Workers} workers; one core would take about {work:0} s ({work / Math.Max(wall.TotalSeconds, 1e-9):0.0}x)");
+            $"in {wall.TotalSeconds:0.0} s on {options.Workers} workers, " +
+            // Worker time grows when the cores are shared, so it bounds the speed-up rather than measuring it: --workers 1 does.
+            $"{work:0} s of worker time ({work / Math.Max(wall.TotalSeconds, 1e-9):0.0} busy workers on average)");
         foreach (var bot in options.Bots)
         {
             var rows = report.RowsOf(bot);
