@@ -7,7 +7,7 @@ namespace ChairRing.Game.Scenes;
 
 /// <summary>
 /// The game scene's shell around a level: the menu actions with their links, the play area, the coin counter, the
-/// shop on the start screen and the settings menu behind a gear on the start screen and the pause overlay.
+/// shop on the start screen (moving onto the win panel after a win) and the settings menu behind a gear on the start screen and the pause overlay.
 /// </summary>
 internal static class MenuScene
 {
@@ -29,7 +29,8 @@ internal static class MenuScene
         var hud = ui.Transform;
         var pause = hud.Find("PausePanel")!.GameObject;
         var roll = ShopBuilder.CoinCounter(hud, ui);
-        ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll);
+        var upgrades = ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll);
+        ShopBuilder.OnWinPanel(ui, upgrades);
         var menu = SettingsBuilder.Build(hud, ui, sound, gui, pause);
         SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
         SettingsBuilder.Gear(pause.Transform, menu);

@@ -49,6 +49,15 @@ internal static class ShopBuilder
         return upgrades;
     }
 
+    /// <summary>After a win the shop's card moves onto the win panel, under CONTINUE, once the coins have counted up.</summary>
+    public static WinShop OnWinPanel(UIManager ui, IncrementalSystem upgrades)
+    {
+        var shop = ui._LevelCompletePanel.AddComponent<WinShop>();
+        shop._Shop = upgrades;
+        shop._CoinsTxt = ui._CoinsTxt;
+        return shop;
+    }
+
     private static (GameObject Button, TextLabel Level, TextLabel Cost) UpgradeRow(string name, Transform card, float y, string title, string gain,
         BalanceRoll roll, IncrementalSystem upgrades, string buy)
     {

@@ -128,6 +128,9 @@ public sealed class IncrementalSystem : Behaviour
         GameController.Instance!._UIManager.UpdateCoins(balance);
     }
 
+    /// <summary>Sets the buy buttons from the stored balance again: a shop shown after a win has more coins to spend.</summary>
+    public void RefreshButtons() => SetButtonStatus();
+
     // A cost equal to the balance can be bought.
     private void SetButtonStatus()
     {

@@ -57,21 +57,15 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="delaySeconds"/> of game time.</summary>
     public void Invoke(string methodName, float delaySeconds)
     {
-        var method = MessageDispatcher.FindInvokable(GetType(), methodName);
+        var method = MessageDispatcher.FindInvoker(GetType(), methodName);
         if (method is null)
         {
             Log.Write($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Engine.RequireCurrent("Invoke").Coroutines.Start(this, InvokeAfter(method, delaySeconds), true);
+        Engine.RequireCurrent("Invoke").Coroutines.StartDelayedCall(this, method, delaySeconds);
     }
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>
     public void CancelInvoke() => Engine.Current?.Coroutines.StopInvokesFor(this);
-
-    private IEnumerator InvokeAfter(System.Reflection.MethodInfo method, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (!IsDestroyed) method.Invoke(this, null);
-    }
 }

@@ -7,7 +7,7 @@ public sealed class Coroutine
 {
     internal enum WaitKind { None, NextFrame, Seconds, Condition, EndOfFrame, Routine }
 
-    internal Coroutine(Behaviour owner, IEnumerator routine, bool isInvoke, long startSeq)
+    internal Coroutine(Behaviour owner, IEnumerator? routine, bool isInvoke, long startSeq)
     {
         Owner = owner;
         this.routine = routine;
@@ -15,7 +15,9 @@ public sealed class Coroutine
         StartSeq = startSeq;
     }
 
-    internal readonly IEnumerator routine;
+    // A delayed call has no iterator: it waits for its seconds, then calls its method once (and its handle is reused).
+    internal IEnumerator? routine;
+    internal System.Reflection.MethodInvoker? delayedCall;
     internal WaitKind wait;
     internal int yieldFrame;
     internal double resumeAt;
@@ -23,10 +25,10 @@ public sealed class Coroutine
     internal Coroutine? waitFor;
 
     /// <summary>The behaviour that runs the routine.</summary>
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; internal set; }
 
-    internal bool IsInvoke { get; }
-    internal long StartSeq { get; }
+    internal bool IsInvoke { get; set; }
+    internal long StartSeq { get; set; }
 
     /// <summary>True once the routine has run to its end or been stopped.</summary>
     public bool IsFinished { get; internal set; }

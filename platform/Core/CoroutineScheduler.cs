@@ -8,6 +8,8 @@ internal sealed class CoroutineScheduler
     private const double TimeEpsilon = 1e-6;
     private readonly Engine engine;
     private readonly List<Coroutine> running = new();
+    // Finished delayed calls, reused by the next ones: their handles never leave the engine.
+    private readonly Stack<Coroutine> spareCalls = new();
     private long nextSeq;
 
     public CoroutineScheduler(Engine engine) => this.engine = engine;
@@ -22,6 +24,25 @@ internal sealed class CoroutineScheduler
         return co;
     }
 
+    /// <summary>Schedules <paramref name="method"/> on <paramref name="owner"/> after <paramref name="delaySeconds"/> of game time, without an iterator or a wait object.</summary>
+    public void StartDelayedCall(Behaviour owner, System.Reflection.MethodInvoker method, float delaySeconds)
+    {
+        Coroutine co;
+        if (spareCalls.Count > 0)
+        {
+            co = spareCalls.Pop();
+            co.Owner = owner;
+            co.StartSeq = nextSeq++;
+            co.IsFinished = false;
+        }
+        else co = new Coroutine(owner, null, true, nextSeq++);
+        co.delayedCall = method;
+        co.wait = Coroutine.WaitKind.Seconds;
+        co.yieldFrame = engine.Time.FrameCount;
+        co.resumeAt = engine.Time.GameTimeExact + delaySeconds;
+        running.Add(co);
+    }
+
     /// <summary>Resumes routines waiting for a frame, for seconds or for a condition.</summary>
     public void ResumeFramePhase() => Resume(endOfFrame: false);
 
@@ -29,7 +50,18 @@ internal sealed class CoroutineScheduler
     public void ResumeEndOfFramePhase()
     {
         Resume(endOfFrame: true);
-        running.RemoveAll(static c => c.IsFinished);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsFinished) { running[kept++] = co; continue; }
+            if (co.delayedCall is not null)
+            {
+                co.delayedCall = null;
+                spareCalls.Push(co);
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private void Resume(bool endOfFrame)
@@ -63,8 +95,14 @@ internal sealed class CoroutineScheduler
 
     private void Advance(Coroutine co)
     {
+        if (co.delayedCall is { } call)
+        {
+            co.IsFinished = true;
+            if (!co.Owner.IsDestroyed) call.Invoke(co.Owner);
+            return;
+        }
         bool more;
-        try { more = co.routine.MoveNext(); }
+        try { more = co.routine!.MoveNext(); }
         catch
         {
             co.IsFinished = true;

@@ -7,9 +7,12 @@ namespace ChairRing.Platform.Core;
 internal static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> messageCache = new();
+    // A receiver found by name: its invoker (calls without an argument array) and whether it takes the argument.
+    private sealed record Receiver(MethodInvoker Invoker, bool TakesArgument);
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> messageCache = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> invokeCache = new();
-    [ThreadStatic] private static object?[]? oneArg;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokerCache = new();
 
     public static bool Deliver(GameObject go, string methodName, object? argument)
     {
@@ -19,23 +22,24 @@ internal static class MessageDispatcher
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
-            var m = messageCache.GetOrAdd((c.GetType(), methodName), static key => Find(key.Item1, key.Item2));
-            if (m is null) continue;
+            var r = messageCache.GetOrAdd((c.GetType(), methodName), static key => FindReceiver(key.Item1, key.Item2));
+            if (r is null) continue;
             any = true;
-            if (m.GetParameters().Length == 0) m.Invoke(c, null);
-            else
-            {
-                var args = oneArg ??= new object?[1];
-                args[0] = argument;
-                try { m.Invoke(c, args); }
-                finally { args[0] = null; }
-            }
+            if (r.TakesArgument) r.Invoker.Invoke(c, argument);
+            else r.Invoker.Invoke(c);
         }
         return any;
     }
 
     public static MethodInfo? FindInvokable(Type type, string methodName) =>
         invokeCache.GetOrAdd((type, methodName), static key => FindParameterless(key.Item1, key.Item2));
+
+    /// <summary>The invoker of the parameterless method <paramref name="methodName"/> of <paramref name="type"/>, or null.</summary>
+    public static MethodInvoker? FindInvoker(Type type, string methodName) =>
+        invokerCache.GetOrAdd((type, methodName), static key => FindInvokable(key.Item1, key.Item2) is { } m ? MethodInvoker.Create(m) : null);
+
+    private static Receiver? FindReceiver(Type type, string name) =>
+        Find(type, name) is { } m ? new Receiver(MethodInvoker.Create(m), m.GetParameters().Length == 1) : null;
 
     private static MethodInfo? Find(Type type, string name)
     {

@@ -1,0 +1,76 @@
+using ChairRing.Platform.Core;
+
+namespace ChairRing.Platform.Tests.Core;
+
+/// <summary>Once warmed up, waiting routines, delayed calls and messages cost no garbage per frame.</summary>
+public class RoutineAllocationTests
+{
+    private sealed class Host : Behaviour
+    {
+        private readonly WaitForSeconds tick = new(0.05f);
+        public int Ticks, Calls, Pings;
+
+        public IEnumerator Ticking()
+        {
+            while (true)
+            {
+                yield return tick;
+                Ticks++;
+            }
+        }
+
+        public void Again()
+        {
+            Calls++;
+            Invoke(nameof(Again), 0.05f);
+        }
+
+        public void Ping(object? argument) => Pings += argument is int n ? n : 0;
+        public void Pong() => Pings++;
+    }
+
+    private static (TestEngine, Host) Make()
+    {
+        Host host = null!;
+        var t = new TestEngine(_ => host = new GameObject("H").AddComponent<Host>());
+        return (t, host);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_seconds_and_a_repeated_delayed_call_allocate_nothing_per_frame()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        host.StartCoroutine(host.Ticking());
+        host.Invoke(nameof(Host.Again), 0.05f);
+        t.Step(120); // warm-up: caches filled, lists grown, code compiled
+        int ticks = host.Ticks, calls = host.Calls;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(240);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(host.Ticks - ticks >= 60 && host.Calls - calls >= 60, $"ticks {host.Ticks - ticks}, calls {host.Calls - calls}");
+        Assert.Equal(0, used);
+    }
+
+    [Fact]
+    public void A_message_allocates_nothing_once_its_receiver_is_known()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        object argument = 2; // boxed once, as a caller holding an object would
+        for (int i = 0; i < 10; i++)
+        {
+            host.GameObject.SendMessage(nameof(Host.Ping), argument);
+            host.GameObject.SendMessage(nameof(Host.Pong));
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            host.GameObject.SendMessage(nameof(Host.Ping), argument);
+            host.GameObject.SendMessage(nameof(Host.Pong));
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(330, host.Pings);
+        Assert.Equal(0, used);
+    }
+}
