@@ -61,7 +61,7 @@ internal sealed class HostCommandLine
 
     private readonly Option<string> scene = new("--scene")
     {
-        Description = $"Scene to start with: {string.Join(", ", Hosting.HostScenes.KnownScenes)} (default: the game).",
+        Description = $"Scene to start with: {string.Join(", ", Hosting.HostScenes.KnownScenes)} (default: the game, after the loading scene in a window; a scene named here starts at once).",
         HelpName = "NAME",
     };
 

@@ -63,8 +63,24 @@ internal sealed class RunDataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return e.Message.TrimEnd('.');
+            // The runtime's text for a file in the way ("could not find a part of the path") points the wrong way.
+            return FileInTheWay(folder) is { } file ? $"{LogText.Quote(file)} is a file, not a folder" : e.Message.TrimEnd('.');
         }
+    }
+
+    // The nearest existing part of the path, when that part is a file rather than a folder.
+    private static string? FileInTheWay(string folder)
+    {
+        try
+        {
+            for (var path = System.IO.Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = System.IO.Path.GetDirectoryName(path))
+            {
+                if (Directory.Exists(path)) return null;
+                if (File.Exists(path)) return path;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException) { }
+        return null;
     }
 
     /// <summary>Removes a temporary copy.</summary>

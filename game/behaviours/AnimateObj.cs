@@ -7,7 +7,7 @@ namespace ChairRing.Game.Behaviours;
 /// ease, starting where the previous step ended; with <see cref="_Loop"/> the chain jumps back to where it began and
 /// plays again, without end. The chain is built once and not kept, so changing the steps later has no effect.
 /// </summary>
-public sealed class AnimateObj : Behaviour
+public sealed class AnimateObj : StepChain<AnimateObj.AnimStep>
 {
     /// <summary>One move of the chain.</summary>
     [Serializable]
@@ -21,30 +21,6 @@ public sealed class AnimateObj : Behaviour
         public Vector3 pos;
     }
 
-    public MoveSpace _MoveSpace = MoveSpace.Local;
-    [Tooltip("Play the steps before the first frame.")]
-    public bool _AnimateAtStart = true;
-    [Tooltip("Repeat the chain without end.")]
-    public bool _Loop = true;
-    public List<AnimStep> _Steps = new();
-
-    protected override void Start()
-    {
-        if (!_AnimateAtStart) return;
-        var sequence = Tween.Sequence();
-        foreach (var step in _Steps)
-        {
-            switch (_MoveSpace)
-            {
-                case MoveSpace.Local:
-                    sequence.Append(Transform.DoLocalMove(step.pos, step.time, snapping: false).SetEase(step._Ease));
-                    break;
-                case MoveSpace.World:
-                    sequence.Append(Transform.DoMove(step.pos, step.time, snapping: false).SetEase(step._Ease));
-                    break;
-            }
-        }
-        if (_Loop) sequence.SetLoops(-1, LoopType.Restart);
-        sequence.Play();
-    }
+    protected override Tweener StepTween(AnimStep step, MoveSpace space) =>
+        (space == MoveSpace.Local ? Transform.DoLocalMove(step.pos, step.time, snapping: false) : Transform.DoMove(step.pos, step.time, snapping: false)).SetEase(step._Ease);
 }

@@ -7,7 +7,7 @@ namespace ChairRing.Game.Behaviours;
 /// ease, the short way (never more than a full turn), starting where the previous step ended; with
 /// <see cref="_Loop"/> the chain jumps back to where it began and plays again, without end.
 /// </summary>
-public sealed class RotateObj : Behaviour
+public sealed class RotateObj : StepChain<RotateObj.AnimStep>
 {
     /// <summary>One turn of the chain.</summary>
     [Serializable]
@@ -21,30 +21,6 @@ public sealed class RotateObj : Behaviour
         public Vector3 rot;
     }
 
-    public MoveSpace _MoveSpace = MoveSpace.Local;
-    [Tooltip("Play the steps before the first frame.")]
-    public bool _AnimateAtStart = true;
-    [Tooltip("Repeat the chain without end.")]
-    public bool _Loop = true;
-    public List<AnimStep> _Steps = new();
-
-    protected override void Start()
-    {
-        if (!_AnimateAtStart) return;
-        var sequence = Tween.Sequence();
-        foreach (var step in _Steps)
-        {
-            switch (_MoveSpace)
-            {
-                case MoveSpace.Local:
-                    sequence.Append(Transform.DoLocalRotate(step.rot, step.time, RotateMode.Fast).SetEase(step._Ease));
-                    break;
-                case MoveSpace.World:
-                    sequence.Append(Transform.DoRotate(step.rot, step.time, RotateMode.Fast).SetEase(step._Ease));
-                    break;
-            }
-        }
-        if (_Loop) sequence.SetLoops(-1, LoopType.Restart);
-        sequence.Play();
-    }
+    protected override Tweener StepTween(AnimStep step, MoveSpace space) =>
+        (space == MoveSpace.Local ? Transform.DoLocalRotate(step.rot, step.time, RotateMode.Fast) : Transform.DoRotate(step.rot, step.time, RotateMode.Fast)).SetEase(step._Ease);
 }

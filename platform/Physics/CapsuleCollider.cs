@@ -5,28 +5,12 @@ namespace ChairRing.Platform.Physics;
 
 /// <summary>
 /// A capsule collider: a cylinder with round ends, <see cref="Height"/> long from end to end (ends included) along
-/// <see cref="Direction"/>, of <see cref="Radius"/>, around <see cref="Center"/>. A height under twice the radius gives a sphere.
+/// <see cref="Direction"/>, of <see cref="RoundCollider.Radius"/>, around <see cref="RoundCollider.Center"/>. A height under twice the radius gives a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.YAxis;
-
-    /// <summary>The capsule's centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set { center = CheckVector(value, "centre", Name); Refresh(); }
-    }
-
-    /// <summary>The radius in local units (zero or more; 0.5 by default).</summary>
-    public float Radius
-    {
-        get => radius;
-        set { radius = CheckLength(value, "radius", Name); Refresh(); }
-    }
 
     /// <summary>The full length from end to end in local units (zero or more; 2 by default).</summary>
     public float Height
@@ -46,8 +30,6 @@ public sealed class CapsuleCollider : Collider
             Refresh();
         }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override Quaternion ShapeRotation => direction switch
     {

@@ -77,6 +77,8 @@ public sealed class BadInputRunTests(VirtualDisplay display) : IDisposable
         var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("HOST: --data-dir \"", line);
         Assert.Contains("cannot be used", line);
+        // The reason names what is in the way, not a missing path.
+        Assert.EndsWith($"cannot be used: \"{file}\" is a file, not a folder.", line);
     }
 
     [Fact]
