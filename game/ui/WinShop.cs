@@ -6,9 +6,10 @@ namespace ChairRing.Game.UI;
 
 /// <summary>
 /// The shop on the win panel, so coins won can be spent between levels and not only on the start screen (which later
-/// levels skip). Once the win's coins have counted up on the coin label (or after <see cref="_Wait"/> real seconds),
-/// the upgrades' card moves from the start screen onto this panel under CONTINUE, its buy buttons set from the new
-/// balance. Waiting for the count-up keeps a purchase from racing the count, which would leave a stale number shown.
+/// levels skip). Once the win's coins have counted up on the coin label (or after <see cref="_Wait"/> seconds of game
+/// time, so a menu's pause holds the card back with the count-up), the upgrades' card moves from the start screen onto
+/// this panel under CONTINUE, its buy buttons set from the new balance. Waiting for the count-up keeps a purchase from
+/// racing the count, which would leave a stale number shown.
 /// </summary>
 public sealed class WinShop : Behaviour
 {
@@ -18,7 +19,7 @@ public sealed class WinShop : Behaviour
     public Vector2 _Preferred = new(0f, -500f);
     [Tooltip("Highest canvas y the card may reach on the win panel: under CONTINUE.")]
     public float _Ceiling = -250f;
-    [Tooltip("Real seconds after which the card shows even if the count-up has not reached the balance.")]
+    [Tooltip("Seconds of game time after which the card shows even if the count-up has not reached the balance.")]
     public float _Wait = 2f;
 
     [NonSerialized] private float waited;
@@ -31,7 +32,7 @@ public sealed class WinShop : Behaviour
     protected override void Update()
     {
         if (_Shop.IsNullOrDestroyed() || IsShown) return;
-        waited += Time.UnscaledDeltaTime;
+        waited += Time.DeltaTime;
         if (!CountedUp() && waited < _Wait) return;
         var card = _Shop.Transform;
         card.SetParent(Transform, false);

@@ -94,4 +94,18 @@ public class WinShopTests
         fx.Step(3);
         Assert.Equal(2, LevelManager.Instance!._ExternalLevel);
     }
+
+    [Fact]
+    public void Space_on_the_win_panel_continues_and_buys_nothing_even_with_a_buy_button_lit()
+    {
+        using var fx = Start(balance: 90);
+        Win(fx);
+        RunUntilShown(fx);
+        Assert.True(Buy(fx, "SpeedBuy").Interactable);
+        fx.Input.PressKey(fx.Input.Frame, ChairRing.Platform.Input.KeyCode.Space);
+        fx.Step(3);
+        Assert.Equal(2, LevelManager.Instance!._ExternalLevel);
+        Assert.Equal(120, fx.Setup.Store.GetInt(DataStrings._Money));
+        Assert.Equal(0, fx.Setup.Store.GetInt(DataStrings._SpeedLevel));
+    }
 }
