@@ -57,57 +57,57 @@ internal static class SceneryTemplates
         switch (motion?.Kind)
         {
             case "sway":
-            {
-                // The swing turns the prop about its foot on the ground, not about its middle.
-                var pivot = Pivot(prop.Name + "Sway", parent, new Vector3(at.X, 0f, at.Z));
-                var swing = pivot.GameObject.AddComponent<HarmonicMotion>();
-                swing.pivot = pivot;
-                swing.MaxAngleDeflection = mirrored ? -motion.Angle : motion.Angle;
-                swing.SpeedOfPendulum = motion.Speed;
-                swing.startTime = motion.Phase;
-                SceneArt.Shape(prop.Name, pivot, shape, new Vector3(0f, at.Y, 0f), size, material, turn);
-                break;
-            }
-            case "turn":
-            {
-                var spin = V(motion.Spin!);
-                if (mirrored) spin = new Vector3(spin.X, -spin.Y, -spin.Z);
-                Transform spun;
-                if (motion.Around is { } around)
                 {
-                    var centre = V(around);
-                    if (mirrored) centre.X = -centre.X;
-                    spun = Pivot(prop.Name + "Turn", parent, centre);
-                    SceneArt.Shape(prop.Name, spun, shape, at - centre, size, material, turn);
+                    // The swing turns the prop about its foot on the ground, not about its middle.
+                    var pivot = Pivot(prop.Name + "Sway", parent, new Vector3(at.X, 0f, at.Z));
+                    var swing = pivot.GameObject.AddComponent<HarmonicMotion>();
+                    swing.pivot = pivot;
+                    swing.MaxAngleDeflection = mirrored ? -motion.Angle : motion.Angle;
+                    swing.SpeedOfPendulum = motion.Speed;
+                    swing.startTime = motion.Phase;
+                    SceneArt.Shape(prop.Name, pivot, shape, new Vector3(0f, at.Y, 0f), size, material, turn);
+                    break;
                 }
-                else spun = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).Transform;
-                var rotate = spun.GameObject.AddComponent<Rotate>();
-                rotate.speed = 1f;
-                rotate.eulerAngles = spin;
-                break;
-            }
+            case "turn":
+                {
+                    var spin = V(motion.Spin!);
+                    if (mirrored) spin = new Vector3(spin.X, -spin.Y, -spin.Z);
+                    Transform spun;
+                    if (motion.Around is { } around)
+                    {
+                        var centre = V(around);
+                        if (mirrored) centre.X = -centre.X;
+                        spun = Pivot(prop.Name + "Turn", parent, centre);
+                        SceneArt.Shape(prop.Name, spun, shape, at - centre, size, material, turn);
+                    }
+                    else spun = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).Transform;
+                    var rotate = spun.GameObject.AddComponent<Rotate>();
+                    rotate.speed = 1f;
+                    rotate.eulerAngles = spin;
+                    break;
+                }
             case "drift":
-            {
-                var by = V(motion.By!);
-                if (mirrored) by.X = -by.X;
-                var drift = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).AddComponent<AnimateObj>();
-                drift._MoveSpace = MoveSpace.Local;
-                drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at + by });
-                drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at });
-                break;
-            }
+                {
+                    var by = V(motion.By!);
+                    if (mirrored) by.X = -by.X;
+                    var drift = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn).AddComponent<AnimateObj>();
+                    drift._MoveSpace = MoveSpace.Local;
+                    drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at + by });
+                    drift._Steps.Add(new AnimateObj.AnimStep { time = motion.Time, pos = at });
+                    break;
+                }
             case "blink":
-            {
-                var light = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn);
-                var wrap = light.AddComponent<Wrappable>();
-                wrap.normalColor = material.Color;
-                wrap.wrappedColor = Colour(motion.Color!);
-                var blink = light.AddComponent<Blink>();
-                blink._Light = wrap;
-                blink._Interval = motion.Time;
-                blink._Phase = motion.Phase;
-                break;
-            }
+                {
+                    var light = SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn);
+                    var wrap = light.AddComponent<Wrappable>();
+                    wrap.normalColor = material.Color;
+                    wrap.wrappedColor = Colour(motion.Color!);
+                    var blink = light.AddComponent<Blink>();
+                    blink._Light = wrap;
+                    blink._Interval = motion.Time;
+                    blink._Phase = motion.Phase;
+                    break;
+                }
             default:
                 SceneArt.Shape(prop.Name, parent, shape, at, size, material, turn);
                 break;

@@ -48,8 +48,11 @@ public sealed class HudLayout : Behaviour
             ?? throw new ArgumentException($"'{widget.GameObject.Name}' has no RectTransform to lay out.", nameof(widget));
         _Entries.Add(new Entry
         {
-            _Widget = rt, _LandscapeAnchor = landscapeAnchor, _LandscapeOffset = landscapeOffset,
-            portraitAnchor = rt.AnchorMin, portraitOffset = rt.AnchoredPosition,
+            _Widget = rt,
+            _LandscapeAnchor = landscapeAnchor,
+            _LandscapeOffset = landscapeOffset,
+            portraitAnchor = rt.AnchorMin,
+            portraitOffset = rt.AnchoredPosition,
         });
     }
 }

@@ -6,7 +6,7 @@ namespace ChairRing.Game.Tests.Audio;
 public class SoundBankTests
 {
     [Fact]
-    public void FillingGivesEveryEmptyClipAShortDistinctSoundAndKeepsAuthoredOnes()
+    public void Filling_gives_every_empty_clip_a_short_distinct_sound_and_keeps_authored_ones()
     {
         var authored = AudioSynth.Tone("Authored", 440f, 0.1f);
         using var w = new SoundWorld(wire: s =>
@@ -31,5 +31,5 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void TheBankMakesEachSoundOnce() => Assert.Same(SoundBank.ChairSit, SoundBank.ChairSit);
+    public void The_bank_makes_each_sound_once() => Assert.Same(SoundBank.ChairSit, SoundBank.ChairSit);
 }

@@ -8,7 +8,7 @@ public class SoundManagerEffectTests
     private const float Tolerance = 1e-5f;
 
     [Fact]
-    public void ChairsSeatedQuicklyRiseInPitchUpToMaxAndAPauseStartsOver()
+    public void Chairs_seated_quickly_rise_in_pitch_up_to_max_and_a_pause_starts_over()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Wait(1f);
@@ -26,7 +26,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void AGapOfExactlyComboTimeContinuesAndALongerOneStartsOver()
+    public void A_gap_of_exactly_combo_time_continues_and_a_longer_one_starts_over()
     {
         // Frames of 1/64 s keep game time exact, so the gap is exactly 0.25 s.
         using var w = new SoundWorld(frameTime: 1f / 64f, wire: s => s.Manager.comboTime = 0.25f);
@@ -41,7 +41,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void ASoundSoonAfterTheStartOfGameTimeIsAlreadyAComboStep()
+    public void A_sound_soon_after_the_start_of_game_time_is_already_a_combo_step()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Step(2);
@@ -50,7 +50,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void WithEffectsOffSoundsPlaySilentlyAndTheComboStillCounts()
+    public void With_effects_off_sounds_play_silently_and_the_combo_still_counts()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Wait(1f);
@@ -78,7 +78,7 @@ public class SoundManagerEffectTests
 
     [Theory]
     [MemberData(nameof(ComboRules))]
-    public void EachComboSoundHasItsVolumePitchRuleAndHaptic(string sound, float volume, float thirdPitch, HapticKind[] haptics)
+    public void Each_combo_sound_has_its_volume_pitch_rule_and_haptic(string sound, float volume, float thirdPitch, HapticKind[] haptics)
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Wait(1f);
@@ -89,7 +89,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void SlowCombosHaveNoUpperBound()
+    public void Slow_combos_have_no_upper_bound()
     {
         using var w = new SoundWorld(frameTime: 0.05f, wire: s => s.Manager._PitchRange = new MinMaxFloat(1f, 1.01f));
         w.Wait(1f);
@@ -98,7 +98,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void EachSoundKeepsItsOwnCombo()
+    public void Each_sound_keeps_its_own_combo()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Wait(1f);
@@ -109,7 +109,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void PlayClipUsesItsVolumeAndNormalPitchAndLeavesTheCombos()
+    public void Play_clip_uses_its_volume_and_normal_pitch_and_leaves_the_combos()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Wait(1f);
@@ -122,7 +122,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void WithVibrationOffNoSoundAsksForAHaptic()
+    public void With_vibration_off_no_sound_asks_for_a_haptic()
     {
         using var w = new SoundWorld(frameTime: 0.05f);
         w.Step();
@@ -134,7 +134,7 @@ public class SoundManagerEffectTests
     }
 
     [Fact]
-    public void TheFirstUIClickAfterALoadGivesNoHaptic()
+    public void The_first_UI_click_after_a_load_gives_no_haptic()
     {
         using var w = new SoundWorld();
         w.Step();

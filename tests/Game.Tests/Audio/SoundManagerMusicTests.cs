@@ -4,7 +4,7 @@ public class SoundManagerMusicTests
 {
     // Frames of 1/64 s keep game time exact: a 2 s fade takes exactly 128 frames.
     [Fact]
-    public void AFadeRunsFromFullVolumeToSilenceThenDisablesTheSource()
+    public void A_fade_runs_from_full_volume_to_silence_then_disables_the_source()
     {
         using var w = new SoundWorld(frameTime: 1f / 64f);
         w.Step();
@@ -24,7 +24,7 @@ public class SoundManagerMusicTests
     }
 
     [Fact]
-    public void ASecondFadeRestartsFromFullVolume()
+    public void A_second_fade_restarts_from_full_volume()
     {
         using var w = new SoundWorld(frameTime: 1f / 64f);
         w.Step();
@@ -37,7 +37,7 @@ public class SoundManagerMusicTests
     }
 
     [Fact]
-    public void AFadeOfSilentMusicDisablesTheSourceAtOnce()
+    public void A_fade_of_silent_music_disables_the_source_at_once()
     {
         using var w = new SoundWorld(frameTime: 1f / 64f);
         w.Step();
@@ -47,7 +47,7 @@ public class SoundManagerMusicTests
     }
 
     [Fact]
-    public void ResetStopsTheFadeAndOnlyPlayMainMusicReenablesTheSource()
+    public void Reset_stops_the_fade_and_only_play_main_music_reenables_the_source()
     {
         using var w = new SoundWorld(frameTime: 1f / 64f);
         w.Step();
@@ -72,7 +72,7 @@ public class SoundManagerMusicTests
     }
 
     [Fact]
-    public void PlayMainMusicStaysSilentWhileMusicIsOff()
+    public void Play_main_music_stays_silent_while_music_is_off()
     {
         using var w = new SoundWorld();
         w.Step();

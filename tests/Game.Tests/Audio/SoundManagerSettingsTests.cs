@@ -6,7 +6,7 @@ namespace ChairRing.Game.Tests.Audio;
 public class SoundManagerSettingsTests
 {
     [Fact]
-    public void AFreshInstallStartsWithEverythingOnAndNoIndicator()
+    public void A_fresh_install_starts_with_everything_on_and_no_indicator()
     {
         using var w = new SoundWorld();
         w.Step();
@@ -22,7 +22,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void StoredOffSettingsShowTheirIndicatorsAndKeepTheMusicSilent()
+    public void Stored_off_settings_show_their_indicators_and_keep_the_music_silent()
     {
         using var w = new SoundWorld(stored: [(DataStrings._MusicVolume, 0), (DataStrings._SFXVolume, 0), (DataStrings._Vibrations, 0)]);
         w.Step();
@@ -36,7 +36,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void FlippingMusicStoresItShowsTheIndicatorAndRestartsTheThemeFromItsStart()
+    public void Flipping_music_stores_it_shows_the_indicator_and_restarts_the_theme_from_its_start()
     {
         using var w = new SoundWorld();
         w.Step(10);
@@ -59,7 +59,7 @@ public class SoundManagerSettingsTests
     [InlineData("SFXVolume")]
     [InlineData("Vibrations")]
     [InlineData("MusicVolume")]
-    public void AnyNonZeroStoredValueIsOnAndTheNextFlipStoresOff(string key)
+    public void Any_non_zero_stored_value_is_on_and_the_next_flip_stores_off(string key)
     {
         using var w = new SoundWorld(stored: [(key, 5)]);
         w.Step();
@@ -73,7 +73,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void TheStoredValueNotTheFieldDecidesTheFlip()
+    public void The_stored_value_not_the_field_decides_the_flip()
     {
         using var w = new SoundWorld();
         w.Step();
@@ -85,7 +85,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void EffectsAndVibrationTogglesTouchNoAudio()
+    public void Effects_and_vibration_toggles_touch_no_audio()
     {
         using var w = new SoundWorld();
         w.Step();
@@ -102,7 +102,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void AMissingMusicIndicatorSkipsTheSoundSettingsButNotVibration()
+    public void A_missing_music_indicator_skips_the_sound_settings_but_not_vibration()
     {
         using var w = new SoundWorld(stored: [(DataStrings._Vibrations, 0)], wire: s => s.Manager._MusicMuteObj = null!);
         w.Step();
@@ -113,7 +113,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void AMissingMusicSourceStillLetsTheSceneStart()
+    public void A_missing_music_source_still_lets_the_scene_start()
     {
         using var w = new SoundWorld(wire: s => s.Manager._AudioSource = null!);
         w.Step(2);
@@ -122,7 +122,7 @@ public class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void AReloadMakesANewInstanceThatReadsTheStoredSettings()
+    public void A_reload_makes_a_new_instance_that_reads_the_stored_settings()
     {
         using var w = new SoundWorld();
         w.Step();

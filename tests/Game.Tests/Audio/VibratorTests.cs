@@ -18,7 +18,7 @@ public class VibratorTests
         .ToList();
 
     [Fact]
-    public void BeforeAndroid8TheDurationAloneIsUsed()
+    public void Before_android_8_the_duration_alone_is_used()
     {
         var bridge = new FakeAndroidBridge().SetStaticField("android.os.Build$VERSION", "SDK_INT", 25);
         Vibrator v = null!;
@@ -31,7 +31,7 @@ public class VibratorTests
     }
 
     [Fact]
-    public void FromAndroid8AOneShotEffectCarriesTheAmplitude()
+    public void From_android_8_a_one_shot_effect_carries_the_amplitude()
     {
         var bridge = new FakeAndroidBridge().SetStaticField("android.os.Build$VERSION", "SDK_INT", 26);
         Vibrator v = null!;
@@ -47,7 +47,7 @@ public class VibratorTests
     }
 
     [Fact]
-    public void TheVersionClassIsLetGoEvenWhenReadingItFails()
+    public void The_version_class_is_let_go_even_when_reading_it_fails()
     {
         var bridge = new FakeAndroidBridge().FailOn("SDK_INT");
         Vibrator v = null!;
@@ -59,7 +59,7 @@ public class VibratorTests
     }
 
     [Fact]
-    public void EveryHandleIsLetGoWhenTheVibratorIsDestroyed()
+    public void Every_handle_is_let_go_when_the_vibrator_is_destroyed()
     {
         var bridge = new FakeAndroidBridge().SetStaticField("android.os.Build$VERSION", "SDK_INT", 30);
         Vibrator v = null!;
@@ -75,7 +75,7 @@ public class VibratorTests
     [Theory]
     [InlineData(RuntimePlatform.LinuxEditor)]
     [InlineData(RuntimePlatform.IPhonePlayer)]
-    public void OffAndroidNothingReachesTheBridge(RuntimePlatform platform)
+    public void Off_android_nothing_reaches_the_bridge(RuntimePlatform platform)
     {
         var bridge = new FakeAndroidBridge();
         Vibrator v = null!;

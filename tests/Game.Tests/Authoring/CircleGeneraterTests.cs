@@ -21,7 +21,7 @@ public class CircleGeneraterTests
     }
 
     [Fact]
-    public void WhilePlayingATickWalksEvenlySpacedPlacesAndMakesNoCopies()
+    public void While_playing_a_tick_walks_evenly_spaced_places_and_makes_no_copies()
     {
         var (world, gen) = Start(playing: true);
         using (world)
@@ -41,7 +41,7 @@ public class CircleGeneraterTests
     }
 
     [Fact]
-    public void WhileEditingTheTickWaits()
+    public void While_editing_the_tick_waits()
     {
         var (world, gen) = Start(playing: false);
         using (world)
@@ -54,7 +54,7 @@ public class CircleGeneraterTests
     }
 
     [Fact]
-    public void WithoutATemplateNothingHappens()
+    public void Without_a_template_nothing_happens()
     {
         var (world, gen) = Start(playing: true, withTemplate: false);
         using (world)

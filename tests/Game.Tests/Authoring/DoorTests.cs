@@ -69,7 +69,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void ACharacterOfAnotherTagNeitherOpensNorHoldsTheDoor()
+    public void A_character_of_another_tag_neither_opens_nor_holds_the_door()
     {
         using var w = new DoorWorld(false, 0, "Player", "AllyChar");
         w.Enter(0);
@@ -82,7 +82,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void WithARequirementOfThreeTheLabelCountsAndTheThirdOpensAndHidesIt()
+    public void With_a_requirement_of_three_the_label_counts_and_the_third_opens_and_hides_it()
     {
         using var w = new DoorWorld(true, 3, "AllyChar", "Enemy", "AllyChar");
         Assert.Equal("0/3", w.Label);
@@ -99,7 +99,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void CharactersThatLeaveBeforeTheDoorOpensStillCount()
+    public void Characters_that_leave_before_the_door_opens_still_count()
     {
         using var w = new DoorWorld(true, 2, "AllyChar");
         w.Enter(0);
@@ -113,7 +113,7 @@ public class DoorTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void ARequirementOfZeroOrOneOpensOnTheFirstCharacter(int requirement)
+    public void A_requirement_of_zero_or_one_opens_on_the_first_character(int requirement)
     {
         using var w = new DoorWorld(true, requirement, "Enemy");
         w.Enter(0);
@@ -122,7 +122,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void WithoutARequirementTheLabelIsHiddenFromTheStart()
+    public void Without_a_requirement_the_label_is_hidden_from_the_start()
     {
         using var w = new DoorWorld(false, 3, "AllyChar");
         Assert.False(w.LabelShown);
@@ -130,7 +130,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void TheDoorOpensForTwoAndClosesWhenTheSecondHasLeft()
+    public void The_door_opens_for_two_and_closes_when_the_second_has_left()
     {
         using var w = new DoorWorld(false, 0, "AllyChar", "Enemy");
         w.Enter(0);
@@ -147,7 +147,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void TheSameColliderEnteringTwiceWithoutLeavingIsCountedOnce()
+    public void The_same_collider_entering_twice_without_leaving_is_counted_once()
     {
         using var w = new DoorWorld(true, 3, "AllyChar");
         w.Enter(0);
@@ -161,7 +161,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void SetDoorsAddsTheMatchingDoorsAgainEachTime()
+    public void Set_doors_adds_the_matching_doors_again_each_time()
     {
         using var world = new SupportEngine(_ => { });
         var room = new GameObject("Room").AddComponent<Room>();
@@ -188,7 +188,7 @@ public class DoorTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APressOnTheDoorPartSendsItsMessageUpWithoutNeedingAReceiver(bool answered)
+    public void A_press_on_the_door_part_sends_its_message_up_without_needing_a_receiver(bool answered)
     {
         PressCounter? counter = null;
         using var world = new SupportEngine(_ =>

@@ -37,7 +37,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void TickingWhileTheGameRunsDoesNothingAndTheTickStays()
+    public void Ticking_while_the_game_runs_does_nothing_and_the_tick_stays()
     {
         var (world, gen) = Start(g => g._RowSize = 3, playing: true);
         using (world)
@@ -54,7 +54,7 @@ public class PatternGeneratorTests
     [InlineData(2, 3, 2, 6)]
     [InlineData(-1, 3, -1, 0)]
     [InlineData(2, 0, 2, 0)]
-    public void TheRectangleWalksFloorsTimesRowsAndFloorsZeroBecomesOne(int floors, int rows, int floorsAfter, int placesCount)
+    public void The_rectangle_walks_floors_times_rows_and_floors_zero_becomes_one(int floors, int rows, int floorsAfter, int placesCount)
     {
         var (world, gen) = Start(g => { g._NumberOfFloors = floors; g._RowSize = rows; });
         using (world)
@@ -68,7 +68,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void TheTemplateIsMeasuredAndTheCopiesStackAlongZAndUpFacingTheCentre()
+    public void The_template_is_measured_and_the_copies_stack_along_z_and_up_facing_the_centre()
     {
         var (world, gen) = Start(g => { g._NumberOfFloors = 2; g._RowSize = 3; }, at: new Vector3(1f, 0f, 0f));
         using (world)
@@ -92,7 +92,7 @@ public class PatternGeneratorTests
     [InlineData(Pattern.TriangleFill, 3, 2, 6)]
     [InlineData(Pattern.TriangleFill, 0, 2, 0)]
     [InlineData(Pattern.Mesh, 3, 2, 2)]
-    public void EachPatternWalksItsRows(Pattern pattern, int baseCount, int rows, int expected)
+    public void Each_pattern_walks_its_rows(Pattern pattern, int baseCount, int rows, int expected)
     {
         var (world, gen) = Start(g => { g._Pattern = pattern; g._BaseCountForCup = baseCount; g._RowSize = rows; g._MeshToGenerateFrom = Mesh.GetPrimitive(PrimitiveMesh.Cube); });
         using (world)
@@ -104,7 +104,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void TheCupsRowsShrinkByOneAndRise()
+    public void The_cups_rows_shrink_by_one_and_rise()
     {
         var (world, gen) = Start(g => { g._Pattern = Pattern.TriangleFill; g._BaseCountForCup = 3; });
         using (world)
@@ -116,7 +116,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void TheTriangleOfSizeTwoAtTenFiveZeroHasItsCornersFlatOnTheGround()
+    public void The_triangle_of_size_two_at_ten_five_zero_has_its_corners_flat_on_the_ground()
     {
         var (world, gen) = Start(g => { g._Pattern = Pattern.Triangle; g._TriangleSize = 2f; }, at: new Vector3(10f, 5f, 0f));
         using (world)
@@ -138,7 +138,7 @@ public class PatternGeneratorTests
     [InlineData(1f, 3)]
     [InlineData(0f, 0)]
     [InlineData(-2f, 0)]
-    public void TheTriangleWalksThreePlacesPerPassWhileTIsBelowTheCount(float perSide, int expected)
+    public void The_triangle_walks_three_places_per_pass_while_t_is_below_the_count(float perSide, int expected)
     {
         var (world, gen) = Start(g => { g._Pattern = Pattern.Triangle; g._CharCountPerSide = perSide; });
         using (world)
@@ -149,7 +149,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void ASecondTickReusesTheParentOfTheFirst()
+    public void A_second_tick_reuses_the_parent_of_the_first()
     {
         var (world, gen) = Start(g => g._RowSize = 2);
         using (world)
@@ -164,7 +164,7 @@ public class PatternGeneratorTests
     }
 
     [Fact]
-    public void WithoutATemplateNothingIsMade()
+    public void Without_a_template_nothing_is_made()
     {
         var (world, gen) = Start(g => { g._ObjPrefab = null; g._RowSize = 2; });
         using (world)

@@ -45,7 +45,7 @@ public class WallAndPebbleTests
     private static int Released(List<Collider> blocks) => blocks.Count(b => b.GetComponent<Rigidbody>() is not null);
 
     [Fact]
-    public void TwelveBlocksBurstFiveAtATimeNearestFirst()
+    public void Twelve_blocks_burst_five_at_a_time_nearest_first()
     {
         var (world, wall, blocks) = Wall(12);
         using (world)
@@ -78,7 +78,7 @@ public class WallAndPebbleTests
     }
 
     [Fact]
-    public void ATagThatMatchesNothingLeavesTheListEmptyAndTheBreakDoesNothing()
+    public void A_tag_that_matches_nothing_leaves_the_list_empty_and_the_break_does_nothing()
     {
         var (world, wall, blocks) = Wall(4, tag: "Nothing");
         using (world)
@@ -91,7 +91,7 @@ public class WallAndPebbleTests
     }
 
     [Fact]
-    public void AWallWhoseOwnColliderWasCollectedDoesNotThrowItself()
+    public void A_wall_whose_own_collider_was_collected_does_not_throw_itself()
     {
         var (world, wall, blocks) = Wall(3, wallHasOwnCollider: true);
         using (world)
@@ -120,7 +120,7 @@ public class WallAndPebbleTests
     [InlineData(-3f, 2f, "Player", -2f, -2f)]
     [InlineData(5f, -2f, "Player", -2f, -2f)]
     [InlineData(5f, 2f, "Untagged", null, null)]
-    public void APebbleIsKnockedAwayFromTheMiddleLineAndSlidesBackWhenTheTouchEnds(float x, float force, string pusherTag, float? sideways, float? back)
+    public void A_pebble_is_knocked_away_from_the_middle_line_and_slides_back_when_the_touch_ends(float x, float force, string pusherTag, float? sideways, float? back)
     {
         VelocityProbe probe = null!;
         GameObject pusher = null!;
@@ -153,7 +153,7 @@ public class WallAndPebbleTests
     }
 
     [Fact]
-    public void AParticleHittingRockLogsItsName()
+    public void A_particle_hitting_rock_logs_its_name()
     {
         ParticleCollisionDetector detector = null!;
         using var world = new SupportEngine(_ =>

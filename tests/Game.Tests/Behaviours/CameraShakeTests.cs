@@ -23,7 +23,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void AnEmptyTransformFieldMeansTheComponentsOwn()
+    public void An_empty_transform_field_means_the_components_own()
     {
         using var world = Build(out var shake);
         Assert.Same(shake.Transform, shake.camTransform);
@@ -31,7 +31,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void AHalfSecondShakeShakesForAboutHalfASecondThenRestsExactly()
+    public void A_half_second_shake_shakes_for_about_half_a_second_then_rests_exactly()
     {
         using var world = Build(out var shake);
         world.Step();
@@ -54,7 +54,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void ANegativeRemainderIsClearedToZero()
+    public void A_negative_remainder_is_cleared_to_zero()
     {
         using var world = Build(out var shake);
         shake.shakeDuration = 0.001f;
@@ -66,7 +66,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void AZeroAmountHoldsTheObjectStillWhileCounting()
+    public void A_zero_amount_holds_the_object_still_while_counting()
     {
         using var world = Build(out var shake);
         shake.shakeAmount = 0f;
@@ -80,7 +80,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void TheRestPositionIsTakenAgainOnEveryEnable()
+    public void The_rest_position_is_taken_again_on_every_enable()
     {
         using var world = Build(out var shake);
         world.Step();
@@ -93,7 +93,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void TheParentStillCarriesTheShakenObject()
+    public void The_parent_still_carries_the_shaken_object()
     {
         using var world = Build(out var shake);
         world.Step();

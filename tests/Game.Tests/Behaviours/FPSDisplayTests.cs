@@ -33,7 +33,7 @@ public class FPSDisplayTests
     }
 
     [Fact]
-    public void ASteadySixtyFramesPerSecondReadsSixtyAfterTheFirstInterval()
+    public void A_steady_sixty_frames_per_second_reads_sixty_after_the_first_interval()
     {
         using var world = Build(out var fps);
         Assert.Equal("", Label(fps));
@@ -44,7 +44,7 @@ public class FPSDisplayTests
     }
 
     [Fact]
-    public void TheMedianStartsNearZeroAndRisesIntervalByInterval()
+    public void The_median_starts_near_zero_and_rises_interval_by_interval()
     {
         using var world = Build(out var fps, median: true);
         // The first interval: average 6, so the tracking value moves 6 × 0.05 from 0.
@@ -63,7 +63,7 @@ public class FPSDisplayTests
     }
 
     [Fact]
-    public void ASlowedGameStillCountsTheRealFrameRate()
+    public void A_slowed_game_still_counts_the_real_frame_rate()
     {
         using var world = Build(out var fps);
         world.Engine.Time.TimeScale = 0.01f;
@@ -71,7 +71,7 @@ public class FPSDisplayTests
     }
 
     [Fact]
-    public void AFrozenGameCountsRealFramesWithoutDividingByZero()
+    public void A_frozen_game_counts_real_frames_without_dividing_by_zero()
     {
         using var world = Build(out var fps);
         world.Step(10);
@@ -83,7 +83,7 @@ public class FPSDisplayTests
     }
 
     [Fact]
-    public void TheCounterBringsItsOwnLabelWhenTheObjectHasNone()
+    public void The_counter_brings_its_own_label_when_the_object_has_none()
     {
         using var world = Build(out var fps);
         Assert.NotNull(fps.GetComponent<TextLabel>());

@@ -40,7 +40,7 @@ public class FollowTests
     [InlineData(FollowMode.Frame, false)]
     [InlineData(FollowMode.FixedStep, true)]
     [InlineData(FollowMode.LateFrame, false)]
-    public void SnapFollowCopiesTheTargetsMotionStepForStep(FollowMode mode, bool deadzone)
+    public void Snap_follow_copies_the_targets_motion_step_for_step(FollowMode mode, bool deadzone)
     {
         var rig = new Rig();
         using var world = Build(rig, setUp: f => { f._Mode = mode; f._StayInDeadzone = deadzone; });
@@ -56,7 +56,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void AnIdleGameHoldsTheFollowerUntilPlayBegins()
+    public void An_idle_game_holds_the_follower_until_play_begins()
     {
         var rig = new Rig();
         using var world = Build(rig, state: GameState.Idle);
@@ -74,7 +74,7 @@ public class FollowTests
     [Theory]
     [InlineData(GameState.Completed)]
     [InlineData(GameState.Failed)]
-    public void TheFollowerKeepsFollowingAfterTheLevelEnds(GameState state)
+    public void The_follower_keeps_following_after_the_level_ends(GameState state)
     {
         var rig = new Rig();
         using var world = Build(rig, state: state);
@@ -85,7 +85,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void AFollowerWithoutATargetAtStartNeverFollowsEvenAfterSetTarget()
+    public void A_follower_without_a_target_at_start_never_follows_even_after_set_target()
     {
         var rig = new Rig();
         using var world = Build(rig, withTarget: false);
@@ -101,7 +101,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void SetTargetTakesTheOffsetsAnewButKeepsFollowingOn()
+    public void Set_target_takes_the_offsets_anew_but_keeps_following_on()
     {
         var rig = new Rig();
         Transform other = null!;
@@ -118,7 +118,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void SmoothFollowInTheDeadzoneApproachesTheOriginAndTracksOnlyTheHeight()
+    public void Smooth_follow_in_the_deadzone_approaches_the_origin_and_tracks_only_the_height()
     {
         var rig = new Rig();
         using var world = Build(rig, setUp: f => { f._Lerp = true; f._StayInDeadzone = true; });
@@ -132,7 +132,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void SmoothFollowWithoutTheDeadzoneLagsThenSettlesOnTheOffsetPoint()
+    public void Smooth_follow_without_the_deadzone_lags_then_settles_on_the_offset_point()
     {
         var rig = new Rig();
         using var world = Build(rig, setUp: f => { f._Lerp = true; f._StayInDeadzone = false; });
@@ -147,7 +147,7 @@ public class FollowTests
     }
 
     [Fact]
-    public void ADestroyedTargetLeavesTheFollowerWhereItIs()
+    public void A_destroyed_target_leaves_the_follower_where_it_is()
     {
         var rig = new Rig();
         using var world = Build(rig);

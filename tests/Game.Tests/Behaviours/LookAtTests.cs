@@ -21,7 +21,7 @@ public class LookAtTests
     }
 
     [Fact]
-    public void AZeroOffsetIsAPlainLookAt()
+    public void A_zero_offset_is_a_plain_look_at()
     {
         using var world = Build(_ => { }, out var look);
         world.Step();
@@ -32,7 +32,7 @@ public class LookAtTests
     }
 
     [Fact]
-    public void TheOffsetIsAddedToTheEulerAnglesAfterFacing()
+    public void The_offset_is_added_to_the_euler_angles_after_facing()
     {
         using var world = Build(l => l.offset = new Vector3(0f, 45f, 0f), out var look);
         world.Step();
@@ -41,7 +41,7 @@ public class LookAtTests
     }
 
     [Fact]
-    public void WithLerpSetTheRotationIsLeftAlone()
+    public void With_lerp_set_the_rotation_is_left_alone()
     {
         using var world = Build(l => l._Lerp = true, out var look);
         world.Step(5);

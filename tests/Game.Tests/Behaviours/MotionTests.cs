@@ -19,7 +19,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void RotateTurnsAQuarterTurnPerSecondAboutItsOwnUpAxis()
+    public void Rotate_turns_a_quarter_turn_per_second_about_its_own_up_axis()
     {
         var spin = Add<Rotate>(out var world, r => { r.speed = 1f; r.eulerAngles = new Vector3(0f, 90f, 0f); });
         using (world)
@@ -38,7 +38,7 @@ public class MotionTests
     [Theory]
     [InlineData(0f, 0f, 90f, 0f)]
     [InlineData(1f, 0f, 0f, 0f)]
-    public void RotateWithoutSpeedOrAnglesDoesNotTurn(float speed, float x, float y, float z)
+    public void Rotate_without_speed_or_angles_does_not_turn(float speed, float x, float y, float z)
     {
         var spin = Add<Rotate>(out var world, r => { r.speed = speed; r.eulerAngles = new Vector3(x, y, z); });
         using (world)
@@ -49,7 +49,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void HarmonicMotionStartsAtZeroDegreesAndSwingsAsASine()
+    public void Harmonic_motion_starts_at_zero_degrees_and_swings_as_a_sine()
     {
         Transform pivot = null!;
         var swing = Add<HarmonicMotion>(out var world, h => { pivot = new GameObject("Pivot", h.Transform).Transform; h.pivot = pivot; });
@@ -70,7 +70,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void HarmonicMotionPausesWhileDisabled()
+    public void Harmonic_motion_pauses_while_disabled()
     {
         var swing = Add<HarmonicMotion>(out var world, h => h.pivot = h.Transform);
         using (world)
@@ -90,7 +90,7 @@ public class MotionTests
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
     [InlineData(true, true, true)]
-    public void WorldPositionLockHoldsOnlyTheLockedAxes(bool x, bool y, bool z)
+    public void World_position_lock_holds_only_the_locked_axes(bool x, bool y, bool z)
     {
         var locked = Add<WorldPositionLock>(out var world, l => { l.Transform.Position = new Vector3(1f, 2f, 3f); l.X = x; l.Y = y; l.Z = z; });
         using (world)
@@ -106,7 +106,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void WorldRotationLockKeepsTheWorldOrientationWhileTheParentTurns()
+    public void World_rotation_lock_keeps_the_world_orientation_while_the_parent_turns()
     {
         var locked = Add<WorldRotationLock>(out var world, l => l.Transform.Rotation = MathUtil.FromEuler(0f, 30f, 0f));
         using (world)
@@ -121,7 +121,7 @@ public class MotionTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 3f)]
-    public void FakeGravityAddsItsAccelerationOnlyWhenSwitchedOn(bool on, float expectedSpeed)
+    public void Fake_gravity_adds_its_acceleration_only_when_switched_on(bool on, float expectedSpeed)
     {
         var fake = Add<FakeGravity>(out var world, g =>
         {

@@ -34,7 +34,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void ANewStepEasesInAndOutOverNoTime()
+    public void A_new_step_eases_in_and_out_over_no_time()
     {
         var step = new AnimateObj.AnimStep();
         Assert.Equal(Ease.InOutSine, step._Ease);
@@ -45,7 +45,7 @@ public class StepAnimatorTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AnEmptyStepListLeavesTheObjectWhereItIs(bool loop)
+    public void An_empty_step_list_leaves_the_object_where_it_is(bool loop)
     {
         using var world = Build(a => { a._Loop = loop; a.Transform.LocalPosition = new Vector3(1f, 2f, 3f); }, out var anim);
         world.Step(40);
@@ -53,7 +53,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void WithoutAnimateAtStartItNeverMoves()
+    public void Without_animate_at_start_it_never_moves()
     {
         using var world = Build(a => { a._AnimateAtStart = false; a._Steps.Add(Move(5f, 0f, 0f)); }, out var anim);
         world.Step(60);
@@ -61,7 +61,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void ALoopingChainOfThreeStepsRunsThroughThemAndStartsAgainFromTheBeginning()
+    public void A_looping_chain_of_three_steps_runs_through_them_and_starts_again_from_the_beginning()
     {
         using var world = Build(a =>
         {
@@ -84,7 +84,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void WithoutLoopTheChainEndsOnItsLastStep()
+    public void Without_loop_the_chain_ends_on_its_last_step()
     {
         using var world = Build(a => { a._Loop = false; a._Steps.Add(Move(2f, 0f, 0f)); a._Steps.Add(Move(2f, 0f, 2f)); }, out var anim);
         RunTo(world, 6);
@@ -92,7 +92,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void WorldStepsMoveTheWorldPosition()
+    public void World_steps_move_the_world_position()
     {
         using var world = Build(a => { a._MoveSpace = MoveSpace.World; a._Loop = false; a._Steps.Add(Move(3f, 0f, 0f)); }, out var anim);
         RunTo(world, 2);
@@ -101,7 +101,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void AnUnknownSpaceAppendsNoSteps()
+    public void An_unknown_space_appends_no_steps()
     {
         using var world = Build(a => { a._MoveSpace = (MoveSpace)2; a._Steps.Add(Move(3f, 0f, 0f)); }, out var anim);
         world.Step(40);
@@ -109,7 +109,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void ACopiedAnimatorHasItsOwnSteps()
+    public void A_copied_animator_has_its_own_steps()
     {
         using var world = Build(a => a._Steps.Add(Move(1f, 0f, 0f)), out var anim);
         var copy = EngineObject.Instantiate(anim.GameObject).GetComponent<AnimateObj>()!;
@@ -118,7 +118,7 @@ public class StepAnimatorTests
     }
 
     [Fact]
-    public void RotateObjTurnsThroughItsStepsTheShortWay()
+    public void Rotate_obj_turns_through_its_steps_the_short_way()
     {
         RotateObj rot = null!;
         using var world = new SupportEngine(_ =>

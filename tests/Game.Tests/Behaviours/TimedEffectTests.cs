@@ -24,7 +24,7 @@ public class TimedEffectTests
     }
 
     [Fact]
-    public void DestroyByTimeWithTimeZeroRemovesTheObjectAtTheEndOfTheFrameThatEnabledIt()
+    public void Destroy_by_time_with_time_zero_removes_the_object_at_the_end_of_the_frame_that_enabled_it()
     {
         Enabler enabler = null!;
         GameObject spark = null!;
@@ -42,7 +42,7 @@ public class TimedEffectTests
     }
 
     [Fact]
-    public void DestroyByTimeWaitsItsTimeAndEveryEnableAsksAgain()
+    public void Destroy_by_time_waits_its_time_and_every_enable_asks_again()
     {
         GameObject spark = null!;
         using var world = new SupportEngine(_ =>
@@ -57,7 +57,7 @@ public class TimedEffectTests
     }
 
     [Fact]
-    public void AReactivatedDisableByTimeObjectStaysOn()
+    public void A_reactivated_disable_by_time_object_stays_on()
     {
         GameObject marker = null!;
         using var world = new SupportEngine(_ =>
@@ -77,7 +77,7 @@ public class TimedEffectTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void TurnOffAtRuntimeHidesItsObjectOnlyInPlay(bool playing, bool activeAfter)
+    public void Turn_off_at_runtime_hides_its_object_only_in_play(bool playing, bool activeAfter)
     {
         GameObject aid = null!;
         using var world = new SupportEngine(_ =>

@@ -15,7 +15,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void FadeColorChangesOnlyTheAlphaOfItsOwnMaterialAfterTheWait()
+    public void Fade_color_changes_only_the_alpha_of_its_own_material_after_the_wait()
     {
         var shared = new Material("Paint") { Color = new Color(0.3f, 0.6f, 0.9f, 1f) };
         MeshRenderer rend = null!;
@@ -47,7 +47,7 @@ public class VisualEffectTests
     [Theory]
     [InlineData(4, 1, 0.25f, 1f)]
     [InlineData(2, 2, 0.5f, 0.5f)]
-    public void TileAnimationShowsOneTile(int columns, int rows, float scaleX, float scaleY)
+    public void Tile_animation_shows_one_tile(int columns, int rows, float scaleX, float scaleY)
     {
         var material = new Material("Water");
         using var world = new SupportEngine(_ =>
@@ -66,7 +66,7 @@ public class VisualEffectTests
     [InlineData(12f, 2f)]
     [InlineData(25f, 15f)]
     [InlineData(8f, 8f)]
-    public void TileAnimationTakesTenSecondsOffOnceThePastTenSeconds(float gameTime, float scroll)
+    public void Tile_animation_takes_ten_seconds_off_once_the_past_ten_seconds(float gameTime, float scroll)
     {
         var material = new Material("Water");
         TileAnimation tiles = null!;
@@ -86,7 +86,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void TileAnimationPutsTheOffsetBackWhenTheApplicationQuits()
+    public void Tile_animation_puts_the_offset_back_when_the_application_quits()
     {
         var material = new Material("Water");
         var world = new SupportEngine(_ =>
@@ -101,7 +101,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void TileAnimationWithoutTilesLogsAndShowsTheWholeTexture()
+    public void Tile_animation_without_tiles_logs_and_shows_the_whole_texture()
     {
         var material = new Material("Water");
         using var world = new SupportEngine(_ =>
@@ -117,7 +117,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void TheFlipbookStepsThroughTheTilesAndKeepsTheScrollOut()
+    public void The_flipbook_steps_through_the_tiles_and_keeps_the_scroll_out()
     {
         var material = new Material("Sign");
         TileAnimation tiles = null!;
@@ -139,7 +139,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void WrappableSwitchesItsOwnMaterialBetweenTwoColours()
+    public void Wrappable_switches_its_own_material_between_two_colours()
     {
         var shared = new Material("Lamp") { Color = Color.White };
         Wrappable lamp = null!;
@@ -170,7 +170,7 @@ public class VisualEffectTests
     }
 
     [Fact]
-    public void WrappableWithoutARendererKeepsItsState()
+    public void Wrappable_without_a_renderer_keeps_its_state()
     {
         Wrappable marker = null!;
         using var world = new SupportEngine(_ => marker = new GameObject("Marker").AddComponent<Wrappable>());

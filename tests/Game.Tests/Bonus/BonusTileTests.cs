@@ -41,7 +41,7 @@ public class BonusTileTests
     [InlineData(false, 16f, "16X")]
     [InlineData(true, 2f, "BONUS")]
     [InlineData(true, 0f, "BONUS")]
-    public void TheLabelShowsTheMultiplierOrBonus(bool isBonus, float multiplier, string expected)
+    public void The_label_shows_the_multiplier_or_bonus(bool isBonus, float multiplier, string expected)
     {
         var (world, tile) = World(isBonus: isBonus, multiplier: multiplier);
         using (world)
@@ -49,7 +49,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void TheLabelIsFoundBelowTheTileAndTheTileGetsAMaterialOfItsOwn()
+    public void The_label_is_found_below_the_tile_and_the_tile_gets_a_material_of_its_own()
     {
         var (world, tile) = World();
         using (world)
@@ -63,7 +63,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void TheLighterColourIsOneAndAHalfTimesTheBaseUnclampedWithFullAlpha()
+    public void The_lighter_colour_is_one_and_a_half_times_the_base_unclamped_with_full_alpha()
     {
         var (world, tile) = World();
         using (world)
@@ -78,7 +78,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void InitialisingAgainKeepsTheColoursAndShowsTheCurrentMultiplier()
+    public void Initialising_again_keeps_the_colours_and_shows_the_current_multiplier()
     {
         var (world, tile) = World();
         using (world)
@@ -93,7 +93,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void ATileWithoutALabelStaysUnsetAndItsAwardColoursNothing()
+    public void A_tile_without_a_label_stays_unset_and_its_award_colours_nothing()
     {
         var (world, tile) = World(withLabel: false);
         using (world)
@@ -124,7 +124,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void AnAwardedTileShowsItsBaseColourThenBlinksEveryTenthOfASecond()
+    public void An_awarded_tile_shows_its_base_colour_then_blinks_every_tenth_of_a_second()
     {
         var (world, tile) = World();
         using (world)
@@ -136,7 +136,7 @@ public class BonusTileTests
     }
 
     [Fact]
-    public void ASecondAwardStartsNoSecondBlink()
+    public void A_second_award_starts_no_second_blink()
     {
         var (world, tile) = World();
         using (world)

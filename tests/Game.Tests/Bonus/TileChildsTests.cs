@@ -47,7 +47,7 @@ public class TileChildsTests
         row.Transform.Children.Select(c => float.Parse(c.GameObject.Name["Bonus_".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
     [Fact]
-    public void TenTilesClimbTheStaircaseWithShuffledValuesAndRepeatingPaints()
+    public void Ten_tiles_climb_the_staircase_with_shuffled_values_and_repeating_paints()
     {
         var (world, row) = Start(10);
         using (world)
@@ -72,7 +72,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void FifteenTilesTakeTheFirstFiveValuesOfTheSecondGroup()
+    public void Fifteen_tiles_take_the_first_five_values_of_the_second_group()
     {
         var (world, row) = Start(15);
         using (world)
@@ -86,7 +86,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void AChildWithoutATileIsStillPlacedNamedPaintedAndTakesAValue()
+    public void A_child_without_a_tile_is_still_placed_named_painted_and_takes_a_value()
     {
         var (world, row) = Start(4, plain: 1);
         using (world)
@@ -102,7 +102,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void QuarterStepsRoundToOneDecimalWithTiesToEven()
+    public void Quarter_steps_round_to_one_decimal_with_ties_to_even()
     {
         var (world, row) = Start(10, r => r.multiStep = 0.25f);
         using (world)
@@ -119,7 +119,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void WithAStepOfZeroOnlyTheFirstOneOfEachGroupIsReplacedByTheMultiplier()
+    public void With_a_step_of_zero_only_the_first_one_of_each_group_is_replaced_by_the_multiplier()
     {
         var (world, row) = Start(20, r => r.multiStep = 0f);
         using (world)
@@ -132,14 +132,14 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void NoChildrenNoValues()
+    public void No_children_no_values()
     {
         var (world, row) = Start(0);
         using (world) Assert.Equal(0, row.Transform.ChildCount);
     }
 
     [Fact]
-    public void WithoutMaterialsTheTilesKeepTheirOwn()
+    public void Without_materials_the_tiles_keep_their_own()
     {
         var (world, row) = Start(3, r => r.colors.Clear());
         using (world)
@@ -147,7 +147,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void WhilePlayingTheAuthoringSwitchDoesNothing()
+    public void While_playing_the_authoring_switch_does_nothing()
     {
         var (world, row) = Start(3, at: new Vector3(4f, 1f, 9f));
         using (world)
@@ -160,7 +160,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void WhileEditingTheRowWaitsForTheSwitchAndStartsAtItsWorldXAndY()
+    public void While_editing_the_row_waits_for_the_switch_and_starts_at_its_world_x_and_y()
     {
         var (world, row) = Start(3, playing: false, at: new Vector3(4f, 1f, 9f));
         using (world)
@@ -177,7 +177,7 @@ public class TileChildsTests
     }
 
     [Fact]
-    public void ResetChildsStartsAtTheRowsWorldHeight()
+    public void Reset_childs_starts_at_the_rows_world_height()
     {
         var (world, row) = Start(2, at: new Vector3(4f, 1f, 9f));
         using (world)

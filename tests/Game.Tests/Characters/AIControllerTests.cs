@@ -32,7 +32,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void BurstsFollowTheShootAndBehaviourPausesUntilTheAllowanceIsUsed()
+    public void Bursts_follow_the_shoot_and_behaviour_pauses_until_the_allowance_is_used()
     {
         using var fx = GameFixture.StartShipped(BurstsOfTwo());
         var labels = new List<string>();
@@ -44,7 +44,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void PausesDrawnAfterThePlayersLastThrowAreAThirdAsLong()
+    public void Pauses_drawn_after_the_players_last_throw_are_a_third_as_long()
     {
         using var fx = GameFixture.StartShipped(BurstsOfTwo(allies: 1));
         fx.RunUntilElapsed(fx.LevelStart, 2.5);
@@ -55,7 +55,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void ABurstOfNoThrowsOnlyWaitsTheBehaviourPause()
+    public void A_burst_of_no_throws_only_waits_the_behaviour_pause()
     {
         var setup = BurstsOfTwo();
         setup.Levels[0].AI =
@@ -69,7 +69,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void TheRoutineStopsThrowingOnceTheLevelIsOver()
+    public void The_routine_stops_throwing_once_the_level_is_over()
     {
         using var fx = GameFixture.StartShipped(BurstsOfTwo());
         fx.RunUntilElapsed(fx.LevelStart, 5.0);
@@ -81,7 +81,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void ABurstLargerThanTheAllowanceEndsWithIt()
+    public void A_burst_larger_than_the_allowance_ends_with_it()
     {
         var setup = BurstsOfTwo(enemies: 2);
         setup.Levels[0].AI = [new AIController.AIBehviour { _EnemiesToShoot = 5, _ShootWait = new MinMaxFloat(1f, 1f) }];
@@ -92,7 +92,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void ALevelWithoutBehavioursStillThrowsOneEnemyPerBurst()
+    public void A_level_without_behaviours_still_throws_one_enemy_per_burst()
     {
         var setup = BurstsOfTwo(enemies: 3);
         setup.Levels[0].AI = [];
@@ -102,7 +102,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void EnemiesFlyAlongWorldBackAtTheThrowSpeed()
+    public void Enemies_fly_along_world_back_at_the_throw_speed()
     {
         var setup = BurstsOfTwo(enemies: 1);
         using var fx = GameFixture.Start(setup); // the test figure: the shipped one's joints take a little speed from its root
@@ -115,7 +115,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void TheOpponentTakesTheLevelsListAndACopyOfItsPauseRange()
+    public void The_opponent_takes_the_levels_list_and_a_copy_of_its_pause_range()
     {
         using var fx = GameFixture.StartShipped(BurstsOfTwo());
         Assert.Same(fx.Level._AIBehaviours, fx.AI._AIBehaviours);

@@ -30,7 +30,7 @@ public class ChairSeatingTests
         Assert.True(fx.Runner.RunUntil(condition, (int)(seconds * 60)), "The awaited moment did not come.");
 
     [Fact]
-    public void AnAllyReachingAFreeChairSitsOnItFacingBackAtTheSeatedPose()
+    public void An_ally_reaching_a_free_chair_sits_on_it_facing_back_at_the_seated_pose()
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[AllyChair];
@@ -60,7 +60,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AFifthOfASecondLaterTheSeatedFigureIsHeldOnTheChairAsALooseRagdoll()
+    public void A_fifth_of_a_second_later_the_seated_figure_is_held_on_the_chair_as_a_loose_ragdoll()
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[AllyChair];
@@ -86,7 +86,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AHeldFigureTurnsWithItsChairAndItsLooseLimbsStayNearIt()
+    public void A_held_figure_turns_with_its_chair_and_its_loose_limbs_stay_near_it()
     {
         using var fx = StartStill(s => s.Levels[0].RotorSpeed = new Vector3(0f, 30f, 0f));
         var ally = ThrowAlly(fx);
@@ -103,7 +103,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AnAllyReachingAnOccupiedChairIsKnockedBackAlongItsOwnFlightAndRemoved()
+    public void An_ally_reaching_an_occupied_chair_is_knocked_back_along_its_own_flight_and_removed()
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[AllyChair];
@@ -134,7 +134,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void TheReboundReversesTheFlightDirectionFromTheChairsPosition()
+    public void The_rebound_reverses_the_flight_direction_from_the_chairs_position()
     {
         using var fx = StartStill();
         fx.SeatOn(0, player: false);
@@ -152,7 +152,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AFigureAtRestHasNoDirectionToReverseAndDropsWhereTheChairIs()
+    public void A_figure_at_rest_has_no_direction_to_reverse_and_drops_where_the_chair_is()
     {
         using var fx = StartStill();
         fx.SeatOn(0, player: true);
@@ -167,7 +167,7 @@ public class ChairSeatingTests
     [Theory]
     [InlineData(0f)]
     [InlineData(1.7f)]
-    public void AFigureFacingWorldForwardSitsAtTheAuthoredHeightAndBackAlongMinusZWhateverTheChairsHeight(float chairHeight)
+    public void A_figure_facing_world_forward_sits_at_the_authored_height_and_back_along_minus_z_whatever_the_chairs_height(float chairHeight)
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[4];
@@ -182,7 +182,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void TwoLimbsTouchingAFreeChairSeatTheCharacterOnce()
+    public void Two_limbs_touching_a_free_chair_seat_the_character_once()
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[3];
@@ -199,7 +199,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void WhicheverSideReachesAFreeChairFirstTakesItAndTheOtherIsTurnedAway()
+    public void Whichever_side_reaches_a_free_chair_first_takes_it_and_the_other_is_turned_away()
     {
         using var fx = StartStill();
         var chair = fx.Level._Chairs[5];
@@ -216,7 +216,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AKnockedOutCharacterLeavesAFreeChairItTouchesLaterFree()
+    public void A_knocked_out_character_leaves_a_free_chair_it_touches_later_free()
     {
         using var fx = StartStill();
         fx.SeatOn(0, player: true);
@@ -229,7 +229,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void AnOccupiedChairAskedToTakeAnotherCharacterOnlyWarns()
+    public void An_occupied_chair_asked_to_take_another_character_only_warns()
     {
         using var fx = StartStill();
         var first = fx.SeatOn(0, player: true);
@@ -242,7 +242,7 @@ public class ChairSeatingTests
     }
 
     [Fact]
-    public void WithVibrationOffASeatStillPlaysTheSitSoundButNoHaptic()
+    public void With_vibration_off_a_seat_still_plays_the_sit_sound_but_no_haptic()
     {
         using var fx = StartStill(s => s.Vibration = false);
         Assert.False(fx.Sounds._Vibration);

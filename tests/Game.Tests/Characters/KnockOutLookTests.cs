@@ -37,7 +37,7 @@ public class KnockOutLookTests
         Assert.True(fx.Runner.RunUntil(condition, 180), "The awaited moment did not come.");
 
     [Fact]
-    public void AKnockOutShakesTheCameraAndFadesTheFigureOutBeforeItIsRemovedOnTime()
+    public void A_knock_out_shakes_the_camera_and_fades_the_figure_out_before_it_is_removed_on_time()
     {
         using var fx = StartWithLook(out var look);
         var chair = fx.Level._Chairs[AllyChair];
@@ -74,7 +74,7 @@ public class KnockOutLookTests
     }
 
     [Fact]
-    public void ASmallerShakeDoesNotCutARunningOneShort()
+    public void A_smaller_shake_does_not_cut_a_running_one_short()
     {
         using var fx = StartWithLook(out var look);
         look._CamShake!.shakeDuration = 1f;
@@ -85,7 +85,7 @@ public class KnockOutLookTests
     [Theory]
     [InlineData("\"fadeWait\": 1.0, \"fadeSeconds\": 0.8", "knockOut.fadeSeconds", "ends at 1.8 s")]
     [InlineData("\"shakeSeconds\": -1", "knockOut.shakeSeconds", "is -1")]
-    public void TuningThatWouldCutTheFadeOffOrRunBackwardsIsRefused(string values, string field, string detail)
+    public void Tuning_that_would_cut_the_fade_off_or_run_backwards_is_refused(string values, string field, string detail)
     {
         string path = Path.Combine(Path.GetTempPath(), $"tuning-{Guid.NewGuid():N}.json");
         string shipped = File.ReadAllText(GameTuning.DefaultPath);
@@ -102,7 +102,7 @@ public class KnockOutLookTests
     }
 
     [Fact]
-    public void TheShippedTuningFadesWithinTheRemovalTime()
+    public void The_shipped_tuning_fades_within_the_removal_time()
     {
         var k = GameTuning.Load(GameTuning.DefaultPath).KnockOut;
         Assert.True(k.FadeWait + k.FadeSeconds <= RagdollController.KnockedOutLifetime);

@@ -23,7 +23,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void EachTapThrowsOneAllyUntilTheAllowanceIsUsedThenPlaysTheFeedback()
+    public void Each_tap_throws_one_ally_until_the_allowance_is_used_then_plays_the_feedback()
     {
         using var fx = StartWithAllies(3);
         Assert.Equal("3", fx.PlayerCount.Text);
@@ -51,7 +51,7 @@ public class PlayerControllerTests
     [Theory]
     [InlineData(0, "0")]
     [InlineData(-2, "-2")]
-    public void AnAllowanceOfNoneShowsItsNumberAndEveryTapPlaysTheFeedback(int allies, string label)
+    public void An_allowance_of_none_shows_its_number_and_every_tap_plays_the_feedback(int allies, string label)
     {
         using var fx = StartWithAllies(allies, shipped: allies >= 0); // a level file refuses a negative allowance
         Assert.Equal(label, fx.PlayerCount.Text);
@@ -67,7 +67,7 @@ public class PlayerControllerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ThrowsGiveALightHapticOnlyWithVibrationOnAndTheFeedbackNever(bool vibration)
+    public void Throws_give_a_light_haptic_only_with_vibration_on_and_the_feedback_never(bool vibration)
     {
         using var fx = StartWithAllies(1);
         fx.Sounds._Vibration = vibration;
@@ -83,7 +83,7 @@ public class PlayerControllerTests
     [InlineData(GameState.Completed)]
     [InlineData(GameState.Failed)]
     [InlineData(GameState.Idle)]
-    public void TapsOutsidePlayThrowNothing(GameState state)
+    public void Taps_outside_play_throw_nothing(GameState state)
     {
         using var fx = StartWithAllies(3);
         fx.Game._State = state;
@@ -96,7 +96,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void AlliesFlyAlongWorldForwardWhateverTheSpawnPointsTurn()
+    public void Allies_fly_along_world_forward_whatever_the_spawn_points_turn()
     {
         using var fx = StartWithAllies(1, s => s.AllySpawnYaw = 90f, shipped: false);
         fx.Tap();
@@ -110,7 +110,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheThrowerListensToTapsOnlyWhileEnabled()
+    public void The_thrower_listens_to_taps_only_while_enabled()
     {
         using var fx = StartWithAllies(3);
         fx.Player.enabled = false;

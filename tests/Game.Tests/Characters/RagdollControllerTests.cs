@@ -38,7 +38,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void ANewFigureGathersItsBodiesAndJointsAndStartsAnimated()
+    public void A_new_figure_gathers_its_bodies_and_joints_and_starts_animated()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -50,7 +50,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void SwitchingToTheStateItIsInChangesNothing()
+    public void Switching_to_the_state_it_is_in_changes_nothing()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -67,7 +67,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void BothAuthoringSwitchesInOneFrameSwitchOnThenOff()
+    public void Both_authoring_switches_in_one_frame_switch_on_then_off()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -84,7 +84,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void AThrowMovesEveryBodyAtTheThrowVelocityWithoutGravity()
+    public void A_throw_moves_every_body_at_the_throw_velocity_without_gravity()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -103,7 +103,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void TheKnockOutOfAFlyingFigureZeroesThenSetsEveryVelocityAndRemovesItLater()
+    public void The_knock_out_of_a_flying_figure_zeroes_then_sets_every_velocity_and_removes_it_later()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -122,7 +122,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void AClapDuringTheSitPoseFiresTheTriggerButTheHoldStillFollows()
+    public void A_clap_during_the_sit_pose_fires_the_trigger_but_the_hold_still_follows()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -140,7 +140,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void WithNoBodyListedForTheChairEveryLimbDriftsLoose()
+    public void With_no_body_listed_for_the_chair_every_limb_drifts_loose()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -157,7 +157,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void AScatteredPushSwitchesTheFigureOffFourSecondsLater()
+    public void A_scattered_push_switches_the_figure_off_four_seconds_later()
     {
         using var fx = StartQuiet();
         var ragdoll = Spawn(fx, new Vector3(4f, 0.3f, 0f));
@@ -174,7 +174,7 @@ public class RagdollControllerTests
     }
 
     [Fact]
-    public void OnlyContactsWithTaggedChairsReachTheController()
+    public void Only_contacts_with_tagged_chairs_reach_the_controller()
     {
         using var fx = StartQuiet();
         var chair = fx.Level._Chairs[0];

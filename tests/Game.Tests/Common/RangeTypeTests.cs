@@ -9,11 +9,11 @@ public class RangeTypeTests
     [InlineData(2f, 6f, 1.5f, 6f)]
     [InlineData(2f, 6f, -1f, 2f)]
     [InlineData(3f, 3f, 0.7f, 3f)]
-    public void FloatLerpClampsToTheEnds(float min, float max, float value, float expected) =>
+    public void Float_lerp_clamps_to_the_ends(float min, float max, float value, float expected) =>
         Assert.Equal(expected, new MinMaxFloat(min, max).Lerp(value));
 
     [Fact]
-    public void FloatLerpUnclampedAndVectorLerpExtrapolate()
+    public void Float_lerp_unclamped_and_vector_lerp_extrapolate()
     {
         Assert.Equal(8f, new MinMaxFloat(2f, 6f).LerpUnclamped(1.5f));
         var v = new MinMaxVector3(Vector3.Zero, new Vector3(2f, -4f, 1f));
@@ -27,15 +27,15 @@ public class RangeTypeTests
     [InlineData(2f, 6f, 0f, 0f)]
     [InlineData(3f, 3f, 4f, 1f)]
     [InlineData(3f, 3f, 2f, 0f)]
-    public void FloatScaleIsTheClampedInverseOfLerp(float min, float max, float value, float expected) =>
+    public void Float_scale_is_the_clamped_inverse_of_lerp(float min, float max, float value, float expected) =>
         Assert.Equal(expected, new MinMaxFloat(min, max).Scale(value));
 
     [Fact]
-    public void FloatScaleOfAnEmptyRangeAtItsEndIsNotANumber() =>
+    public void Float_scale_of_an_empty_range_at_its_end_is_not_a_number() =>
         Assert.True(float.IsNaN(new MinMaxFloat(3f, 3f).Scale(3f)));
 
     [Fact]
-    public void TextFormsShowTheTwoAuthoredNumbers()
+    public void Text_forms_show_the_two_authored_numbers()
     {
         Assert.Equal("1.5 - 2", new MinMaxFloat(1.5f, 2f).ToString());
         Assert.Equal("2 - 5", new MinMaxInt(2, 5).ToString());
@@ -44,7 +44,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void PropertiesOfTheTwoEnds()
+    public void Properties_of_the_two_ends()
     {
         var f = new MinMaxFloat(1f, 4f);
         Assert.Equal(3f, f.range);
@@ -54,7 +54,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void MinRangeIntMaxMovesOnlyTheUpperEnd()
+    public void Min_range_int_max_moves_only_the_upper_end()
     {
         var r = new MinRangeInt(4, 2);
         Assert.Equal(6, r.max);
@@ -64,7 +64,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void ConstructorsSetTheRangeFlag()
+    public void Constructors_set_the_range_flag()
     {
         Assert.True(new MinRangeFloat(1f, 2f).useRange);
         Assert.False(new MinRangeInt(false, 1, 2).useRange);
@@ -75,7 +75,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void IntegerDrawsExcludeTheUpperEndAndReachEveryOtherValue()
+    public void Integer_draws_exclude_the_upper_end_and_reach_every_other_value()
     {
         using var world = new SupportEngine();
         var seen = new HashSet<int>();
@@ -90,7 +90,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void FixedRangesAndEmptyRangesDrawTheirStart()
+    public void Fixed_ranges_and_empty_ranges_draw_their_start()
     {
         using var world = new SupportEngine();
         for (int i = 0; i < 20; i++)
@@ -104,7 +104,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void FloatDrawsStayWithinBothEnds()
+    public void Float_draws_stay_within_both_ends()
     {
         using var world = new SupportEngine();
         var f = new MinMaxFloat(-1f, 2f);
@@ -122,7 +122,7 @@ public class RangeTypeTests
     }
 
     [Fact]
-    public void VectorDrawsTakeOneFloatDrawPerAxisInOrder()
+    public void Vector_draws_take_one_float_draw_per_axis_in_order()
     {
         var minimum = new Vector3(0f, 10f, 20f);
         var maximum = new Vector3(1f, 12f, 23f);

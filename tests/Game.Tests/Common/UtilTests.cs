@@ -6,14 +6,14 @@ namespace ChairRing.Game.Tests.Common;
 public class UtilTests
 {
     [Fact]
-    public void RemoveWhitespaceDropsEverySpaceKindAndKeepsTheOrder()
+    public void Remove_whitespace_drops_every_space_kind_and_keeps_the_order()
     {
         Assert.Equal("Redwood", Util.RemoveWhitespace(" Red  wood\n"));
         Assert.Equal("ab", Util.RemoveWhitespace("a\t\u00A0\u2003b"));
     }
 
     [Fact]
-    public void ShiftsRotateIntoNewListsUnlessTheShiftCoversTheList()
+    public void Shifts_rotate_into_new_lists_unless_the_shift_covers_the_list()
     {
         var list = new List<char> { 'a', 'b', 'c', 'd' };
         var left = Util.ShiftLeft(list, 1);
@@ -30,11 +30,11 @@ public class UtilTests
     }
 
     [Fact]
-    public void ANegativeShiftIsRejected() =>
+    public void A_negative_shift_is_rejected() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Util.ShiftLeft(new List<int> { 1, 2 }, -1));
 
     [Fact]
-    public void RandomizeListReturnsANewPermutationAndLeavesTheInput()
+    public void Randomize_list_returns_a_new_permutation_and_leaves_the_input()
     {
         var empty = new List<int>();
         var shuffledEmpty = Util.RandomizeList(empty);
@@ -54,7 +54,7 @@ public class UtilTests
     }
 
     [Fact]
-    public void RotateTurnsTheXzPairIntoXy()
+    public void Rotate_turns_the_xz_pair_into_xy()
     {
         var r = Util.Rotate(new Vector3(1f, 5f, 0f), MathF.PI / 2f);
         Assert.Equal(0f, r.X, 1e-6f);
@@ -63,7 +63,7 @@ public class UtilTests
     }
 
     [Fact]
-    public void RandDrawsBelowItsBoundAndZeroForAnEmptyRange()
+    public void Rand_draws_below_its_bound_and_zero_for_an_empty_range()
     {
         using var world = new SupportEngine();
         Assert.Equal(0, Util.Rand(0));
@@ -71,7 +71,7 @@ public class UtilTests
     }
 
     [Fact]
-    public void TraceWritesOneLineToTheDebugLog()
+    public void Trace_writes_one_line_to_the_debug_log()
     {
         using var world = new SupportEngine();
         Util.trace("ring ready", true);
@@ -79,7 +79,7 @@ public class UtilTests
     }
 
     [Fact]
-    public void SetLayerRecursivelyReachesInactiveDescendants()
+    public void Set_layer_recursively_reaches_inactive_descendants()
     {
         GameObject root = null!, hidden = null!, grandchild = null!;
         using var world = new SupportEngine(_ =>
@@ -94,7 +94,7 @@ public class UtilTests
     }
 
     [Fact]
-    public void SetLayerRecursivelyByNameUsesTheProjectsLayers()
+    public void Set_layer_recursively_by_name_uses_the_projects_layers()
     {
         GameObject root = null!, child = null!;
         using var world = new SupportEngine(_ =>
@@ -115,7 +115,7 @@ public class UtilTests
     [InlineData("00FF0080", 1.0, 0f, 1f, 0f, 1f)]
     [InlineData("00f", 0.25, 0f, 0f, 1f, 0.25f)]
     [InlineData("nothex", 0.75, 0f, 0f, 0f, 0.75f)]
-    public void GetColorParsesHexAndReplacesTheAlpha(string hex, double alpha, float r, float g, float b, float a) =>
+    public void Get_color_parses_hex_and_replaces_the_alpha(string hex, double alpha, float r, float g, float b, float a) =>
         Assert.Equal(new Color(r, g, b, a), Util.GetColor(hex, alpha));
 
     [Theory]
@@ -123,7 +123,7 @@ public class UtilTests
     [InlineData(1f, 0f, 0f, 1f, 0.99f, 0f, 0f, 1f, false)]
     [InlineData(0.5f, 0.5f, 0.5f, 1f, 0.5f, 0.5f, 0.502f, 0.2f, true)]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0.01f, 1f, false)]
-    public void ColorMatchsComparesRgbAtEightBits(float r1, float g1, float b1, float a1, float r2, float g2, float b2, float a2, bool same)
+    public void Color_matchs_compares_rgb_at_eight_bits(float r1, float g1, float b1, float a1, float r2, float g2, float b2, float a2, bool same)
     {
         var a = new Color(r1, g1, b1, a1);
         var b = new Color(r2, g2, b2, a2);

@@ -10,7 +10,7 @@ public class UtilitiesTests
     [InlineData(0f, 0f, 0f, -1f)]
     [InlineData(90f, 1f, 0f, 0f)]
     [InlineData(180f, 0f, 0f, 1f)]
-    public void DirectionFromAngleLiesInTheXzPlane(float angle, float x, float y, float z)
+    public void Direction_from_angle_lies_in_the_xz_plane(float angle, float x, float y, float z)
     {
         var d = Utilities.GetDirectionVectorFromAngle(angle);
         Assert.Equal(x, d.X, 1e-6f);
@@ -19,7 +19,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void PointInCircleStartsOnForwardAndTurnsTowardsRight()
+    public void Point_in_circle_starts_on_forward_and_turns_towards_right()
     {
         var ahead = Utilities.RandomPointInCircle(2f, 0f);
         var right = Utilities.RandomPointInCircle(2f, 90f);
@@ -30,7 +30,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void DirectionInArcTurnsAboutTheWorldZAxis()
+    public void Direction_in_arc_turns_about_the_world_z_axis()
     {
         using var world = new SupportEngine();
         var d = Utilities.GetDirectionInArc(90f, 90f, Vector3.UnitX);
@@ -39,7 +39,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void IsInRangeNeedsDistanceAndTheInnerSideOfAnEdge()
+    public void Is_in_range_needs_distance_and_the_inner_side_of_an_edge()
     {
         Transform t = null!;
         Utilities u = null!;
@@ -62,7 +62,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void ScreenRectangleOfAUIRectangleFollowsItsPivotAndScale()
+    public void Screen_rectangle_of_AUI_rectangle_follows_its_pivot_and_scale()
     {
         RectTransform centred = null!, topLeft = null!;
         using var world = new SupportEngine(_ =>

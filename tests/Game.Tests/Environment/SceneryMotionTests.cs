@@ -11,7 +11,13 @@ public class SceneryMotionTests
 {
     private static SceneryProp Prop(string name, float[] at, SceneryMotion? motion, bool mirror = false) => new()
     {
-        Name = name, Shape = "Cube", At = at, Size = [1, 1, 1], Color = "#ff0000", Motion = motion, Mirror = mirror,
+        Name = name,
+        Shape = "Cube",
+        At = at,
+        Size = [1, 1, 1],
+        Color = "#ff0000",
+        Motion = motion,
+        Mirror = mirror,
     };
 
     private static SceneryGroup Group(params SceneryProp[] props)
@@ -19,8 +25,15 @@ public class SceneryMotionTests
         var shipped = SceneryFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "scenery.json"))[0];
         return new SceneryGroup
         {
-            Name = "Test", LevelsCount = 1, Ground = "#00ff00", Sky = "#0000ff", Ambient = "#808080",
-            Fog = shipped.Fog, Path = shipped.Path, Music = shipped.Music, Props = props,
+            Name = "Test",
+            LevelsCount = 1,
+            Ground = "#00ff00",
+            Sky = "#0000ff",
+            Ambient = "#808080",
+            Fog = shipped.Fog,
+            Path = shipped.Path,
+            Music = shipped.Music,
+            Props = props,
         };
     }
 

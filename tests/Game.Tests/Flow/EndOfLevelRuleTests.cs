@@ -34,7 +34,7 @@ public class EndOfLevelRuleTests
     [InlineData(1, 0, 0, 0, GameState.Completed)] // both sides out, chairs still free
     [InlineData(1, 1, 0, 0, GameState.Failed)] // tie with free chairs
     [InlineData(0, 0, 0, 0, GameState.Failed)] // nobody seated at all
-    public void TheRuleDecidesOnTheHoldingsAndTheAllowancesLeft(int player, int enemy, int allies, int enemies, GameState expected)
+    public void The_rule_decides_on_the_holdings_and_the_allowances_left(int player, int enemy, int allies, int enemies, GameState expected)
     {
         using var fx = StartQuiet();
         Hold(fx, player, enemy);
@@ -45,7 +45,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void TheWinSequenceCelebratesAfterAFifthOfASecondAndShowsThePanelASecondLater()
+    public void The_win_sequence_celebrates_after_a_fifth_of_a_second_and_shows_the_panel_a_second_later()
     {
         using var fx = StartQuiet();
         fx.Sounds._Vibration = true;
@@ -78,7 +78,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void TheLossSequenceRunsAtOnce()
+    public void The_loss_sequence_runs_at_once()
     {
         using var fx = StartQuiet();
         fx.Sounds._Vibration = true;
@@ -94,7 +94,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void WithVibrationOffTheEndSequencesAskForNoHaptic()
+    public void With_vibration_off_the_end_sequences_ask_for_no_haptic()
     {
         using var fx = StartQuiet();
         fx.Sounds._Vibration = false;
@@ -105,7 +105,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void ARepeatedVerdictChangesNothing()
+    public void A_repeated_verdict_changes_nothing()
     {
         using var fx = StartQuiet();
         Hold(fx, 3, 1);
@@ -118,7 +118,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void AContactAfterALossChangesNothing()
+    public void A_contact_after_a_loss_changes_nothing()
     {
         using var fx = StartQuiet(chairs: 6);
         Hold(fx, 1, 2);
@@ -140,7 +140,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void AContactAfterAWinChangesNothing()
+    public void A_contact_after_a_win_changes_nothing()
     {
         using var fx = StartQuiet(chairs: 8);
         Hold(fx, 2, 1);
@@ -160,7 +160,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void WithBothSidesOutTheVerdictWaitsForTheLastThrowInFlight()
+    public void With_both_sides_out_the_verdict_waits_for_the_last_throw_in_flight()
     {
         using var fx = StartQuiet();
         fx.Player.AlliesCount = 1;
@@ -183,7 +183,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void AFullRingDecidesAtOnceEvenWithThrowsInFlight()
+    public void A_full_ring_decides_at_once_even_with_throws_in_flight()
     {
         using var fx = StartQuiet(chairs: 3);
         fx.Tap();
@@ -194,7 +194,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void PauseSlowsTimeAHundredfoldAndRetryRestoresNormalSpeed()
+    public void Pause_slows_time_a_hundredfold_and_retry_restores_normal_speed()
     {
         using var fx = StartQuiet();
         fx.Game.OnGamePaused();
@@ -209,7 +209,7 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
-    public void LevelStartPutsTheGameInPlayAndReportsTheLevel()
+    public void Level_start_puts_the_game_in_play_and_reports_the_level()
     {
         using var fx = StartQuiet();
         Assert.Equal(GameState.Gameplay, fx.Game._State);

@@ -25,7 +25,7 @@ public class LevelLayoutTests
     };
 
     [Fact]
-    public void TenChairsOfWidthOneWithHalfAChairBetweenStandInARingOfRadiusAbout2Point387()
+    public void Ten_chairs_of_width_one_with_half_a_chair_between_stand_in_a_ring_of_radius_about_2_point_387()
     {
         using var fx = StartRing(_ => { });
         var level = fx.Level;
@@ -50,7 +50,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void WithoutAGapTheCircumferenceIsTheChairsSideBySide()
+    public void Without_a_gap_the_circumference_is_the_chairs_side_by_side()
     {
         using var fx = StartRing(l =>
         {
@@ -68,7 +68,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void ARotatorTurnsItsObjectByItsSpeedEverySecond()
+    public void A_rotator_turns_its_object_by_its_speed_every_second()
     {
         using var fx = StartRing(_ => { });
         var rotor = fx.Level._Rotator!;
@@ -81,7 +81,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void TwoSpinBehavioursAlternateStartingWithTheFirst()
+    public void Two_spin_behaviours_alternate_starting_with_the_first()
     {
         var a = Spin(30f, 2f);
         var b = Spin(-60f, 2f);
@@ -100,7 +100,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void TheSpinSpeedIsTweenedLinearlyOverOneSecond()
+    public void The_spin_speed_is_tweened_linearly_over_one_second()
     {
         using var fx = StartRing(l => l.Rotor = [Spin(40f, 5f)]);
         var rotor = fx.Level._Rotator!;
@@ -113,7 +113,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void WithoutSpinBehavioursTheRotorKeepsItsAuthoredSpeed()
+    public void Without_spin_behaviours_the_rotor_keeps_its_authored_speed()
     {
         using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 12f, 0f), shipped: false);
         fx.RunFor(3f);
@@ -122,7 +122,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void SeatedCharactersTurnWithTheRing()
+    public void Seated_characters_turn_with_the_ring()
     {
         using var fx = StartRing(l => l.RotorSpeed = new Vector3(0f, 90f, 0f), shipped: false);
         var seated = fx.SeatOn(0, player: true);

@@ -30,7 +30,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void AFreshInstallPlaysTheFirstTemplateAndStoresOnlyItsIndex()
+    public void A_fresh_install_plays_the_first_template_and_stores_only_its_index()
     {
         var store = new MemoryStore();
         using var fx = StartWith(5, store);
@@ -49,7 +49,7 @@ public class LevelSequencingTests
     [InlineData(3, 2)]
     [InlineData(4, 3)]
     [InlineData(5, 4)]
-    public void TheFirstPassPlaysTheTemplatesInOrder(int external, int expectedInternal)
+    public void The_first_pass_plays_the_templates_in_order(int external, int expectedInternal)
     {
         var store = Stored(level: external);
         using var fx = StartWith(5, store);
@@ -59,7 +59,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void AdvancingFromFourStoresTheLastTemplateBeforeAndAfterTheReload()
+    public void Advancing_from_four_stores_the_last_template_before_and_after_the_reload()
     {
         var store = Stored(level: 4);
         using var fx = StartWith(5, store);
@@ -74,7 +74,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void AfterTheFirstPassEachLevelIsDrawnFromTheLaterTemplatesOtherThanTheOneJustPlayed()
+    public void After_the_first_pass_each_level_is_drawn_from_the_later_templates_other_than_the_one_just_played()
     {
         var seen = new HashSet<int>();
         for (ulong seed = 1; seed <= 40; seed++)
@@ -92,7 +92,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void ADrawnLevelIsReplayedAfterARestartOfTheGame()
+    public void A_drawn_level_is_replayed_after_a_restart_of_the_game()
     {
         var store = Stored(level: 9, lastPlayerLevel: 2);
         using var fx = StartWith(5, store);
@@ -102,7 +102,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void RetryKeepsTheCountersAndPlaysTheSameLevel()
+    public void Retry_keeps_the_counters_and_plays_the_same_level()
     {
         var store = Stored(level: 7, lastPlayerLevel: 3);
         using var fx = StartWith(5, store);
@@ -114,7 +114,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void OnIOSTheOverrideIsClearedAndTheStoredLevelPlays()
+    public void On_IOS_the_override_is_cleared_and_the_stored_level_plays()
     {
         var store = Stored(level: 3);
         using var fx = StartWith(5, store, tweak: s =>
@@ -129,7 +129,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void TheOverridePlaysAndStoresItsLevelAtEveryStart()
+    public void The_override_plays_and_stores_its_level_at_every_start()
     {
         var store = Stored(level: 2);
         using var fx = StartWith(5, store, tweak: s =>
@@ -150,7 +150,7 @@ public class LevelSequencingTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void AStoredLevelBelowOneCountsAsOne(int stored)
+    public void A_stored_level_below_one_counts_as_one(int stored)
     {
         using var fx = StartWith(5, Stored(level: stored));
         Assert.Equal(1, fx.Levels._ExternalLevel);
@@ -158,7 +158,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void AnOverrideBelowOneCountsAsOne()
+    public void An_override_below_one_counts_as_one()
     {
         var store = new MemoryStore();
         using var fx = StartWith(5, store, tweak: s =>
@@ -174,7 +174,7 @@ public class LevelSequencingTests
     [InlineData(7)]
     [InlineData(5)]
     [InlineData(-4)]
-    public void AStoredIndexThatNamesNoTemplateIsDrawnAfresh(int storedIndex)
+    public void A_stored_index_that_names_no_template_is_drawn_afresh(int storedIndex)
     {
         var store = Stored(level: 9, lastPlayerLevel: storedIndex);
         using var fx = StartWith(5, store);
@@ -183,7 +183,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void WithTwoTemplatesTheDrawAlwaysGivesTheSecond()
+    public void With_two_templates_the_draw_always_gives_the_second()
     {
         var store = Stored(level: 2);
         using var fx = StartWith(2, store, shipped: false);
@@ -198,7 +198,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void WithOneTemplateEveryLevelPlaysIt()
+    public void With_one_template_every_level_plays_it()
     {
         var store = Stored(level: 1);
         using var fx = StartWith(1, store, shipped: false);
@@ -212,7 +212,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void WhileASceneIsAuthoredTheCountersAreStoredButNoLevelIsPutIn()
+    public void While_a_scene_is_authored_the_counters_are_stored_but_no_level_is_put_in()
     {
         var store = Stored(level: 3);
         using var fx = StartWith(5, store, tweak: s => s.IsPlaying = false);
@@ -225,7 +225,7 @@ public class LevelSequencingTests
     }
 
     [Fact]
-    public void TheRenameAidNamesTheTemplatesAfterTheirLevels()
+    public void The_rename_aid_names_the_templates_after_their_levels()
     {
         using var fx = StartWith(3, new MemoryStore());
         fx.Levels._Rename = true;

@@ -68,7 +68,7 @@ public class SwipeInputTests
     private static readonly Vector2 Origin = new(0f, 0f);
 
     [Fact]
-    public void ATapWithoutMovementRaisesNothing()
+    public void A_tap_without_movement_raises_nothing()
     {
         using var w = new SwipeWorld();
         Assert.Equal("", w.Frame(s => s.TouchDown(0, new Vector2(500f, 500f))));
@@ -85,7 +85,7 @@ public class SwipeInputTests
     [InlineData(90f, 90f, "Up")]        // |x| = |y| is vertical
     [InlineData(-90f, -90f, "Down")]
     [InlineData(90f, -89f, "Right")]
-    public void AStrokeFiresWhileTheFingerMovesOnceItIsLongEnough(float dx, float dy, string expected)
+    public void A_stroke_fires_while_the_finger_moves_once_it_is_long_enough(float dx, float dy, string expected)
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));
@@ -100,7 +100,7 @@ public class SwipeInputTests
     [InlineData(1080, 2400, 120f, "Up")]
     [InlineData(1080, 2400, 100f, "")]
     [InlineData(540, 960, 60f, "Up")]
-    public void StrokesAreMeasuredInScreenWidthsWhateverTheHeight(int width, int height, float dy, string expected)
+    public void Strokes_are_measured_in_screen_widths_whatever_the_height(int width, int height, float dy, string expected)
     {
         using var w = new SwipeWorld(width: width, height: height);
         w.Frame(s => s.TouchDown(0, new Vector2(100f, 300f)));
@@ -111,7 +111,7 @@ public class SwipeInputTests
     [InlineData(23, "Right")]
     [InlineData(24, "Right")]   // exactly 0.75 s still counts
     [InlineData(25, "")]
-    public void AReleaseCountsWithinTheLongestTime(int framesDown, string expected)
+    public void A_release_counts_within_the_longest_time(int framesDown, string expected)
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));
@@ -120,7 +120,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void AFingerThatRestsTooLongStartsAgainOnItsFirstMove()
+    public void A_finger_that_rests_too_long_starts_again_on_its_first_move()
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));
@@ -131,7 +131,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void ALongDragFiresAgainEachTimeItCoversAnotherTenth()
+    public void A_long_drag_fires_again_each_time_it_covers_another_tenth()
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));
@@ -141,7 +141,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void WithAnEmptyListNothingHappensAndTheStrokeIsNotRestarted()
+    public void With_an_empty_list_nothing_happens_and_the_stroke_is_not_restarted()
     {
         using var w = new SwipeWorld(listenUp: false);
         w.Frame(s => s.TouchDown(0, Origin));
@@ -151,7 +151,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void OnlyTheFirstFingerIsFollowed()
+    public void Only_the_first_finger_is_followed()
     {
         using var w = new SwipeWorld();
         w.Frame(s => { s.TouchDown(0, Origin); s.TouchDown(1, new Vector2(500f, 500f)); });
@@ -160,7 +160,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void ACancelledTouchRaisesNothing()
+    public void A_cancelled_touch_raises_nothing()
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));
@@ -172,7 +172,7 @@ public class SwipeInputTests
     [Theory]
     [InlineData(true, "Down Up Right Left")]
     [InlineData(false, "")]
-    public void ArrowKeysRaiseSwipesInAFixedOrderOnlyWithTheFlag(bool flag, string expected)
+    public void Arrow_keys_raise_swipes_in_a_fixed_order_only_with_the_flag(bool flag, string expected)
     {
         using var w = new SwipeWorld(arrowKeys: flag);
         Assert.Equal(expected, w.Frame(s =>
@@ -186,7 +186,7 @@ public class SwipeInputTests
     }
 
     [Fact]
-    public void ArrowKeysAreNotReadOnAFrameWhoseStrokeEndedTheStepEarly()
+    public void Arrow_keys_are_not_read_on_a_frame_whose_stroke_ended_the_step_early()
     {
         using var w = new SwipeWorld();
         w.Frame(s => s.TouchDown(0, Origin));

@@ -57,7 +57,7 @@ public class TouchManagerTests
     [InlineData("mouse held moving", true, "Drag Touch")]
     [InlineData("mouse released", true, "Up")]
     [InlineData("mouse down", false, "")]
-    public void EachFrameOfInputGivesItsEvents(string scenario, bool editor, string lastFrame)
+    public void Each_frame_of_input_gives_its_events(string scenario, bool editor, string lastFrame)
     {
         using var world = MakeWorld(editor);
         using var recorder = new TouchRecorder();
@@ -66,7 +66,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void ATapOverTwoFramesIsDownThenUpWithNothingAfter()
+    public void A_tap_over_two_frames_is_down_then_up_with_nothing_after()
     {
         using var world = MakeWorld(editor: false);
         using var recorder = new TouchRecorder();
@@ -75,7 +75,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void HeldStillAFingerIsStationaryButTheMouseDrags()
+    public void Held_still_a_finger_is_stationary_but_the_mouse_drags()
     {
         using var world = MakeWorld(editor: true);
         using var recorder = new TouchRecorder();
@@ -87,7 +87,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void OnlyTheFirstFingerCounts()
+    public void Only_the_first_finger_counts()
     {
         using var world = MakeWorld(editor: false);
         using var recorder = new TouchRecorder();
@@ -97,7 +97,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void TouchPositionsArePixelsWithZeroDepth()
+    public void Touch_positions_are_pixels_with_zero_depth()
     {
         using var world = MakeWorld(editor: true);
         using var recorder = new TouchRecorder();
@@ -108,7 +108,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void AHandlerRemovedDuringADispatchIsStillCalledInIt()
+    public void A_handler_removed_during_a_dispatch_is_still_called_in_it()
     {
         using var world = MakeWorld(editor: false);
         var calls = new List<string>();
@@ -130,7 +130,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void RemovingTakesOutTheLatestOfEqualHandlers()
+    public void Removing_takes_out_the_latest_of_equal_handlers()
     {
         using var world = MakeWorld(editor: false);
         var calls = new List<string>();
@@ -154,7 +154,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void EachEnabledManagerDispatchesOnItsOwn()
+    public void Each_enabled_manager_dispatches_on_its_own()
     {
         TouchManager second = null!;
         using var world = new SupportEngine(_ =>
@@ -168,7 +168,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void ListenersOutliveASceneReload()
+    public void Listeners_outlive_a_scene_reload()
     {
         using var world = MakeWorld(editor: false);
         using var recorder = new TouchRecorder();
@@ -181,7 +181,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void WithoutAManagerNothingFiresAndThereIsNoInstance()
+    public void Without_a_manager_nothing_fires_and_there_is_no_instance()
     {
         using var world = MakeWorld(editor: true, withManager: false);
         using var recorder = new TouchRecorder();
@@ -191,7 +191,7 @@ public class TouchManagerTests
     }
 
     [Fact]
-    public void InstanceFindsTheSceneManagerAndForgetsADestroyedOne()
+    public void Instance_finds_the_scene_manager_and_forgets_a_destroyed_one()
     {
         using (var world = MakeWorld(editor: false))
         {

@@ -8,7 +8,7 @@ namespace ChairRing.Game.Tests.Play;
 public class FrameAllocationTests
 {
     [Fact]
-    public void SteadyPlayAllocatesNothingPerFrame()
+    public void Steady_play_allocates_nothing_per_frame()
     {
         var setup = GameSetup.WithTemplates(1);
         setup.EnemySpawn = new Vector3(30f, 0.3f, 8f);

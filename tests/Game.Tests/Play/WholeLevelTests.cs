@@ -63,7 +63,7 @@ public class WholeLevelTests
     private static readonly double[] SteadyTaps = [0.4, 1.1, 1.9, 2.6, 3.4, 4.3];
 
     [Fact]
-    public void AStillRingSharedOneChairEachIsALoss()
+    public void A_still_ring_shared_one_chair_each_is_a_loss()
     {
         var setup = GameSetup.WithTemplates(1);
         using var fx = GameFixture.Start(setup);
@@ -80,7 +80,7 @@ public class WholeLevelTests
     [InlineData(1UL)]
     [InlineData(2UL)]
     [InlineData(3UL)]
-    public void ATurningRingIsPlayedToAVerdictThatFollowsTheHoldings(ulong seed)
+    public void A_turning_ring_is_played_to_a_verdict_that_follows_the_holdings(ulong seed)
     {
         using var fx = GameFixture.Start(TurningRing(seed));
         var outcome = Play(fx, SteadyTaps);
@@ -96,7 +96,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void ALevelWhoseLastThrowsAllMissIsDecidedWhenTheyLeaveThePlayArea()
+    public void A_level_whose_last_throws_all_miss_is_decided_when_they_leave_the_play_area()
     {
         var setup = GameSetup.WithTemplates(1);
         setup.EnemySpawn = new Vector3(-30f, 0.3f, 8f);
@@ -116,7 +116,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void ALevelInWhichNobodyReachesAChairEndsAsATieWhenTheLastCharacterLeaves()
+    public void A_level_in_which_nobody_reaches_a_chair_ends_as_a_tie_when_the_last_character_leaves()
     {
         var setup = GameSetup.WithTemplates(1);
         setup.AllySpawn = new Vector3(30f, 0.3f, -8f);
@@ -133,7 +133,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void AMissWhileTheOtherSideStillHoldsCharactersLetsTheLevelGoOn()
+    public void A_miss_while_the_other_side_still_holds_characters_lets_the_level_go_on()
     {
         var setup = GameSetup.WithTemplates(1);
         setup.AllySpawn = new Vector3(30f, 0.3f, -8f);
@@ -149,7 +149,7 @@ public class WholeLevelTests
     [Theory]
     [InlineData(1UL)]
     [InlineData(5UL)]
-    public void TheSameSeedAndTapsGiveTheSameVerdictAndHoldings(ulong seed)
+    public void The_same_seed_and_taps_give_the_same_verdict_and_holdings(ulong seed)
     {
         Outcome first, second;
         using (var fx = GameFixture.Start(TurningRing(seed))) first = Play(fx, SteadyTaps);
@@ -158,7 +158,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void WinningAndGoingOnPlaysTheNextTemplate()
+    public void Winning_and_going_on_plays_the_next_template()
     {
         var setup = GameSetup.WithTemplates(3);
         setup.EnemySpawn = new Vector3(-30f, 0.3f, 8f);

@@ -19,7 +19,7 @@ public class ObstacleSceneTests
     private static T Find<T>(Engine engine) where T : class => engine.Scenes.ActiveScene!.FindFirst<T>()!;
 
     [Fact]
-    public void ThePusherRunsTheCourseWithSwipesAndKeysAndEverythingOnItWorks()
+    public void The_pusher_runs_the_course_with_swipes_and_keys_and_everything_on_it_works()
     {
         var (engine, runner) = Start();
         using (engine)
@@ -61,7 +61,7 @@ public class ObstacleSceneTests
     }
 
     [Fact]
-    public void ThePebblesAreShovedAside()
+    public void The_pebbles_are_shoved_aside()
     {
         var (engine, runner) = Start();
         using (engine)
@@ -75,7 +75,7 @@ public class ObstacleSceneTests
     }
 
     [Fact]
-    public void ThePostsKeptWithTheSceneAreTheCopiesThePatternGeneratorMakesWhileEditing()
+    public void The_posts_kept_with_the_scene_are_the_copies_the_pattern_generator_makes_while_editing()
     {
         var kept = CourseProps.Load(Path.Combine(AppContext.BaseDirectory, "content", CourseProps.FileName));
         var (engine, runner) = Start(playing: false);
@@ -97,7 +97,7 @@ public class ObstacleSceneTests
     }
 
     [Fact]
-    public void WhileEditingTheRowLaysItselfOutAndNothingPlays()
+    public void While_editing_the_row_lays_itself_out_and_nothing_plays()
     {
         var (engine, runner) = Start(playing: false);
         using (engine)

@@ -6,7 +6,7 @@ namespace ChairRing.Platform.Tests.Core;
 public class AssetDestroyTests
 {
     [Fact]
-    public void ADestroyedMaterialReadsAsDestroyedAtTheEndOfTheFrame()
+    public void A_destroyed_material_reads_as_destroyed_at_the_end_of_the_frame()
     {
         using var world = new TestEngine();
         var material = new Material("Paint");

@@ -5,7 +5,7 @@ namespace ChairRing.Platform.Tests.Core;
 public class SmoothDampingTests
 {
     [Fact]
-    public void TheApproachSettlesOnTheTargetWithoutPassingIt()
+    public void The_approach_settles_on_the_target_without_passing_it()
     {
         var p = Vector3.Zero;
         var v = Vector3.Zero;
@@ -23,7 +23,7 @@ public class SmoothDampingTests
     }
 
     [Fact]
-    public void AStepOfNoTimeChangesNothing()
+    public void A_step_of_no_time_changes_nothing()
     {
         var v = new Vector3(1f, 2f, 3f);
         var p = SmoothDamping.SmoothDamp(Vector3.One, Vector3.Zero, ref v, 0.2f, float.PositiveInfinity, 0f);
@@ -32,7 +32,7 @@ public class SmoothDampingTests
     }
 
     [Fact]
-    public void TheMaximumSpeedLimitsHowFarOneStepGoes()
+    public void The_maximum_speed_limits_how_far_one_step_goes()
     {
         var v = Vector3.Zero;
         var p = Vector3.Zero;
