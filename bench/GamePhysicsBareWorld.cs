@@ -76,7 +76,7 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
             b.Tag = info;
             var p = origin + limb.Center;
             b.Position = J(p);
-            b.AddShape(Shape(limb), MassInertiaUpdateMode.Preserve);
+            b.AddShape(PhysicsBareWorld.Shape(limb), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(1f);
             b.Damping = (0f, 0f);
             b.AffectedByGravity = kind == Kind.KnockedOut;
@@ -93,23 +93,6 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
             World.CreateConstraint<TwistAngle>(b, other).Initialize(axis, axis, AngularLimit.FromDegree(-30f, 30f));
         }
         return bodies;
-    }
-
-    private static RigidBodyShape Shape(R.Limb limb)
-    {
-        switch (limb.Shape)
-        {
-            case R.Kind.Box:
-                return new TransformedShape(new BoxShape(limb.Size.X, limb.Size.Y, limb.Size.Z), JVector.Zero);
-            case R.Kind.Sphere:
-                return new TransformedShape(new SphereShape(limb.Size.X), JVector.Zero);
-            default:
-                var capsule = new CapsuleShape(limb.Size.X, limb.Size.Y - 2f * limb.Size.X);
-                var turn = limb.Axis == Vector3.UnitX
-                    ? JMatrix.CreateFromQuaternion(J(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)))
-                    : JMatrix.Identity;
-                return new TransformedShape(capsule, JVector.Zero, turn);
-        }
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

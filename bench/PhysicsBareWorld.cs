@@ -64,7 +64,8 @@ internal sealed class PhysicsBareWorld : IDisposable, IBroadPhaseFilter
         }
     }
 
-    private static RigidBodyShape Shape(PhysicsRagdollLayout.Limb limb)
+    /// <summary>The bare Jitter2 shape of one limb of the benches' ragdoll, as both bare worlds build it.</summary>
+    internal static RigidBodyShape Shape(PhysicsRagdollLayout.Limb limb)
     {
         switch (limb.Shape)
         {
