@@ -13,6 +13,9 @@ namespace ChairRing.Platform.Physics;
 // sorted by collider pair, so a replay makes the same calls in the same order.
 public sealed partial class PhysicsWorld
 {
+    // The largest side of the box a group of neighbouring triggers queries with, in world units.
+    private const float TriggerGroupSize = 3f;
+
     // Sized for a level full of figures, so that the collections rarely grow during play.
     private readonly Dictionary<long, ColliderPair> contactPairs = new(512);
     private readonly Dictionary<long, ColliderPair> triggerPairs = new(256);
@@ -26,6 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
     private int sequence;
+    private readonly Collider?[] triggerGroup = new Collider?[16];
     private int triggerStamp;
 
     internal bool MayTouch(Collider a, Collider b)
@@ -144,33 +148,36 @@ public sealed partial class PhysicsWorld
             p => (p.Low.layer == layerA && p.High.layer == layerB) || (p.Low.layer == layerB && p.High.layer == layerA), removeArbiters: true);
     }
 
+    // Triggers listed one after another are mostly neighbours (the limbs of one figure, a chair and the figure on it): they
+    // query the tree once with the box around them all, and each then keeps the hits that touch its own box. That finds
+    // exactly the pairs one query per trigger would, for a fraction of the tree walks.
     private void FindTriggerOverlaps()
     {
         int stamp = ++triggerStamp;
+        int members = 0;
+        JBoundingBox around = default;
         for (int i = 0; i < colliders.Count; i++)
         {
             var t = colliders[i];
             if (!t.IsTrigger || t.shape is null) continue;
-            overlapHits.Clear();
             var box = t.shape.WorldBoundingBox;
-            world.DynamicTree.Query(overlapHits, box);
-            for (int h = 0; h < overlapHits.Count; h++)
+            if (members > 0)
             {
-                if (overlapHits[h] is not ColliderShape s) continue;
-                var other = s.Owner;
-                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
-                if (!MayTrigger(t, other) || !Overlaps(t.shape, s)) continue;
-                long key = PairKey(t, other);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
-                if (!existed)
+                JBoundingBox.CreateMerged(around, box, out var merged);
+                if (members < triggerGroup.Length && IsCompact(merged))
                 {
-                    pair = MakePair(t, other, t.shape.ShapeId, s.ShapeId);
-                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
+                    around = merged;
+                    triggerGroup[members++] = t;
+                    continue;
                 }
-                pair.Stamp = stamp;
+                FindOverlapsOfGroup(around, members, stamp);
             }
+            around = box;
+            triggerGroup[0] = t;
+            members = 1;
         }
-        overlapHits.Clear();
+        if (members > 0) FindOverlapsOfGroup(around, members, stamp);
+        Array.Clear(triggerGroup);
         if (triggerPairs.Count == 0) return;
         scratchKeys.Clear();
         foreach (var (key, pair) in triggerPairs)
@@ -181,6 +188,42 @@ public sealed partial class PhysicsWorld
             Queue(PhysicsEventKind.TriggerLeft, key, pair);
         }
         scratchKeys.Clear();
+    }
+
+    // A group's box stays about the size of a figure on its chair: a larger one would bring in more hits than it saves walks.
+    private static bool IsCompact(in JBoundingBox box)
+    {
+        var size = box.Max - box.Min;
+        return size.X <= TriggerGroupSize && size.Y <= TriggerGroupSize && size.Z <= TriggerGroupSize;
+    }
+
+    private void FindOverlapsOfGroup(in JBoundingBox around, int members, int stamp)
+    {
+        overlapHits.Clear();
+        world.DynamicTree.Query(overlapHits, around);
+        for (int m = 0; m < members; m++)
+        {
+            var t = triggerGroup[m]!;
+            var shape = t.shape!;
+            var box = shape.WorldBoundingBox;
+            for (int h = 0; h < overlapHits.Count; h++)
+            {
+                if (overlapHits[h] is not ColliderShape s) continue;
+                var other = s.Owner;
+                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
+                if (members > 1 && JBoundingBox.Disjoint(s.WorldBoundingBox, box)) continue;
+                if (!MayTrigger(t, other) || !Overlaps(shape, s)) continue;
+                long key = PairKey(t, other);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
+                if (!existed)
+                {
+                    pair = MakePair(t, other, shape.ShapeId, s.ShapeId);
+                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
+                }
+                pair.Stamp = stamp;
+            }
+        }
+        overlapHits.Clear();
     }
 
     private bool MayTrigger(Collider a, Collider b)
