@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -239,7 +240,39 @@ public sealed partial class PhysicsWorld
         var bb = b.RigidBody;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
+        // Most overlaps a step finds are deep and lasting (a seated figure's hips and legs inside its chair): the centre of
+        // one shape well inside the other settles those without the library's iterative test, which would say the same.
+        if (HoldsDeep(a, qa, pa, CentreOf(b, qb, pb)) || HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+    }
+
+    // How far inside a shape a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
+    private const float DeepInside = 1e-3f;
+
+    // The shapes the colliders make are centred on their own origin.
+    private static JVector CentreOf(ColliderShape s, in JQuaternion q, in JVector p) => p + JVector.Transform(s.Translation, q);
+
+    /// <summary>True when <paramref name="point"/> (world space) lies inside the shape by at least <see cref="DeepInside"/>.</summary>
+    private static bool HoldsDeep(ColliderShape s, in JQuaternion q, in JVector p, in JVector point)
+    {
+        // Into the body's frame, then into the shape's (its turn is a rotation: see how shapes are attached).
+        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - p, q) - s.Translation, s.Transformation);
+        switch (s.OriginalShape)
+        {
+            case BoxShape box:
+                var h = box.Size * 0.5f;
+                return MathF.Abs(local.X) <= h.X - DeepInside && MathF.Abs(local.Y) <= h.Y - DeepInside && MathF.Abs(local.Z) <= h.Z - DeepInside;
+            case SphereShape sphere:
+                float r = sphere.Radius - DeepInside;
+                return r > 0f && local.LengthSquared() <= r * r;
+            case CapsuleShape capsule:
+                float cr = capsule.Radius - DeepInside;
+                float half = capsule.Length * 0.5f;
+                float y = MathF.Max(0f, MathF.Abs(local.Y) - half);
+                return cr > 0f && local.X * local.X + y * y + local.Z * local.Z <= cr * cr;
+            default:
+                return false;
+        }
     }
 
     private void Deliver()
