@@ -8,6 +8,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> scratch = new();
+    // Component lists of destroyed trees, reused by later destroys (a destroy hook may destroy another tree meanwhile).
+    private readonly Stack<List<Component>> spareTreeLists = new();
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
@@ -65,8 +67,10 @@ internal sealed class Lifecycle
 
     internal static void CollectAll(GameObject go, List<Component> into)
     {
-        foreach (var c in go.Components)
-            if (c is not Transform) into.Add(c);
+        // By index: a foreach over the read-only view would box its enumerator for every object of the tree.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is not Transform) into.Add(components[i]);
         foreach (var child in go.Transform.ChildList) CollectAll(child.GameObject, into);
     }
 
@@ -160,14 +164,22 @@ internal sealed class Lifecycle
     public void DestroyTree(GameObject root)
     {
         MarkBeingDestroyed(root);
-        var all = new List<Component>();
-        CollectAll(root, all);
-        foreach (var c in all)
-            if (c.enabledLive) Disable(c);
-        foreach (var c in all)
+        var all = spareTreeLists.Count > 0 ? spareTreeLists.Pop() : new List<Component>();
+        try
         {
-            c.StopRoutinesOwned(includeInvokes: true);
-            if (c.awakened && !c.IsDestroyed) c.OnDestroy();
+            CollectAll(root, all);
+            foreach (var c in all)
+                if (c.enabledLive) Disable(c);
+            foreach (var c in all)
+            {
+                c.StopRoutinesOwned(includeInvokes: true);
+                if (c.awakened && !c.IsDestroyed) c.OnDestroy();
+            }
+        }
+        finally
+        {
+            all.Clear();
+            spareTreeLists.Push(all);
         }
         MarkTreeDestroyed(root);
     }
