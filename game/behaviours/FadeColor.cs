@@ -8,6 +8,10 @@ namespace ChairRing.Game.Behaviours;
 /// <see cref="_WaitTime"/> seconds after its first frame, then tweens the renderer's own material colour over
 /// <see cref="_FadeTime"/> seconds, keeping red, green and blue as they were when the wait ended. Once per life.
 /// </summary>
+/// <remarks>
+/// Every knock-out adds one to each drawn part of the figure, so the wait, the material copy and the tween are the
+/// engine's reusable kinds: the copy goes back to the engine when the figure is destroyed, and the next fade takes it.
+/// </remarks>
 public sealed class FadeColor : Behaviour
 {
     [Tooltip("Alpha to fade to.")]
@@ -23,16 +27,17 @@ public sealed class FadeColor : Behaviour
 
     protected override void Start()
     {
-        if (_Rend is not null) StartCoroutine(FadeAfterWait(_Rend));
+        if (_Rend is not null) StartDelayedRoutine(nameof(FadeAfterWait), _WaitTime);
     }
 
-    private IEnumerator FadeAfterWait(MeshRenderer rend)
+    // The end of the wait started by Start.
+    private void FadeAfterWait()
     {
-        yield return new WaitForSeconds(_WaitTime);
-        if (rend.IsDestroyed) yield break;
+        var rend = _Rend!;
+        if (rend.IsDestroyed) return;
         // The renderer's own copy, so objects sharing the material do not fade with this one.
-        var material = rend.Material;
+        var material = rend.GetPooledMaterial();
         var c = material.Color;
-        material.DoColor(new Color(c.R, c.G, c.B, _Alpha), _FadeTime);
+        material.PlayColor(new Color(c.R, c.G, c.B, _Alpha), _FadeTime);
     }
 }

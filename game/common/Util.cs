@@ -83,7 +83,9 @@ public static partial class Util
     public static void SetLayerRecursively(GameObject go, int layerNumber)
     {
         go.Layer = layerNumber;
-        foreach (var child in go.Transform.Children) SetLayerRecursively(child.GameObject, layerNumber);
+        // By index: a foreach over the read-only view boxes its enumerator, and a knock-out walks a whole figure.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) SetLayerRecursively(children[i].GameObject, layerNumber);
     }
 
     /// <summary>

@@ -44,6 +44,27 @@ public abstract class Behaviour : Component
         return Engine.RequireCurrent("StartCoroutine").Coroutines.Start(this, routine, false);
     }
 
+    /// <summary>
+    /// Runs this behaviour's parameterless method <paramref name="methodName"/> once, as a routine that waits
+    /// <paramref name="delaySeconds"/> of game time and then calls it: it resumes on the frame a routine yielding a
+    /// <see cref="WaitForSeconds"/> of that length would, and stops as routines do (StopAllCoroutines, the object made
+    /// inactive or destroyed). There is no handle, and the engine reuses the routine's record, so a wait started on every
+    /// short-lived effect allocates nothing once warm. A name with no such method is logged and nothing runs.
+    /// </summary>
+    public void StartDelayedRoutine(string methodName, float delaySeconds)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): it has been destroyed.");
+        if (owner is null || !owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): its object is inactive.");
+        var method = MessageDispatcher.FindInvoker(GetType(), methodName);
+        if (method is null)
+        {
+            Log.Write($"Trying to start the routine {GetType().Name}.{methodName}: there is no such method without parameters.");
+            return;
+        }
+        Engine.RequireCurrent("StartDelayedRoutine").Coroutines.StartDelayedCall(this, method, delaySeconds, isInvoke: false);
+    }
+
     /// <summary>Stops one routine started by this behaviour. Stopping a finished or empty handle does nothing.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
@@ -63,7 +84,7 @@ public abstract class Behaviour : Component
             Log.Write($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Engine.RequireCurrent("Invoke").Coroutines.StartDelayedCall(this, method, delaySeconds);
+        Engine.RequireCurrent("Invoke").Coroutines.StartDelayedCall(this, method, delaySeconds, isInvoke: true);
     }
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>

@@ -24,8 +24,12 @@ internal sealed class CoroutineScheduler
         return co;
     }
 
-    /// <summary>Schedules <paramref name="method"/> on <paramref name="owner"/> after <paramref name="delaySeconds"/> of game time, without an iterator or a wait object.</summary>
-    public void StartDelayedCall(Behaviour owner, System.Reflection.MethodInvoker method, float delaySeconds)
+    /// <summary>
+    /// Schedules <paramref name="method"/> on <paramref name="owner"/> after <paramref name="delaySeconds"/> of game time,
+    /// without an iterator or a wait object: a delayed call (<paramref name="isInvoke"/>), or a one-wait routine that stops
+    /// with the owner's routines.
+    /// </summary>
+    public void StartDelayedCall(Behaviour owner, System.Reflection.MethodInvoker method, float delaySeconds, bool isInvoke)
     {
         Coroutine co;
         if (spareCalls.Count > 0)
@@ -34,8 +38,9 @@ internal sealed class CoroutineScheduler
             co.Owner = owner;
             co.StartSeq = nextSeq++;
             co.IsFinished = false;
+            co.IsInvoke = isInvoke;
         }
-        else co = new Coroutine(owner, null, true, nextSeq++);
+        else co = new Coroutine(owner, null, isInvoke, nextSeq++);
         co.delayedCall = method;
         co.wait = Coroutine.WaitKind.Seconds;
         co.yieldFrame = engine.Time.FrameCount;

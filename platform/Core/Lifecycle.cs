@@ -8,6 +8,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> scratch = new();
+    // Component lists of destroyed trees, reused by later destroys (a destroy hook may destroy another tree meanwhile).
+    private readonly Stack<List<Component>> spareTreeLists = new();
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
@@ -201,14 +203,22 @@ internal sealed class Lifecycle
     public void DestroyTree(GameObject root)
     {
         MarkBeingDestroyed(root);
-        var all = new List<Component>();
-        CollectAll(root, all);
-        foreach (var c in all)
-            if (c.enabledLive) Disable(c);
-        foreach (var c in all)
+        var all = spareTreeLists.Count > 0 ? spareTreeLists.Pop() : new List<Component>();
+        try
         {
-            c.StopRoutinesOwned(includeInvokes: true);
-            if (c.awakened && !c.IsDestroyed) c.OnDestroy();
+            CollectAll(root, all);
+            foreach (var c in all)
+                if (c.enabledLive) Disable(c);
+            foreach (var c in all)
+            {
+                c.StopRoutinesOwned(includeInvokes: true);
+                if (c.awakened && !c.IsDestroyed) c.OnDestroy();
+            }
+        }
+        finally
+        {
+            all.Clear();
+            spareTreeLists.Push(all);
         }
         MarkTreeDestroyed(root);
     }

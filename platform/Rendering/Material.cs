@@ -37,6 +37,18 @@ public sealed class Material : EngineObject, ChairRing.Platform.Tweens.IColorTar
         foreach (var (k, v) in source.colors) colors[k] = v;
     }
 
+    /// <summary>Sets this material's colours, textures, offsets, scales and flags to those of <paramref name="source"/>; the name stays.</summary>
+    internal void CopyValuesFrom(Material source)
+    {
+        Color = source.Color;
+        Unlit = source.Unlit;
+        mainTexture = source.mainTexture;
+        textures.Clear();
+        foreach (var (k, v) in source.textures) textures[k] = v;
+        colors.Clear();
+        foreach (var (k, v) in source.colors) colors[k] = v;
+    }
+
     /// <summary>The main colour ("_Color"), RGBA; default white. A plain property, so tweens can drive it.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -15,6 +15,9 @@ public abstract class Renderer : Behaviour
     // The copy this renderer made for itself; a copied object makes its own again on first access.
     [NonSerialized] private Material? instance;
 
+    // The shared material whose pooled copy is this renderer's own (null when the copy is not from the pool).
+    [NonSerialized] private Material? pooledFrom;
+
     /// <summary>
     /// The material as shared with other renderers: changing it changes every renderer that uses it. Reading it never
     /// makes a copy.
@@ -35,6 +38,7 @@ public abstract class Renderer : Behaviour
         get
         {
             if (instance is not null && ReferenceEquals(instance, sharedMaterial)) return instance;
+            pooledFrom = null;
             instance = sharedMaterial is null ? new Material($"Default (Instance)") : new Material(sharedMaterial) { Name = sharedMaterial.Name + " (Instance)" };
             sharedMaterial = instance;
             return instance;
@@ -42,9 +46,39 @@ public abstract class Renderer : Behaviour
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            // A pooled copy replaced by the caller's material is not given back: the caller may still hold it.
+            pooledFrom = null;
             instance = value;
             sharedMaterial = value;
         }
+    }
+
+    /// <summary>
+    /// This renderer's own material, as <see cref="Material"/> gives it, except that a copy it has to make comes from the
+    /// engine's spare copies of the shared material (set back to that material's values) and goes back to them when the
+    /// renderer is destroyed: an effect on short-lived objects allocates nothing once the spares suffice. Tweens still
+    /// playing on the copy stop when it goes back. Keep no reference to it past the renderer's life, and do not copy an
+    /// object whose renderer holds one (the copy would share it).
+    /// </summary>
+    public Material GetPooledMaterial()
+    {
+        if (HasInstanceMaterial) return instance!;
+        if (sharedMaterial is null) return Material;
+        var source = sharedMaterial;
+        var copy = MaterialPool.For(Engine.RequireCurrent("GetPooledMaterial")).Take(source);
+        instance = copy;
+        sharedMaterial = copy;
+        pooledFrom = source;
+        return copy;
+    }
+
+    /// <summary>Gives a pooled material copy back to the engine. Subclasses that override it must call the base.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (pooledFrom is null) return;
+        var source = pooledFrom;
+        pooledFrom = null;
+        if (HasInstanceMaterial && Engine.Current is { } engine) MaterialPool.For(engine).Give(source, instance!);
     }
 
     /// <summary>True once this renderer uses a material copy of its own.</summary>

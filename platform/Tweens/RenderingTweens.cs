@@ -12,6 +12,17 @@ public static class RenderingTweens
     /// <summary>Tweens the material's main colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener DoColor(this Material material, Color endValue, float duration) => Colored(material).DoColor(endValue.ToVector4(), duration);
 
+    /// <summary>
+    /// Tweens the material's main colour to <paramref name="endValue"/> over <paramref name="duration"/> seconds with the
+    /// default ease, step for step as <see cref="DoColor(Material, Color, float)"/> does, but gives no handle: the tween
+    /// is reused once it ends, so a fade started on every knock-out allocates nothing once warm. <c>Tween.Kill(material)</c> stops it.
+    /// </summary>
+    public static void PlayColor(this Material material, Color endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        TweenSystem.Current.PlayColor(material, endValue.ToVector4(), duration);
+    }
+
     /// <summary>Tweens only the alpha of the material's main colour to <paramref name="endAlpha"/>; red, green and blue stay as they are.</summary>
     public static Tweener DoFade(this Material material, float endAlpha, float duration) => Colored(material).DoFade(endAlpha, duration);
 

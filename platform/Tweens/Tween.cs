@@ -36,6 +36,30 @@ public abstract partial class Tween
 
     private protected Tween(Ease ease) => this.ease = ease;
 
+    /// <summary>Puts a finished tween back in the state of a new one with <paramref name="ease"/>, for a pool that reuses it.</summary>
+    private protected void ResetAsNew(Ease ease)
+    {
+        this.ease = ease;
+        loops = 1;
+        loopType = default;
+        delay = 0f;
+        onComplete = null;
+        target = null;
+        parent = null;
+        startInParent = 0f;
+        lastLocalInParent = float.NaN;
+        lastTime = 0;
+        scene = null;
+        system = null;
+        position = 0f;
+        delayElapsed = 0f;
+        rewoundLoops = 0;
+        begun = false;
+        active = true;
+        playing = true;
+        complete = false;
+    }
+
     /// <summary>The library's default easing curve, given to every new single-value tween.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 

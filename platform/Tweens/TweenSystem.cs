@@ -15,6 +15,8 @@ internal sealed class TweenSystem : IEngineSystem
     private readonly Engine engine;
     private readonly List<Tween> tweens = new();
     private readonly List<Tween> added = new();
+    // Ended colour tweens that no caller holds, reused by the next ones.
+    private readonly Stack<MaterialColorTweener> spareColorTweens = new();
     private bool updating;
 
     /// <summary>Makes the tween system of <paramref name="engine"/>; prefer <see cref="For"/>, which adds it once.</summary>
@@ -65,10 +67,29 @@ internal sealed class TweenSystem : IEngineSystem
         finally
         {
             updating = false;
-            tweens.RemoveAll(static t => !t.IsActive || t.parent is not null);
+            RemoveEnded();
             tweens.AddRange(added);
             added.Clear();
         }
+    }
+
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.IsActive && t.parent is null) { tweens[kept++] = t; continue; }
+            if (t is MaterialColorTweener spare && !t.IsActive) spareColorTweens.Push(spare);
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    /// <summary>Starts a colour tween of <paramref name="material"/> that no caller holds, reusing an ended one when there is one.</summary>
+    internal void PlayColor(Rendering.Material material, System.Numerics.Vector4 endValue, float duration)
+    {
+        var tween = spareColorTweens.Count > 0 ? spareColorTweens.Pop().Reset(material, endValue, duration) : new MaterialColorTweener(material, endValue, duration);
+        Register(tween);
     }
 
     private void Step(Tween t, double now)

@@ -25,6 +25,10 @@ public class RoutineAllocationTests
             Invoke(nameof(Again), 0.05f);
         }
 
+        public int Fades;
+
+        public void Fade() => Fades++;
+
         public void Ping(object? argument) => Pings += argument is int n ? n : 0;
         public void Pong() => Pings++;
     }
@@ -49,6 +53,29 @@ public class RoutineAllocationTests
         t.Step(240);
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(host.Ticks - ticks >= 60 && host.Calls - calls >= 60, $"ticks {host.Ticks - ticks}, calls {host.Calls - calls}");
+        Assert.Equal(0, used);
+    }
+
+    [Fact]
+    public void Delayed_routines_started_over_and_over_allocate_nothing_once_warm()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        for (int i = 0; i < 10; i++)
+        {
+            host.StartDelayedRoutine(nameof(Host.Fade), 0.05f);
+            host.StartDelayedRoutine(nameof(Host.Fade), 0.02f);
+            t.Step(4);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            host.StartDelayedRoutine(nameof(Host.Fade), 0.05f);
+            host.StartDelayedRoutine(nameof(Host.Fade), 0.02f);
+            t.Step(4);
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(220, host.Fades);
         Assert.Equal(0, used);
     }
 

@@ -32,6 +32,7 @@ public class RoutineTests
         }
 
         public void Later() => Mark("invoked");
+        public void Delayed() => Mark("delayed");
         protected internal override void LateUpdate() => Mark("late");
     }
 
@@ -127,5 +128,62 @@ public class RoutineTests
         t.Runner.RunFor(0.2f);
         Assert.True(a.IsFinished);
         Assert.Single(host.Marks, m => m.what == "end");
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.5f, 0.35f)]
+    [InlineData(1f, 0f)]
+    public void A_delayed_routine_resumes_on_the_frame_of_a_routine_waiting_as_long(float scale, float seconds)
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        t.Engine.Time.TimeScale = scale;
+        t.Step(3);
+        host.StartCoroutine(host.WaitSeconds(seconds));
+        host.StartDelayedRoutine(nameof(Host.Delayed), seconds);
+        t.Runner.RunFor(seconds / scale + 0.1f);
+        var end = host.Marks.Single(m => m.what == "end");
+        var delayed = host.Marks.Single(m => m.what == "delayed");
+        Assert.Equal(end.frame, delayed.frame);
+        // Started after the routine, so it resumes after it in the same pass.
+        Assert.True(host.Marks.IndexOf(delayed) > host.Marks.IndexOf(end));
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("stop all")]
+    [InlineData("destroy")]
+    public void A_delayed_routine_stops_as_routines_do(string how)
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        host.StartDelayedRoutine(nameof(Host.Delayed), 0.2f);
+        host.StartCoroutine(host.WaitSeconds(0.2f));
+        host.Invoke(nameof(Host.Later), 0.2f);
+        t.Step();
+        switch (how)
+        {
+            case "deactivate": host.GameObject.SetActive(false); break;
+            case "stop all": host.StopAllCoroutines(); break;
+            default: EngineObject.Destroy(host.GameObject); break;
+        }
+        t.Runner.RunFor(0.1f);
+        if (how == "deactivate") host.GameObject.SetActive(true);
+        t.Runner.RunFor(0.3f);
+        Assert.DoesNotContain(host.Marks, m => m.what is "delayed" or "end");
+        // Delayed calls go on through deactivation and StopAllCoroutines, as before.
+        Assert.Equal(how != "destroy", host.Marks.Any(m => m.what == "invoked"));
+    }
+
+    [Fact]
+    public void A_delayed_routine_of_an_unknown_method_is_logged_and_runs_nothing()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        host.StartDelayedRoutine("NoSuchMethod", 0.1f);
+        t.Runner.RunFor(0.2f);
+        Assert.Contains(t.Engine.Log.Lines, l => l.Contains("NoSuchMethod"));
+        Assert.DoesNotContain(host.Marks, m => m.what != "late");
     }
 }

@@ -1,0 +1,57 @@
+using ChairRing.Game.Behaviours;
+using ChairRing.Game.Tests.Common;
+using ChairRing.Platform.Rendering;
+
+namespace ChairRing.Game.Tests.Behaviours;
+
+/// <summary>A knocked-out figure's fade, frame by frame, once the engine's spare copies and lists are warm: no garbage.</summary>
+public class FadeAllocationTests
+{
+    [Fact]
+    public void Figures_fading_out_and_being_removed_one_after_another_allocate_nothing_once_warm()
+    {
+        var shared = new Material("Paint") { Color = new Color(0.3f, 0.6f, 0.9f, 1f) };
+        var figures = new List<GameObject>();
+        using var world = new SupportEngine(_ =>
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                var root = new GameObject("Figure" + i);
+                for (int p = 0; p < 3; p++)
+                {
+                    var part = new GameObject("Part" + p, root.Transform);
+                    var r = part.AddComponent<MeshRenderer>();
+                    r.Primitive = PrimitiveMesh.Cube;
+                    r.SharedMaterial = shared;
+                }
+                figures.Add(root);
+            }
+        });
+        long used = 0;
+        for (int i = 0; i < figures.Count; i++)
+        {
+            // The knock-out, as the game does it (its added components are the knock-out's, not the frames').
+            var figure = figures[i];
+            for (int p = 0; p < figure.Transform.ChildCount; p++)
+            {
+                var fade = figure.Transform.GetChild(p).GameObject.AddComponent<FadeColor>();
+                fade._Alpha = 0f;
+                fade._WaitTime = 0.2f;
+                fade._FadeTime = 0.3f;
+            }
+            EngineObject.Destroy(figure, 0.6f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(32);
+            long faded = GC.GetAllocatedBytesForCurrentThread();
+            var body = figure.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
+            bool fadedOut = body.HasInstanceMaterial && body.SharedMaterial!.Color.A == 0f;
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(13);
+            if (i >= 4) used += faded - before + GC.GetAllocatedBytesForCurrentThread() - after;
+            Assert.True(fadedOut, $"figure {i} has not faded out");
+            Assert.True(figure.IsDestroyed);
+        }
+        Assert.Equal(new Color(0.3f, 0.6f, 0.9f, 1f), shared.Color);
+        Assert.Equal(0, used);
+    }
+}
