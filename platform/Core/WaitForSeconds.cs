@@ -6,6 +6,9 @@ public sealed class WaitForSeconds
     /// <summary>Creates a wait of <paramref name="seconds"/> of game time.</summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    /// <summary>Seconds of game time to wait (the time scale stretches them).</summary>
-    public float Seconds { get; }
+    /// <summary>
+    /// Seconds of game time to wait (the time scale stretches them). Read when a routine yields the wait, so a routine
+    /// may keep one wait and set its length before each yield instead of making a new one.
+    /// </summary>
+    public float Seconds { get; set; }
 }
