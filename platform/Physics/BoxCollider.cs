@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace ChairRing.Platform.Physics;
 
@@ -32,10 +33,12 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 LocalCenter => center;
 
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
+    internal override ShapeKind ShapeKindAt(Vector3 lossyScale) => ShapeKind.Box;
+
+    internal override void SizeShape(RigidBodyShape shape, Vector3 lossyScale)
     {
         var s = Vector3.Abs(size * lossyScale);
-        return new BoxShape(MathF.Max(s.X, PhysicsWorld.MinimumExtent), MathF.Max(s.Y, PhysicsWorld.MinimumExtent), MathF.Max(s.Z, PhysicsWorld.MinimumExtent));
+        ((BoxShape)shape).Size = new JVector(MathF.Max(s.X, PhysicsWorld.MinimumExtent), MathF.Max(s.Y, PhysicsWorld.MinimumExtent), MathF.Max(s.Z, PhysicsWorld.MinimumExtent));
     }
 
     internal override Bounds WorldBounds(Matrix4x4 m, Vector3 lossyScale)

@@ -60,12 +60,22 @@ public sealed class CapsuleCollider : RoundCollider
         halfStraight = MathF.Max(0f, height * along * 0.5f - r);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
+    internal override ShapeKind ShapeKindAt(Vector3 lossyScale)
+    {
+        ScaledSize(lossyScale, out _, out float half);
+        return half <= 0f ? ShapeKind.Sphere : ShapeKind.Capsule;
+    }
+
+    internal override void SizeShape(RigidBodyShape shape, Vector3 lossyScale)
     {
         ScaledSize(lossyScale, out float r, out float half);
         r = MathF.Max(r, PhysicsWorld.MinimumExtent);
-        if (half <= 0f) return new SphereShape(r);
-        return new CapsuleShape(r, 2f * half);
+        if (shape is CapsuleShape capsule)
+        {
+            capsule.Radius = r;
+            capsule.Length = 2f * half;
+        }
+        else ((SphereShape)shape).Radius = r;
     }
 
     internal override Bounds WorldBounds(Matrix4x4 m, Vector3 lossyScale)

@@ -58,8 +58,14 @@ public abstract class Collider : Behaviour
 
     internal abstract Bounds WorldBounds(Matrix4x4 localToWorld, Vector3 lossyScale);
 
-    /// <summary>The physics shape for the given world scale, centred on the collider's centre, in the collider's local axes.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
+    /// <summary>The kind of physics shape the collider needs at the given world scale.</summary>
+    internal abstract ShapeKind ShapeKindAt(Vector3 lossyScale);
+
+    /// <summary>
+    /// Sizes <paramref name="shape"/>, of the kind <see cref="ShapeKindAt"/> gives for the same scale, to the collider at
+    /// the given world scale, centred on the collider's centre, in the collider's local axes.
+    /// </summary>
+    internal abstract void SizeShape(RigidBodyShape shape, Vector3 lossyScale);
 
     /// <summary>The collider's centre in its object's local space.</summary>
     internal abstract Vector3 LocalCenter { get; }

@@ -1,16 +1,36 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
 
 namespace ChairRing.Platform.Physics;
 
-/// <summary>The physics library's shape of one collider, placed in its body's frame, knowing the collider it stands for.</summary>
+/// <summary>
+/// The physics library's shape of one collider, placed in its body's frame, knowing the collider it stands for.
+/// Once its collider leaves, the world keeps it for the next collider that needs a shape of the same kind.
+/// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(RigidBodyShape shape, JVector translation, JMatrix rotation, Collider owner)
-        : base(shape, translation, rotation)
+    public ColliderShape(RigidBodyShape shape, ShapeKind kind, Collider owner)
+        : base(shape, JVector.Zero, JMatrix.Identity)
     {
+        Kind = kind;
         Owner = owner;
     }
 
-    public Collider Owner { get; }
+    public ShapeKind Kind { get; }
+
+    public Collider Owner { get; private set; }
+
+    /// <summary>
+    /// Hands a spare shape to <paramref name="owner"/> with fresh ids, taken as a new inner shape and its wrapper would
+    /// take them: the library orders a contact's two shapes, and the contacts it solves, by shape id, so a reused shape
+    /// keeps the simulation (and every later id) exactly as a new one would leave it.
+    /// </summary>
+    public void Reuse(Collider owner)
+    {
+        Owner = owner;
+        Unsafe.AsRef(in OriginalShape.ShapeId) = JWorld.RequestId();
+        Unsafe.AsRef(in ShapeId) = JWorld.RequestId();
+    }
 }

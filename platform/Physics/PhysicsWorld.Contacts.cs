@@ -98,18 +98,19 @@ public sealed partial class PhysicsWorld
     // body) ends its pairs with calls, and they begin again if they still touch.
     private void EndPairsOf(Collider c, bool notify)
     {
-        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, c, null, removeArbiters: false, notify);
-        EndPairs(triggerPairs, PhysicsEventKind.TriggerLeft, c, null, removeArbiters: false, notify);
+        EndPairs(contactPairs, PhysicsEventKind.ContactEnded, c, static (_, _) => true, 0, removeArbiters: false, notify);
+        EndPairs(triggerPairs, PhysicsEventKind.TriggerLeft, c, static (_, _) => true, 0, removeArbiters: false, notify);
     }
 
-    private void EndPairs(Dictionary<long, ColliderPair> pairs, PhysicsEventKind kind, Collider? of, Func<ColliderPair, bool>? where, bool removeArbiters, bool notify = true)
+    // The filters take their values as state rather than capturing them, so that ending pairs makes no garbage.
+    private void EndPairs<T>(Dictionary<long, ColliderPair> pairs, PhysicsEventKind kind, Collider? of, Func<ColliderPair, T, bool> where, T state, bool removeArbiters, bool notify = true)
     {
         if (pairs.Count == 0) return;
         scratchKeys.Clear();
         foreach (var (key, pair) in pairs)
         {
             if (of is not null && pair.Low != of && pair.High != of) continue;
-            if (where is not null && !where(pair)) continue;
+            if (!where(pair, state)) continue;
             scratchKeys.Add(key);
         }
         foreach (var key in scratchKeys)
@@ -130,18 +131,18 @@ public sealed partial class PhysicsWorld
     /// <summary>A body turned kinematic is no longer tested against static and kinematic colliders: those contacts end now.</summary>
     private void EndContactsWithoutDynamicSide(Rigidbody rb) =>
         EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
-            p => (p.Low.holder == rb || p.High.holder == rb) && !IsDynamic(p.Low) && !IsDynamic(p.High), removeArbiters: true);
+            static (p, rb) => (p.Low.holder == rb || p.High.holder == rb) && !IsDynamic(p.Low) && !IsDynamic(p.High), rb, removeArbiters: true);
 
     private static bool IsDynamic(Collider c) => c.holder is { IsKinematic: false };
 
     private void EndContactsBetween(Rigidbody a, Rigidbody b) =>
         EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
-            p => (p.Low.holder == a && p.High.holder == b) || (p.Low.holder == b && p.High.holder == a), removeArbiters: true);
+            static (p, s) => (p.Low.holder == s.a && p.High.holder == s.b) || (p.Low.holder == s.b && p.High.holder == s.a), (a, b), removeArbiters: true);
 
     private void EndContactsOfLayers(int layerA, int layerB)
     {
         EndPairs(contactPairs, PhysicsEventKind.ContactEnded, null,
-            p => (p.Low.layer == layerA && p.High.layer == layerB) || (p.Low.layer == layerB && p.High.layer == layerA), removeArbiters: true);
+            static (p, s) => (p.Low.layer == s.layerA && p.High.layer == s.layerB) || (p.Low.layer == s.layerB && p.High.layer == s.layerA), (layerA, layerB), removeArbiters: true);
     }
 
     private void FindTriggerOverlaps()

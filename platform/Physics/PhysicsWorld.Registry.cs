@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body is not null) return;
         var t = rb.Transform;
-        var b = world.CreateRigidBody();
+        var b = TakeBody();
         b.Tag = rb;
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
             MarkDirty(c);
         }
         // After Dispose the library's world is gone with everything in it.
-        if (!disposed) world.Remove(b);
+        ParkBody(b);
         bodies.Remove(rb);
         rb.body = null;
         rb.world = null;
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c)
     {
         var t = c.Transform;
-        var baseShape = c.CreateShape(t.LossyScale);
+        var shape = TakeShape(c, t.LossyScale);
         var worldCenter = t.TransformPoint(c.LocalCenter);
         var worldRot = Quaternion.Normalize(t.Rotation * c.ShapeRotation);
         var rb = FindLiveBody(c);
@@ -162,8 +162,8 @@ public sealed partial class PhysicsWorld
         }
         var inv = Quaternion.Inverse(frame);
         var offset = Vector3.Transform(worldCenter - origin, inv);
-        var turn = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * worldRot).ToJ());
-        var shape = new ColliderShape(baseShape, offset.ToJ(), turn, c);
+        shape.Translation = offset.ToJ();
+        shape.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * worldRot).ToJ());
         c.layer = c.GameObject.Layer;
         if (rb is not null)
         {
@@ -173,7 +173,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var b = world.CreateRigidBody();
+            var b = TakeBody();
             b.Tag = c;
             b.Position = origin.ToJ();
             b.Orientation = frame.ToJ();
@@ -206,9 +206,14 @@ public sealed partial class PhysicsWorld
         }
         else if (c.staticBody is { } sb)
         {
-            if (!disposed) world.Remove(sb);
+            if (!disposed)
+            {
+                sb.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                ParkBody(sb);
+            }
             staticColliders.Remove(c);
         }
+        ParkShape(shape);
         c.shape = null;
         c.holder = null;
         c.staticBody = null;

@@ -6,8 +6,10 @@ namespace ChairRing.Platform.Physics;
 /// <summary>A sphere collider of <see cref="RoundCollider.Radius"/> around <see cref="RoundCollider.Center"/>; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : RoundCollider
 {
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale) =>
-        new SphereShape(MathF.Max(radius * MaxAbs(lossyScale), PhysicsWorld.MinimumExtent));
+    internal override ShapeKind ShapeKindAt(Vector3 lossyScale) => ShapeKind.Sphere;
+
+    internal override void SizeShape(RigidBodyShape shape, Vector3 lossyScale) =>
+        ((SphereShape)shape).Radius = MathF.Max(radius * MaxAbs(lossyScale), PhysicsWorld.MinimumExtent);
 
     internal override Bounds WorldBounds(Matrix4x4 m, Vector3 lossyScale)
     {
