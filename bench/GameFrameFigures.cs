@@ -27,13 +27,15 @@ public static class GameFrameFigures
         long worstOther = 0;
         for (int i = 0; i < 6000; i++)
         {
-            int copies = engine.CopyCount;
+            int copies = engine.CopyCount, prepared = engine.PreparedCopies;
             var scene = engine.Scenes.ActiveScene;
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that ends by replacing the scene (the next level, a retry) builds a whole scene: loading, not play.
             if (!ReferenceEquals(engine.Scenes.ActiveScene, scene)) { loadingFrames++; continue; }
+            // A level's start builds the figures its throws will hand out: loading too, whatever else it does.
+            if (engine.PreparedCopies != prepared) { loadingFrames++; continue; }
             if (engine.CopyCount != copies)
             {
                 // A level being built copies its ring and figures: a loading frame, neither a throw nor play.

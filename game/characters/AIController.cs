@@ -62,6 +62,7 @@ public sealed class AIController : Behaviour
         ShowCount();
         _AIBehaviours = level._AIBehaviours;
         _BehaviourWait = level._BehaviourWait;
+        PlayerController.PrepareThrows(_EnemyPrefab.GameObject, enemiesCount);
         StartCoroutine(AIBehaviours());
     }
 

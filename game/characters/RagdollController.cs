@@ -16,8 +16,7 @@ public sealed class RagdollController : Behaviour
     internal const float KnockedOutLifetime = 1.5f;
     private const float SitPoseSeconds = 0.2f;
     private const float ScatteredPushLifetime = 4f;
-    // Shared by every figure: the wait is only read, and one object saves one per seat.
-    private static readonly WaitForSeconds SitPoseWait = new(SitPoseSeconds);
+    private static readonly WaitForSeconds sitPoseWait = new(SitPoseSeconds);
 
     [Tooltip("Authoring switch: switches the ragdoll on at the next frame.")]
     public bool RagdollActivate;
@@ -123,7 +122,7 @@ public sealed class RagdollController : Behaviour
         var f = Transform.Forward;
         var o = GameController.Instance!._ChairSitOffsetPos;
         Transform.Position = new Vector3(p.X - f.X * o.Z, o.Y - f.Y * o.Z, p.Z - f.Z * o.Z);
-        yield return SitPoseWait;
+        yield return sitPoseWait;
         HoldOnChair();
     }
 

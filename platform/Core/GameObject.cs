@@ -119,6 +119,8 @@ public sealed partial class GameObject : EngineObject
         else lifecycle.DeactivateTree(this);
     }
 
+    internal void SetActiveSelfForCopy(bool value) => activeSelf = value;
+
     internal void SetSceneRecursive(Scenes.Scene? newScene)
     {
         scene = newScene;
@@ -128,6 +130,8 @@ public sealed partial class GameObject : EngineObject
 
     /// <summary>The components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; in a running scene its Awake and OnEnable run before this returns.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
@@ -158,6 +162,7 @@ public sealed partial class GameObject : EngineObject
 
     internal void DestroyTemplateNow()
     {
+        preparedCopies = null;
         foreach (var c in Transform.Children.ToArray()) c.GameObject.DestroyTemplateNow();
         Transform.DetachFromParentForDestroy();
         MarkDestroyed();

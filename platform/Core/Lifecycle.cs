@@ -26,28 +26,69 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Runs the hooks of a tree that just became active (built, copied, created or activated), in hierarchy order, execution order first.</summary>
-    public void ActivateTree(GameObject root) => ActivateTrees(new[] { root });
+    public void ActivateTree(GameObject root)
+    {
+        var batch = TakeBatch();
+        if (!root.IsDestroyed && root.ActiveInHierarchy) CollectActive(root, batch.Items);
+        RunActivation(batch);
+    }
 
     /// <summary>Runs the hooks of several trees as one batch, so execution order holds across them (a scene build).</summary>
     public void ActivateTrees(IReadOnlyList<GameObject> roots)
     {
-        var batch = new List<Component>();
-        foreach (var root in roots)
-            if (!root.IsDestroyed && root.ActiveInHierarchy) CollectActive(root, batch);
-        // A stable sort keeps hierarchy order among components of the same execution order.
-        var ordered = batch.Select((c, i) => (c, i)).OrderBy(p => p.c.info.ExecutionOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        foreach (var c in ordered)
+        var batch = TakeBatch();
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) CollectActive(roots[i], batch.Items);
+        RunActivation(batch);
+    }
+
+    // A hook may copy or activate another tree, which takes a batch of its own: one per nesting level, kept for reuse.
+    private readonly Stack<ActivationBatch> spareBatches = new();
+
+    private ActivationBatch TakeBatch() => spareBatches.Count > 0 ? spareBatches.Pop() : new ActivationBatch();
+
+    private void RunActivation(ActivationBatch batch)
+    {
+        try
         {
-            if (c.IsDestroyed || c.owner is null || !c.owner.ActiveInHierarchy) continue;
-            if (!c.awakened) AwakeNew(c);
-            else if (c.EnabledSelf && !c.enabledLive && HooksAllowed(c)) Enable(c);
+            var items = batch.Items;
+            int n = items.Count;
+            // Execution order first, hierarchy order among equals: each key is the order above the item's index, so
+            // sorting the keys is a stable sort of the items.
+            if (batch.Keys.Length < n) batch.Keys = new long[Math.Max(n, batch.Keys.Length * 2)];
+            var keys = batch.Keys;
+            bool sorted = true;
+            for (int i = 0; i < n; i++)
+            {
+                keys[i] = ((long)items[i].info.ExecutionOrder << 32) | (uint)i;
+                if (i > 0 && keys[i] < keys[i - 1]) sorted = false;
+            }
+            if (!sorted) Array.Sort(keys, 0, n);
+            for (int k = 0; k < n; k++)
+            {
+                var c = items[(int)(keys[k] & 0xFFFFFFFFL)];
+                if (c.IsDestroyed || c.owner is null || !c.owner.ActiveInHierarchy) continue;
+                if (!c.awakened) AwakeNew(c);
+                else if (c.EnabledSelf && !c.enabledLive && HooksAllowed(c)) Enable(c);
+            }
         }
+        finally
+        {
+            batch.Items.Clear();
+            spareBatches.Push(batch);
+        }
+    }
+
+    private sealed class ActivationBatch
+    {
+        public readonly List<Component> Items = new();
+        public long[] Keys = new long[64];
     }
 
     private static void CollectActive(GameObject go, List<Component> into)
     {
         if (!go.ActiveSelf) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is not Transform) into.Add(c);
         foreach (var child in go.Transform.ChildList) CollectActive(child.GameObject, into);
     }
@@ -67,10 +108,8 @@ internal sealed class Lifecycle
 
     internal static void CollectAll(GameObject go, List<Component> into)
     {
-        // By index: a foreach over the read-only view would box its enumerator for every object of the tree.
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is not Transform) into.Add(components[i]);
+        foreach (var c in go.ComponentList)
+            if (c is not Transform) into.Add(c);
         foreach (var child in go.Transform.ChildList) CollectAll(child.GameObject, into);
     }
 

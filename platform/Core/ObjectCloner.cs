@@ -20,6 +20,7 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, bool> valueRecordCache = new();
     private static readonly CopyPlan.ValueMapper mapValue = MapValue;
     [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? sharedMap;
+    [ThreadStatic] private static bool reusing;
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
@@ -28,13 +29,14 @@ internal static class ObjectCloner
         if (parent is not null && parent.IsDestroyed) throw new ArgumentException($"Cannot copy '{original.Name}' under '{parent.Name}': the parent has been destroyed.", nameof(parent));
         var engine = Engine.RequireCurrent("Instantiate");
         // One mapping reused by every copy on this thread; it is emptied before any game code runs (Awake may copy again).
-        var map = sharedMap ??= new Dictionary<EngineObject, EngineObject>(64, ReferenceEqualityComparer.Instance);
+        var map = SharedMap();
         GameObject copy;
         try
         {
-            copy = CopyStructure(original, map);
-            copy.Name = original.Name + "(Clone)";
-            CopyFields(map);
+            var prepared = TakePrepared(original, map);
+            copy = prepared ?? CopyStructure(original, map);
+            copy.Name = original.CloneName();
+            CopyFields(map, reuseContainers: prepared is not null);
         }
         finally
         {
@@ -45,6 +47,111 @@ internal static class ObjectCloner
         engine.CopyCount++;
         engine.LastCopy = copy;
         return copy;
+    }
+
+    /// <summary>Makes exactly <paramref name="count"/> prepared copies of <paramref name="template"/> ready (checked by the caller).</summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        var ready = template.preparedCopies;
+        if (ready is null)
+        {
+            if (count == 0) return;
+            ready = template.preparedCopies = new List<GameObject>(count);
+        }
+        if (ready.Count > 0 && !SameStructure(template, ready[0])) ready.Clear();
+        if (ready.Count > count) ready.RemoveRange(count, ready.Count - count);
+        var map = SharedMap();
+        try
+        {
+            while (ready.Count < count)
+            {
+                var copy = CopyStructure(template, map);
+                CopyFields(map, reuseContainers: false);
+                map.Clear();
+                ready.Add(copy);
+                if (Engine.Current is { } engine) engine.PreparedCopies++;
+            }
+        }
+        finally
+        {
+            map.Clear();
+        }
+    }
+
+    private static Dictionary<EngineObject, EngineObject> SharedMap() =>
+        sharedMap ??= new Dictionary<EngineObject, EngineObject>(64, ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A prepared copy of <paramref name="original"/> made to look new-built (names, flags, poses, enabled flags and
+    /// creation order as the template's now) with <paramref name="map"/> filled as a fresh copy fills it; null when
+    /// none is ready, or when the template's structure changed since (its prepared copies are then dropped).
+    /// </summary>
+    private static GameObject? TakePrepared(GameObject original, Dictionary<EngineObject, EngineObject> map)
+    {
+        var ready = original.preparedCopies;
+        if (ready is null || ready.Count == 0) return null;
+        var copy = ready[^1];
+        ready.RemoveAt(ready.Count - 1);
+        if (!SameStructure(original, copy))
+        {
+            ready.Clear();
+            return null;
+        }
+        Refresh(original, copy, map);
+        return copy;
+    }
+
+    /// <summary>True when <paramref name="copy"/> has the objects and component classes, in order, that copying <paramref name="src"/> now would build.</summary>
+    private static bool SameStructure(GameObject src, GameObject copy)
+    {
+        var have = copy.ComponentList;
+        int next = 1;
+        foreach (var c in src.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            if (next >= have.Count || have[next].GetType() != c.GetType()) return false;
+            next++;
+        }
+        if (next != have.Count) return false;
+        var children = copy.Transform.ChildList;
+        next = 0;
+        foreach (var child in src.Transform.ChildList)
+        {
+            if (child.IsDestroyed) continue;
+            if (next >= children.Count || !SameStructure(child.GameObject, children[next].GameObject)) return false;
+            next++;
+        }
+        return next == children.Count;
+    }
+
+    /// <summary>What <see cref="CopyStructure"/> sets on a new object, set again on a prepared one of the same structure.</summary>
+    private static void Refresh(GameObject src, GameObject dst, Dictionary<EngineObject, EngineObject> map)
+    {
+        dst.Name = src.Name;
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.SetActiveSelfForCopy(src.ActiveSelf);
+        dst.Transform.RestartPoseForCopy(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        var have = dst.ComponentList;
+        int next = 1;
+        foreach (var c in src.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var nc = have[next++];
+            // Hooks of one kind run in creation order: a handed-out copy is as new as a copy built now.
+            nc.creationSeq = ComponentTypeInfo.NextSequence();
+            if (c is Behaviour b) ((Behaviour)nc).SetEnabledForCopy(b.enabled);
+            map[c] = nc;
+        }
+        var children = dst.Transform.ChildList;
+        next = 0;
+        foreach (var child in src.Transform.ChildList)
+        {
+            if (child.IsDestroyed) continue;
+            Refresh(child.GameObject, children[next++].GameObject, map);
+        }
     }
 
     public static T InstantiateComponent<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) where T : Component
@@ -94,7 +201,7 @@ internal static class ObjectCloner
         dst.Transform.CopyLocalPoseFrom(src.Transform);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        foreach (var c in src.Components)
+        foreach (var c in src.ComponentList)
         {
             if (c is Transform || c.IsDestroyed) continue;
             var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
@@ -111,13 +218,22 @@ internal static class ObjectCloner
         return dst;
     }
 
-    private static void CopyFields(Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(Dictionary<EngineObject, EngineObject> map, bool reuseContainers)
     {
-        foreach (var (src, dst) in map)
+        // Refreshing a prepared copy fills the lists and arrays it already holds (its own, made by its first copy).
+        reusing = reuseContainers;
+        try
         {
-            if (src is not Component c || c is Transform) continue;
-            var type = c.GetType();
-            CopyPlan.For(type, FieldsOf(type), mapValue)(c, dst, map);
+            foreach (var (src, dst) in map)
+            {
+                if (src is not Component c || c is Transform) continue;
+                var type = c.GetType();
+                CopyPlan.For(type, FieldsOf(type), mapValue)(c, dst, map, 0);
+            }
+        }
+        finally
+        {
+            reusing = false;
         }
     }
 
@@ -147,7 +263,11 @@ internal static class ObjectCloner
         }
     }
 
-    private static object? MapValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    /// <summary>
+    /// The copy's value for a field holding <paramref name="value"/>; <paramref name="existing"/> is what the copy's
+    /// field holds now, whose container is filled instead of a new one when refreshing a prepared copy and it fits.
+    /// </summary>
+    private static object? MapValue(object? value, object? existing, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {
@@ -158,50 +278,63 @@ internal static class ObjectCloner
         }
         var type = value.GetType();
         if (type.IsValueType || depth >= MaxDepth) return value;
-        if (value is Array array) return CopyArray(array, map, depth);
+        if (!reusing || existing is null || ReferenceEquals(existing, value) || existing.GetType() != type) existing = null;
+        if (value is Array array) return CopyArray(array, existing as Array, map, depth);
         if (type.IsGenericType)
         {
             var def = type.GetGenericTypeDefinition();
-            if (def == typeof(List<>)) return CopyList((IList)value, type, map, depth);
-            if (def == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, type, map, depth);
+            if (def == typeof(List<>)) return CopyList((IList)value, type, existing as IList, map, depth);
+            if (def == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, type, existing as IDictionary, map, depth);
         }
-        if (IsValueRecord(type)) return CopyRecord(value, type, map, depth);
+        if (IsValueRecord(type)) return CopyRecord(value, type, existing, map, depth);
         return value;
     }
 
-    private static Array CopyArray(Array array, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static Array CopyArray(Array array, Array? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var element = array.GetType().GetElementType()!;
-        if (CopyPlan.IsPlainElement(element)) return (Array)array.Clone();
-        var copy = Array.CreateInstance(element, array.Length);
-        for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map, depth + 1), i);
-        return copy;
-    }
-
-    private static IList CopyList(IList list, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
-    {
-        var copy = CopyPlan.NewList(type, list.Count);
-        if (CopyPlan.HasPlainItems(type))
+        if (into is not null && into.Length != array.Length) into = null;
+        if (CopyPlan.IsPlainElement(element))
         {
-            // Value-type items go through object here; lists of them in components are rare and short.
-            for (int i = 0; i < list.Count; i++) copy.Add(list[i]);
-            return copy;
+            if (into is null) return (Array)array.Clone();
+            Array.Copy(array, into, array.Length);
+            return into;
         }
-        for (int i = 0; i < list.Count; i++) copy.Add(MapValue(list[i], map, depth + 1));
+        var copy = into ?? Array.CreateInstance(element, array.Length);
+        for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), into?.GetValue(i), map, depth + 1), i);
         return copy;
     }
 
-    private static IDictionary CopyDictionary(IDictionary dict, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static IList CopyList(IList list, Type type, IList? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        var copy = (IDictionary)Activator.CreateInstance(type)!;
-        foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, map, depth + 1)!] = MapValue(e.Value, map, depth + 1);
+        if (CopyPlan.HasPlainItems(type)) return CopyPlan.CopyPlainList(type, list, into);
+        if (into is null)
+        {
+            var fresh = CopyPlan.NewList(type, list.Count);
+            for (int i = 0; i < list.Count; i++) fresh.Add(MapValue(list[i], null, map, depth + 1));
+            return fresh;
+        }
+        // Items kept where they are, so records in the list are filled again too.
+        int kept = Math.Min(into.Count, list.Count);
+        for (int i = 0; i < kept; i++) into[i] = MapValue(list[i], into[i], map, depth + 1);
+        for (int i = into.Count - 1; i >= list.Count; i--) into.RemoveAt(i);
+        for (int i = kept; i < list.Count; i++) into.Add(MapValue(list[i], null, map, depth + 1));
+        return into;
+    }
+
+    private static IDictionary CopyDictionary(IDictionary dict, Type type, IDictionary? into, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        var copy = into ?? (IDictionary)Activator.CreateInstance(type)!;
+        copy.Clear();
+        if (dict.Count == 0) return copy; // the untyped walk below boxes its enumerator
+        foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, null, map, depth + 1)!] = MapValue(e.Value, null, map, depth + 1);
         return copy;
     }
 
-    private static object CopyRecord(object value, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static object CopyRecord(object value, Type type, object? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        var copy = RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var f in PlainFieldsOf(type)) f.SetValue(copy, MapValue(f.GetValue(value), map, depth + 1));
+        var copy = into ?? RuntimeHelpers.GetUninitializedObject(type);
+        CopyPlan.For(type, PlainFieldsOf(type), mapValue)(value, copy, map, depth + 1);
         return copy;
     }
 

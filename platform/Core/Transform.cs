@@ -348,6 +348,14 @@ public sealed partial class Transform : Component
         Invalidate();
     }
 
+    /// <summary>The pose of a prepared copy handed out: as a transform new-made and given the source's pose.</summary>
+    internal void RestartPoseForCopy(Transform source)
+    {
+        poseVersion = 0;
+        worldDirty = true;
+        CopyLocalPoseFrom(source);
+    }
+
     internal void AttachChildForCopy(Transform child)
     {
         child.parent = this;
