@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -13,6 +14,9 @@ namespace ChairRing.Platform.Physics;
 // sorted by collider pair, so a replay makes the same calls in the same order.
 public sealed partial class PhysicsWorld
 {
+    // The largest side of the box a group of neighbouring triggers queries with, in world units.
+    private const float TriggerGroupSize = 3f;
+
     // Sized for a level full of figures, so that the collections rarely grow during play.
     private readonly Dictionary<long, ColliderPair> contactPairs = new(512);
     private readonly Dictionary<long, ColliderPair> triggerPairs = new(256);
@@ -26,6 +30,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
     private int sequence;
+    private readonly Collider?[] triggerGroup = new Collider?[16];
     private int triggerStamp;
 
     internal bool MayTouch(Collider a, Collider b)
@@ -145,33 +150,36 @@ public sealed partial class PhysicsWorld
             static (p, s) => (p.Low.layer == s.layerA && p.High.layer == s.layerB) || (p.Low.layer == s.layerB && p.High.layer == s.layerA), (layerA, layerB), removeArbiters: true);
     }
 
+    // Triggers listed one after another are mostly neighbours (the limbs of one figure, a chair and the figure on it): they
+    // query the tree once with the box around them all, and each then keeps the hits that touch its own box. That finds
+    // exactly the pairs one query per trigger would, for a fraction of the tree walks.
     private void FindTriggerOverlaps()
     {
         int stamp = ++triggerStamp;
+        int members = 0;
+        JBoundingBox around = default;
         for (int i = 0; i < colliders.Count; i++)
         {
             var t = colliders[i];
             if (!t.IsTrigger || t.shape is null) continue;
-            overlapHits.Clear();
             var box = t.shape.WorldBoundingBox;
-            world.DynamicTree.Query(overlapHits, box);
-            for (int h = 0; h < overlapHits.Count; h++)
+            if (members > 0)
             {
-                if (overlapHits[h] is not ColliderShape s) continue;
-                var other = s.Owner;
-                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
-                if (!MayTrigger(t, other) || !Overlaps(t.shape, s)) continue;
-                long key = PairKey(t, other);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
-                if (!existed)
+                JBoundingBox.CreateMerged(around, box, out var merged);
+                if (members < triggerGroup.Length && IsCompact(merged))
                 {
-                    pair = MakePair(t, other, t.shape.ShapeId, s.ShapeId);
-                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
+                    around = merged;
+                    triggerGroup[members++] = t;
+                    continue;
                 }
-                pair.Stamp = stamp;
+                FindOverlapsOfGroup(around, members, stamp);
             }
+            around = box;
+            triggerGroup[0] = t;
+            members = 1;
         }
-        overlapHits.Clear();
+        if (members > 0) FindOverlapsOfGroup(around, members, stamp);
+        Array.Clear(triggerGroup);
         if (triggerPairs.Count == 0) return;
         scratchKeys.Clear();
         foreach (var (key, pair) in triggerPairs)
@@ -182,6 +190,42 @@ public sealed partial class PhysicsWorld
             Queue(PhysicsEventKind.TriggerLeft, key, pair);
         }
         scratchKeys.Clear();
+    }
+
+    // A group's box stays about the size of a figure on its chair: a larger one would bring in more hits than it saves walks.
+    private static bool IsCompact(in JBoundingBox box)
+    {
+        var size = box.Max - box.Min;
+        return size.X <= TriggerGroupSize && size.Y <= TriggerGroupSize && size.Z <= TriggerGroupSize;
+    }
+
+    private void FindOverlapsOfGroup(in JBoundingBox around, int members, int stamp)
+    {
+        overlapHits.Clear();
+        world.DynamicTree.Query(overlapHits, around);
+        for (int m = 0; m < members; m++)
+        {
+            var t = triggerGroup[m]!;
+            var shape = t.shape!;
+            var box = shape.WorldBoundingBox;
+            for (int h = 0; h < overlapHits.Count; h++)
+            {
+                if (overlapHits[h] is not ColliderShape s) continue;
+                var other = s.Owner;
+                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
+                if (members > 1 && JBoundingBox.Disjoint(s.WorldBoundingBox, box)) continue;
+                if (!MayTrigger(t, other) || !Overlaps(shape, s)) continue;
+                long key = PairKey(t, other);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
+                if (!existed)
+                {
+                    pair = MakePair(t, other, shape.ShapeId, s.ShapeId);
+                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
+                }
+                pair.Stamp = stamp;
+            }
+        }
+        overlapHits.Clear();
     }
 
     private bool MayTrigger(Collider a, Collider b)
@@ -197,7 +241,39 @@ public sealed partial class PhysicsWorld
         var bb = b.RigidBody;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
+        // Most overlaps a step finds are deep and lasting (a seated figure's hips and legs inside its chair): the centre of
+        // one shape well inside the other settles those without the library's iterative test, which would say the same.
+        if (HoldsDeep(a, qa, pa, CentreOf(b, qb, pb)) || HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+    }
+
+    // How far inside a shape a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
+    private const float DeepInside = 1e-3f;
+
+    // The shapes the colliders make are centred on their own origin.
+    private static JVector CentreOf(ColliderShape s, in JQuaternion q, in JVector p) => p + JVector.Transform(s.Translation, q);
+
+    /// <summary>True when <paramref name="point"/> (world space) lies inside the shape by at least <see cref="DeepInside"/>.</summary>
+    private static bool HoldsDeep(ColliderShape s, in JQuaternion q, in JVector p, in JVector point)
+    {
+        // Into the body's frame, then into the shape's (its turn is a rotation: see how shapes are attached).
+        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - p, q) - s.Translation, s.Transformation);
+        switch (s.OriginalShape)
+        {
+            case BoxShape box:
+                var h = box.Size * 0.5f;
+                return MathF.Abs(local.X) <= h.X - DeepInside && MathF.Abs(local.Y) <= h.Y - DeepInside && MathF.Abs(local.Z) <= h.Z - DeepInside;
+            case SphereShape sphere:
+                float r = sphere.Radius - DeepInside;
+                return r > 0f && local.LengthSquared() <= r * r;
+            case CapsuleShape capsule:
+                float cr = capsule.Radius - DeepInside;
+                float half = capsule.Length * 0.5f;
+                float y = MathF.Max(0f, MathF.Abs(local.Y) - half);
+                return cr > 0f && local.X * local.X + y * y + local.Z * local.Z <= cr * cr;
+            default:
+                return false;
+        }
     }
 
     private void Deliver()

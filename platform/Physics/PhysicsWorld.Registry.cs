@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
             float i = 0.1f * rb.Mass;
             b.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
         }
-        if (rb.IsKinematic) b.MotionType = MotionType.Kinematic;
+        ApplyMotionType(rb);
     }
 
     internal void ApplySettings(Rigidbody rb)
@@ -241,6 +241,7 @@ public sealed partial class PhysicsWorld
         b.AffectedByGravity = rb.UseGravity;
         b.Damping = (StepDamping(rb.Drag, dt), StepDamping(rb.AngularDrag, dt));
         b.AllowedMotion = rb.AllowedMotion;
+        ApplyMotionType(rb);
     }
 
     private static float StepDamping(float perSecond, float dt) => perSecond <= 0f ? 0f : 1f - 1f / (1f + perSecond * dt);

@@ -87,6 +87,21 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Gives the library's body the motion type its rigidbody needs. A body frozen on every axis whose colliders are all
+    /// triggers (a seated figure's hips, chest and legs) meets nothing but trigger overlaps and the joints of its loose
+    /// limbs, and is kinematic in the library: it has the same zero inverse mass and zero velocity as a frozen dynamic
+    /// body, so its joints pull the loose limbs exactly as before, and the solver skips the joints between two such bodies.
+    /// </summary>
+    internal static void ApplyMotionType(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        bool held = rb.Constraints == RigidbodyConstraints.FreezeAll && b.Shapes.Count > 0 && OnlyTriggers(b);
+        var type = rb.IsKinematic || held ? MotionType.Kinematic : MotionType.Dynamic;
+        if (b.MotionType != type) b.MotionType = type;
+    }
+
     private static void Follow(JBody b, Transform t, int version, ref int seen, ref Vector3 position, ref Quaternion rotation, ref bool moving, float dt)
     {
         if (version == seen)
