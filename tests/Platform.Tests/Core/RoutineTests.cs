@@ -207,4 +207,32 @@ public class RoutineTests
         Assert.Contains(t.Engine.Log.Lines, l => l.Contains("NoSuchMethod"));
         Assert.DoesNotContain(host.Marks, m => m.what != "late");
     }
+
+    [Fact]
+    public void A_reused_wait_takes_the_seconds_it_has_when_yielded_and_a_later_change_leaves_a_running_wait_alone()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var wait = new WaitForSeconds(0.5f);
+        var ends = new List<int>();
+        IEnumerator Twice()
+        {
+            yield return wait;
+            ends.Add(t.Engine.Time.FrameCount);
+            wait.Seconds = 0.25f;
+            yield return wait;
+            ends.Add(t.Engine.Time.FrameCount);
+        }
+        IEnumerator Once()
+        {
+            yield return wait;
+            ends.Add(-t.Engine.Time.FrameCount);
+        }
+        host.StartCoroutine(Twice());
+        t.Step(10);
+        host.StartCoroutine(Once()); // yields 0.5 s at frame 10
+        t.Runner.RunFor(1f);
+        // 0.5 s = 30 frames, then 0.25 s = 15 more; the second routine keeps its 0.5 s although the wait changed meanwhile.
+        Assert.Equal(new[] { 30, -40, 45 }, ends);
+    }
 }
