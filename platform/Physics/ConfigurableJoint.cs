@@ -25,6 +25,7 @@ public sealed class ConfigurableJoint : Component
     [NonSerialized] internal BallSocket? socket;
     [NonSerialized] internal ConeLimit? swing;
     [NonSerialized] internal TwistAngle? twist;
+    [NonSerialized] internal bool connected;
 
     /// <summary>
     /// The body this one is held to, or null to hold nothing. Setting a body connects the two at the pose they have now
@@ -83,7 +84,7 @@ public sealed class ConfigurableJoint : Component
     }
 
     /// <summary>True while the joint holds its two bodies together in the physics world.</summary>
-    public bool IsConnected => socket is not null;
+    public bool IsConnected => connected;
 
     private float CheckAngle(float value, float min, float max, string what)
     {

@@ -14,7 +14,7 @@ public class AttachCycleTests
     /// <summary>A figure with a body of each collider kind, a compound limb and a free-standing collider.</summary>
     private sealed class Figure
     {
-        public Figure(string name, Vector3 at)
+        public Figure(string name, Vector3 at, bool jointed = false)
         {
             Root = new GameObject(name);
             Root.Transform.Position = at;
@@ -32,12 +32,27 @@ public class AttachCycleTests
             // A marker with no body above it is a static collider.
             Box($"{name}Marker", at + new Vector3(2, 0.5f, 0), new Vector3(0.2f, 1f, 0.2f), Root.Transform);
             Bodies.Add(Root.GetComponentInChildren<SphereCollider>()!.GetComponent<Rigidbody>()!);
+            if (jointed)
+            {
+                Joint(Bodies[1], new Vector3(0, 0.4f, 0));
+                Joint(Bodies[2], new Vector3(0, -0.2f, 0));
+            }
             Root.GetComponentsInChildren(Colliders);
             Root.GetComponentsInChildren(Objects);
         }
 
+        private void Joint(Rigidbody limb, Vector3 anchor)
+        {
+            var joint = limb.GameObject.AddComponent<ConfigurableJoint>();
+            joint.Anchor = anchor;
+            joint.Axis = Vector3.UnitY;
+            joint.ConnectedBody = Bodies[0];
+            Joints.Add(joint);
+        }
+
         public GameObject Root { get; }
         public List<Rigidbody> Bodies { get; } = new();
+        public List<ConfigurableJoint> Joints { get; } = new();
         public List<Collider> Colliders { get; } = new();
         public List<Transform> Objects { get; } = new();
     }
@@ -79,6 +94,44 @@ public class AttachCycleTests
         world.FixedStep();
         f.Bodies[1].IsKinematic = false;
         world.FixedStep();
+    }
+
+    // Seated figures let go of their joints and take them up again, at the pose of that moment; they sit and are
+    // knocked out as above.
+    private static void JointCycle(PhysicsWorld world, Figure f, int layer)
+    {
+        foreach (var j in f.Joints) j.ConnectedBody = null;
+        world.FixedStep();
+        foreach (var j in f.Joints) j.ConnectedBody = f.Bodies[0];
+        f.Joints[0].SwingLimit = 30f + layer;
+        world.FixedStep();
+        foreach (var c in f.Colliders) c.IsTrigger = true;
+        foreach (var b in f.Bodies) b.IsKinematic = true;
+        world.FixedStep();
+        foreach (var c in f.Colliders) c.IsTrigger = false;
+        foreach (var b in f.Bodies) b.IsKinematic = false;
+        foreach (var tr in f.Objects) tr.GameObject.Layer = layer;
+        world.FixedStep();
+    }
+
+    [Fact]
+    public void Joints_let_go_and_taken_up_again_allocate_nothing_once_warmed_up()
+    {
+        Figure f = null!;
+        using var t = Engine(_ =>
+        {
+            Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            f = new Figure("F", new Vector3(0, 0.2f, 0), jointed: true);
+        });
+        t.Step(10);
+        var world = PhysicsWorld.Of(t.Engine);
+        // The library's own pools settle over the first cycles.
+        for (int i = 0; i < 30; i++) JointCycle(world, f, 1 + i % 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) JointCycle(world, f, 1 + i % 2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(f.Joints, j => Assert.True(j.IsConnected));
+        Assert.True(f.Bodies[1].Transform.Position.Y < 1f);
     }
 
     [Fact]
