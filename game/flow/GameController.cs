@@ -55,6 +55,9 @@ public sealed class GameController : Behaviour
     [NonSerialized] private int charactersInFlight;
     [NonSerialized] private float runningSince = -1;
     [NonSerialized] private float decidedAt = -1;
+    // The win sequence's fixed waits, made once with the controller.
+    [NonSerialized] private readonly WaitForSeconds celebrationWait = new(WinCelebrationDelay);
+    [NonSerialized] private readonly WaitForSeconds panelWait = new(WinPanelDelay);
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -175,11 +178,11 @@ public sealed class GameController : Behaviour
         NoteDecided();
         _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
-        yield return new WaitForSeconds(WinCelebrationDelay);
+        yield return celebrationWait;
         ClapSeated(playerSide: true);
         _FinisParticles.SetActive(true);
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.Success);
-        yield return new WaitForSeconds(WinPanelDelay);
+        yield return panelWait;
         SendCustomEvent();
         _UIManager.OnLevelCompleted();
     }

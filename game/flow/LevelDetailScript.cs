@@ -39,6 +39,11 @@ public sealed class LevelDetailScript : Behaviour
     public List<AIController.AIBehviour> _AIBehaviours = new();
     public float rotaterSpeed;
     public RandomRotator? rr;
+    // The rotor routine's hold, set to each drawn time; and the spin tween's access to the rotor, made once.
+    [NonSerialized] private readonly WaitForSeconds holdWait = new(0f);
+    [NonSerialized] private Rotator? tweenedRotor;
+    [NonSerialized] private Func<Vector3>? rotorSpeed;
+    [NonSerialized] private Action<Vector3>? setRotorSpeed;
 
     /// <summary>One way the ring may spin: a range of spin speeds and a range of times to hold it.</summary>
     [Serializable]
@@ -100,7 +105,8 @@ public sealed class LevelDetailScript : Behaviour
         while (IsHeld()) yield return null;
         rr = _RotorBehaviours[0];
         _LastBehaviour = rr;
-        yield return new WaitForSeconds(Apply(rr));
+        holdWait.Seconds = Apply(rr);
+        yield return holdWait;
         while (true)
         {
             rr = _RotorBehaviours[Rng.Range(0, _RotorBehaviours.Count)];
@@ -110,7 +116,8 @@ public sealed class LevelDetailScript : Behaviour
                 continue;
             }
             _LastBehaviour = rr;
-            yield return new WaitForSeconds(Apply(rr));
+            holdWait.Seconds = Apply(rr);
+            yield return holdWait;
         }
     }
 
@@ -126,6 +133,12 @@ public sealed class LevelDetailScript : Behaviour
     private void TweenRotorSpeed(Vector3 target)
     {
         var rotor = _Rotator ?? throw new InvalidOperationException($"Level '{_Name}' has spin behaviours but no Rotator to spin.");
-        Tween.To(() => rotor._Speed, v => rotor._Speed = v, target, SpinChangeSeconds).SetEase(Ease.Linear);
+        if (!ReferenceEquals(tweenedRotor, rotor) || rotorSpeed is null || setRotorSpeed is null)
+        {
+            tweenedRotor = rotor;
+            rotorSpeed = () => rotor._Speed;
+            setRotorSpeed = v => rotor._Speed = v;
+        }
+        Tween.To(rotorSpeed, setRotorSpeed, target, SpinChangeSeconds).SetEase(Ease.Linear);
     }
 }

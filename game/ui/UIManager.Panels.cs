@@ -5,6 +5,10 @@ namespace ChairRing.Game.UI;
 
 public sealed partial class UIManager
 {
+    // The progress routine's waits, made once with the manager.
+    [NonSerialized] private WaitUntil? progressIdle;
+    [NonSerialized] private readonly WaitForSeconds progressWait = new(0f);
+
     /// <summary>Fills the level-complete panel ("YOU WIN !" and the seated count) and shows it.</summary>
     public void OnLevelCompleted()
     {
@@ -53,9 +57,10 @@ public sealed partial class UIManager
     /// <summary>Serialises progress updates: each one holds the busy flag for <see cref="_ProgressAnimTime"/> seconds.</summary>
     public IEnumerator ProgressUpdater()
     {
-        yield return new WaitUntil(() => !updatingnProgress);
+        yield return progressIdle ??= new WaitUntil(() => !updatingnProgress);
         updatingnProgress = true;
-        yield return new WaitForSeconds(_ProgressAnimTime);
+        progressWait.Seconds = _ProgressAnimTime;
+        yield return progressWait;
         updatingnProgress = false;
     }
 }

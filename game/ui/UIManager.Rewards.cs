@@ -11,6 +11,9 @@ public sealed partial class UIManager
 {
     // What this level's win paid, counted up on the win panel.
     [NonSerialized] private int winReward;
+    // Fixed waits of the count-up ticks and of the delayed switch-off, made once with the manager.
+    [NonSerialized] private readonly WaitForSeconds countTick = new(0.1f);
+    [NonSerialized] private readonly WaitForSeconds switchOffWait = new(1f);
 
     /// <summary>
     /// Pays the win the moment it is decided: <see cref="WinReward.For"/> the chairs the player holds and the multiplier
@@ -41,13 +44,13 @@ public sealed partial class UIManager
     {
         int shown = int.TryParse(_CoinsTxt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
         _CoinsTxt.Text = shown.ToString(CultureInfo.InvariantCulture);
-        return CountUp(_CoinsTxt, shown, extraMoney, storeTotal: false);
+        return CountUp(_CoinsTxt, shown, extraMoney, storeTotal: false, countTick);
     }
 
     /// <summary>Counts the level score label up from 0 to <paramref name="extraMoney"/>, then stores the total as the balance.</summary>
-    private IEnumerator AnimateScoreIncrease(float extraMoney) => CountUp(_TotalLevelScoreText, 0, extraMoney, storeTotal: true);
+    private IEnumerator AnimateScoreIncrease(float extraMoney) => CountUp(_TotalLevelScoreText, 0, extraMoney, storeTotal: true, countTick);
 
-    private static IEnumerator CountUp(TextLabel label, int shown, float extraMoney, bool storeTotal)
+    private static IEnumerator CountUp(TextLabel label, int shown, float extraMoney, bool storeTotal, WaitForSeconds tick)
     {
         float step = extraMoney / 10f;
         if (step == 0f)
@@ -75,7 +78,7 @@ public sealed partial class UIManager
             }
             shown += k;
             extraMoney -= k;
-            yield return new WaitForSeconds(0.1f);
+            yield return tick;
         }
     }
 
@@ -130,7 +133,7 @@ public sealed partial class UIManager
 
     private IEnumerator DisableAfterTime(GameObject obj)
     {
-        yield return new WaitForSeconds(1f);
+        yield return switchOffWait;
         obj.SetActive(false);
     }
 }

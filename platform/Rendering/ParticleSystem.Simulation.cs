@@ -68,14 +68,18 @@ public sealed partial class ParticleSystem
     }
 
     // The buffer grows with what is emitted (doubling, from 16) instead of taking MaxParticles at once: a copied object
-    // with a particle system that rarely emits much costs little, and one that never emits costs nothing.
+    // with a particle system that rarely emits much costs little, and one that never emits costs nothing. Buffers come
+    // from the engine's spares and go back to them when outgrown or when the system is destroyed, so the effect of a
+    // level rebuilt for every level (its win burst) reuses the last level's buffer.
     private void EnsureCapacity(int needed)
     {
         if (buffer.Length >= needed) return;
         int max = Math.Max(0, MaxParticles);
         int size = Math.Min(max, Math.Max(needed, Math.Max(16, buffer.Length * 2)));
-        var next = new Particle[size];
+        var registry = RenderRegistry.Current;
+        var next = registry.TakeParticleBuffer(size);
         Array.Copy(buffer, next, count);
+        registry.GiveParticleBuffer(buffer);
         buffer = next;
     }
 
@@ -179,5 +183,13 @@ public sealed partial class ParticleSystem
         Stop();
         Clear();
         RenderRegistry.Current.Remove(this);
+    }
+
+    /// <summary>Gives the particle buffer back to the engine's spares.</summary>
+    protected internal override void OnDestroy()
+    {
+        count = 0;
+        if (buffer.Length > 0 && Engine.Current is { } engine) RenderRegistry.Of(engine).GiveParticleBuffer(buffer);
+        buffer = Array.Empty<Particle>();
     }
 }

@@ -19,6 +19,9 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<ParticleSystem> stepping = new();
+    // Particle buffers outgrown or left by destroyed systems, taken again by systems that need room.
+    private readonly List<Particle[]> spareParticleBuffers = new();
+    private const int MostSpareParticleBuffers = 32;
 
     private readonly InputState input;
 
@@ -93,6 +96,30 @@ public sealed class RenderRegistry : IEngineSystem
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
     internal void Add(Canvas c) => AddOnce(canvases, c);
     internal void Remove(Canvas c) => canvases.Remove(c);
+
+    /// <summary>The smallest spare particle buffer of at least <paramref name="size"/> particles, or a new one of that size.</summary>
+    internal Particle[] TakeParticleBuffer(int size)
+    {
+        int best = -1;
+        for (int i = 0; i < spareParticleBuffers.Count; i++)
+        {
+            int length = spareParticleBuffers[i].Length;
+            if (length >= size && (best < 0 || length < spareParticleBuffers[best].Length)) best = i;
+        }
+        if (best < 0) return new Particle[size];
+        var buffer = spareParticleBuffers[best];
+        spareParticleBuffers.RemoveAt(best);
+        return buffer;
+    }
+
+    /// <summary>Keeps <paramref name="buffer"/> for a later system (up to a few dozen buffers; the empty one is not kept).</summary>
+    internal void GiveParticleBuffer(Particle[] buffer)
+    {
+        if (buffer.Length == 0 || spareParticleBuffers.Count >= MostSpareParticleBuffers) return;
+        for (int i = 0; i < spareParticleBuffers.Count; i++)
+            if (ReferenceEquals(spareParticleBuffers[i], buffer)) return;
+        spareParticleBuffers.Add(buffer);
+    }
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {

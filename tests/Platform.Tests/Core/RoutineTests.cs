@@ -60,6 +60,27 @@ public class RoutineTests
     }
 
     [Fact]
+    public void One_wait_reused_with_a_new_length_before_each_yield_waits_each_length()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var wait = new WaitForSeconds(0f);
+        IEnumerator Pauses()
+        {
+            foreach (float s in new[] { 0.5f, 0.25f })
+            {
+                wait.Seconds = s;
+                yield return wait;
+                host.Mark("resumed");
+            }
+        }
+        host.StartCoroutine(Pauses());
+        wait.Seconds = 5f; // read when yielded: a later change does not stretch the wait already begun
+        t.Runner.RunFor(1f);
+        Assert.Equal(new[] { 30, 45 }, host.Marks.Where(m => m.what == "resumed").Select(m => m.frame));
+    }
+
+    [Fact]
     public void The_hud_pause_stretches_waits_and_a_frozen_clock_holds_them_and_the_fixed_steps()
     {
         var (t, host) = Make();
@@ -185,5 +206,33 @@ public class RoutineTests
         t.Runner.RunFor(0.2f);
         Assert.Contains(t.Engine.Log.Lines, l => l.Contains("NoSuchMethod"));
         Assert.DoesNotContain(host.Marks, m => m.what != "late");
+    }
+
+    [Fact]
+    public void A_reused_wait_takes_the_seconds_it_has_when_yielded_and_a_later_change_leaves_a_running_wait_alone()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var wait = new WaitForSeconds(0.5f);
+        var ends = new List<int>();
+        IEnumerator Twice()
+        {
+            yield return wait;
+            ends.Add(t.Engine.Time.FrameCount);
+            wait.Seconds = 0.25f;
+            yield return wait;
+            ends.Add(t.Engine.Time.FrameCount);
+        }
+        IEnumerator Once()
+        {
+            yield return wait;
+            ends.Add(-t.Engine.Time.FrameCount);
+        }
+        host.StartCoroutine(Twice());
+        t.Step(10);
+        host.StartCoroutine(Once()); // yields 0.5 s at frame 10
+        t.Runner.RunFor(1f);
+        // 0.5 s = 30 frames, then 0.25 s = 15 more; the second routine keeps its 0.5 s although the wait changed meanwhile.
+        Assert.Equal(new[] { 30, -40, 45 }, ends);
     }
 }

@@ -146,6 +146,29 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_rebuilt_scenes_burst_reuses_the_buffer_its_last_build_left_and_plays_the_same()
+    {
+        ParticleSystem ps = null!;
+        using var t = new TestEngine(_ => ps = Emitter("Win", p => { p.PlayOnAwake = false; p.BurstCount = 150; p.EmissionRate = 40f; p.StartLifetime = 1f; }));
+        var counts = new List<int>();
+        long[] played = new long[3];
+        for (int build = 0; build < 3; build++)
+        {
+            if (build > 0) t.Runner.Load("Test");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ps.Play();
+            played[build] = GC.GetAllocatedBytesForCurrentThread() - before;
+            t.Step(30);
+            counts.Add(ps.ParticleCount);
+        }
+        Assert.True(played[0] > 0);
+        Assert.Equal(0, played[1] + played[2]);
+        Assert.Equal(counts[0], counts[1]);
+        Assert.Equal(counts[0], counts[2]);
+        Assert.True(counts[0] > 150);
+    }
+
+    [Fact]
     public void Stepping_particles_with_collision_allocates_nothing()
     {
         using var t = new TestEngine();
