@@ -58,6 +58,7 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         var character = root.AddComponent<T>();
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
+        KnockOutLook.PrepareFades(root);
         return character;
     }
 
