@@ -31,6 +31,8 @@ public sealed class AIController : Behaviour
     private int _EnemyThrown;
     private int enemiesCount;
     private List<Transform> enemies = new();
+    // One wait for every pause of the routine, its length set before each yield.
+    [NonSerialized] private readonly WaitForSeconds pause = new(0f);
 
     /// <summary>One burst pattern: how many throws, and the range of the pause after each.</summary>
     [Serializable]
@@ -71,7 +73,7 @@ public sealed class AIController : Behaviour
     {
         // Nothing is thrown, and no pause counts, before the player has started the level.
         while (GameController.Instance!.IsLevelHeld) yield return null;
-        yield return new WaitForSeconds(_BehaviourWait.random);
+        yield return Wait(_BehaviourWait.random);
         while (true)
         {
             if (!IsPlaying()) yield break;
@@ -83,10 +85,16 @@ public sealed class AIController : Behaviour
                 ShowCount();
                 ThrowEnemy();
                 _EnemyThrown--;
-                if (_CurrentBehaviour is not null) yield return new WaitForSeconds(Pause(_CurrentBehaviour._ShootWait));
+                if (_CurrentBehaviour is not null) yield return Wait(Pause(_CurrentBehaviour._ShootWait));
             }
-            yield return new WaitForSeconds(Pause(_BehaviourWait));
+            yield return Wait(Pause(_BehaviourWait));
         }
+    }
+
+    private WaitForSeconds Wait(float seconds)
+    {
+        pause.Seconds = seconds;
+        return pause;
     }
 
     private static bool IsPlaying() => GameController.Instance!._State == GameState.Gameplay;

@@ -34,12 +34,7 @@ public sealed class RagdollController : Behaviour
 
     protected override void Awake()
     {
-        _ChildRBs = new List<Rigidbody>();
-        GameObject.GetComponentsInChildren(_ChildRBs);
-        _ChildJoints = new List<ConfigurableJoint>();
-        GameObject.GetComponentsInChildren(_ChildJoints);
-        _ConnectedRBForJoints = new List<Rigidbody?>(_ChildJoints.Count);
-        foreach (var joint in _ChildJoints) _ConnectedRBForJoints.Add(joint.ConnectedBody);
+        GatherParts();
         _Anim = GetComponentInChildren<Animator>();
         // Forcing the flag to the opposite state makes the switch take effect whatever state the template was saved in.
         if (_ActivateAtStart)
@@ -52,6 +47,24 @@ public sealed class RagdollController : Behaviour
             _RagdollActivated = true;
             DeactivatRagdoll();
         }
+    }
+
+    /// <summary>
+    /// Lists the figure's bodies and joints and what each joint holds on to, in hierarchy order. Awake does it on every
+    /// copy; a template does it once when built, so its copies arrive with lists already the right size to refill.
+    /// </summary>
+    internal void GatherParts()
+    {
+        // The lists are this component's own (a copy never shares a list with its template), so they are refilled.
+        _ChildRBs ??= new List<Rigidbody>();
+        _ChildRBs.Clear();
+        GameObject.GetComponentsInChildren(_ChildRBs);
+        _ChildJoints ??= new List<ConfigurableJoint>();
+        _ChildJoints.Clear();
+        GameObject.GetComponentsInChildren(_ChildJoints);
+        _ConnectedRBForJoints ??= new List<Rigidbody?>(_ChildJoints.Count);
+        _ConnectedRBForJoints.Clear();
+        foreach (var joint in _ChildJoints) _ConnectedRBForJoints.Add(joint.ConnectedBody);
     }
 
     protected override void Update()

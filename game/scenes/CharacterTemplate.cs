@@ -56,6 +56,7 @@ internal static class CharacterTemplate
         var ragdoll = root.AddComponent<RagdollController>();
         ragdoll._RBToConstrainOnChair = new List<Rigidbody> { pelvis, chest };
         ragdoll._RBToConstrainOnChair.AddRange(legs);
+        ragdoll.GatherParts();
         var character = root.AddComponent<T>();
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
         KnockOutLook.PrepareFades(root);

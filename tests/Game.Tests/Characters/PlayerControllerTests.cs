@@ -49,6 +49,22 @@ public class PlayerControllerTests
     }
 
     [Theory]
+    [InlineData(3, 3)]
+    [InlineData(LevelFile.MaximumAllowance, PlayerController.MaxPreparedCopies)]
+    public void A_level_start_prepares_the_figures_its_throws_hand_out_up_to_fifty_a_side(int allowance, int prepared)
+    {
+        using var fx = StartWithAllies(allowance, setup => setup.Levels[0].Enemies = allowance);
+        var allies = PlayerController.Instance!._AllyPrefab.GameObject;
+        var enemies = AIController.Instance!._EnemyPrefab.GameObject;
+        Assert.Equal((prepared, prepared), (allies.PreparedCopyCount, enemies.PreparedCopyCount));
+
+        fx.Tap();
+        fx.Step();
+        Assert.Equal(prepared - 1, allies.PreparedCopyCount);
+        Assert.Single(fx.Flying<AllyCharController>());
+    }
+
+    [Theory]
     [InlineData(0, "0")]
     [InlineData(-2, "-2")]
     public void An_allowance_of_none_shows_its_number_and_every_tap_plays_the_feedback(int allies, string label)

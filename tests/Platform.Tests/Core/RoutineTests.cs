@@ -60,6 +60,27 @@ public class RoutineTests
     }
 
     [Fact]
+    public void One_wait_reused_with_a_new_length_before_each_yield_waits_each_length()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var wait = new WaitForSeconds(0f);
+        IEnumerator Pauses()
+        {
+            foreach (float s in new[] { 0.5f, 0.25f })
+            {
+                wait.Seconds = s;
+                yield return wait;
+                host.Mark("resumed");
+            }
+        }
+        host.StartCoroutine(Pauses());
+        wait.Seconds = 5f; // read when yielded: a later change does not stretch the wait already begun
+        t.Runner.RunFor(1f);
+        Assert.Equal(new[] { 30, 45 }, host.Marks.Where(m => m.what == "resumed").Select(m => m.frame));
+    }
+
+    [Fact]
     public void The_hud_pause_stretches_waits_and_a_frozen_clock_holds_them_and_the_fixed_steps()
     {
         var (t, host) = Make();
