@@ -13,7 +13,7 @@ namespace ChairRing.Platform.Animation;
 /// goes on from there (a trigger then cross-fades from wherever the bones were left). The controller is shared by
 /// copies; each animator has its own state.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPrepareForCopy
 {
     /// <summary>The state machine to play; an asset shared by reference, also by copies of this object.</summary>
     public AnimatorController? Controller;
@@ -88,6 +88,15 @@ public sealed class Animator : Behaviour
 
     protected internal override void Awake() => EnsureBound();
 
+    void IPrepareForCopy.PrepareForCopy()
+    {
+        int count = Controller?.BoneNames.Count ?? 0;
+        if (count == 0) return;
+        bones = new Transform?[count];
+        fadeFromRotation = new Quaternion[count];
+        fadeFromPosition = new Vector3[count];
+    }
+
     protected internal override void OnEnable() => AnimationSystem.For(Engine.RequireCurrent("Animator")).Add(this);
 
     protected internal override void OnDisable() => Engine.Current?.GetSystem<AnimationSystem>()?.Remove(this);
@@ -121,9 +130,11 @@ public sealed class Animator : Behaviour
         }
         boundVersion = controller.Version;
         var names = controller.BoneNames;
-        bones = new Transform?[names.Count];
-        fadeFromRotation = new Quaternion[names.Count];
-        fadeFromPosition = new Vector3[names.Count];
+        // Buffers of the right size are kept (a prepared copy arrives with them; a rebind to as many bones reuses
+        // them): every bone is looked up again below, and a cross-fade writes its start pose before reading it.
+        if (bones.Length != names.Count) bones = new Transform?[names.Count];
+        if (fadeFromRotation.Length != names.Count) fadeFromRotation = new Quaternion[names.Count];
+        if (fadeFromPosition.Length != names.Count) fadeFromPosition = new Vector3[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
             bones[i] = FindBone(Transform, names[i]);

@@ -67,6 +67,8 @@ internal static class ObjectCloner
             {
                 var copy = CopyStructure(template, map);
                 CopyFields(map, reuseContainers: false);
+                foreach (var (_, made) in map)
+                    if (made is IPrepareForCopy buffers) buffers.PrepareForCopy();
                 map.Clear();
                 ready.Add(copy);
                 if (Engine.Current is { } engine) engine.PreparedCopies++;

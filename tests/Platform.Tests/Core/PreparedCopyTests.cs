@@ -1,4 +1,5 @@
 using System.Collections;
+using ChairRing.Platform.Animation;
 using ChairRing.Platform.Core;
 
 namespace ChairRing.Platform.Tests.Core;
@@ -184,6 +185,9 @@ public class PreparedCopyTests
         using var t = new TestEngine();
         var (template, root, _, _) = Figure(null, new GameObject("Outside"));
         root.Scores = null; // a dictionary with entries is filled through its untyped interface, which boxes
+        var controller = new AnimatorController("Wave");
+        controller.AddState("Rest", AnimationClip.Pose("Rest").SetRotation("Arm", new Vector3(0f, 0f, 10f)));
+        template.AddComponent<Animator>().Controller = controller; // binds its bones in Awake, into buffers made ahead
         GameObject.PrepareCopies(template, 40);
         for (int i = 0; i < 20; i++) EngineObject.Destroy(EngineObject.Instantiate(template)); // warm-up: code compiled, lists grown
         t.Step();
