@@ -21,6 +21,21 @@ public sealed class KnockOutLook : Behaviour
 
     [NonSerialized] private readonly List<MeshRenderer> renderers = new();
 
+    /// <summary>
+    /// Gives every drawn part of <paramref name="figure"/> (a template, or a figure not yet in play) a switched-off
+    /// fade, which <see cref="Play"/> then switches on: a knock-out adds no components while the level runs.
+    /// </summary>
+    public static void PrepareFades(GameObject figure)
+    {
+        var parts = new List<MeshRenderer>();
+        figure.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            if (part.GetComponent<FadeColor>() is not null) continue;
+            part.GameObject.AddComponent<FadeColor>().enabled = false;
+        }
+    }
+
     /// <summary>Shakes the camera and starts the fade of every drawn part of <paramref name="figure"/>.</summary>
     public void Play(GameObject figure)
     {
@@ -29,12 +44,16 @@ public sealed class KnockOutLook : Behaviour
         figure.GetComponentsInChildren(renderers);
         foreach (var part in renderers)
         {
-            // Each fade takes the first renderer of its object, so one per drawn part fades them all.
-            if (part.GetComponent<FadeColor>() is not null) continue;
-            var fade = part.GameObject.AddComponent<FadeColor>();
+            // Each fade takes the first renderer of its object, so one per drawn part fades them all. A part fading
+            // already is left alone; a prepared, switched-off fade is switched on (its first frame is the next one,
+            // as for an added one).
+            var fade = part.GetComponent<FadeColor>();
+            if (fade is not null && fade.enabled) continue;
+            fade ??= part.GameObject.AddComponent<FadeColor>();
             fade._Alpha = 0f;
             fade._WaitTime = _FadeWait;
             fade._FadeTime = _FadeTime;
+            fade.enabled = true;
         }
         renderers.Clear();
     }

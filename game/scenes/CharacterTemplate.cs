@@ -59,6 +59,7 @@ internal static class CharacterTemplate
         ragdoll.GatherParts();
         var character = root.AddComponent<T>();
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
+        KnockOutLook.PrepareFades(root);
         return character;
     }
 

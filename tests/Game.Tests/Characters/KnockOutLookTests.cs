@@ -2,6 +2,7 @@ using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 using ChairRing.Game.Scenes;
+using ChairRing.Game.Tests.Common;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Platform.Rendering;
 
@@ -107,5 +108,35 @@ public class KnockOutLookTests
         var k = GameTuning.Load(GameTuning.DefaultPath).KnockOut;
         Assert.True(k.FadeWait + k.FadeSeconds <= RagdollController.KnockedOutLifetime);
         Assert.True(k.ShakeSeconds > 0f);
+    }
+
+    [Fact]
+    public void The_games_figures_carry_switched_off_fades_that_a_knock_out_switches_on_without_adding_any()
+    {
+        var template = CharacterTemplate.Ally().GameObject;
+        GameObject knocked = null!, seated = null!;
+        KnockOutLook look = null!;
+        using var world = new SupportEngine(_ =>
+        {
+            knocked = GameObject.Instantiate(template);
+            seated = GameObject.Instantiate(template);
+            look = new GameObject("Look").AddComponent<KnockOutLook>();
+        });
+        var parts = knocked.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(11, parts.Length);
+        Assert.All(seated.GetComponentsInChildren<FadeColor>(), f => Assert.False(f.enabled));
+
+        look.Play(knocked);
+        foreach (var part in parts)
+        {
+            var fade = Assert.Single(part.GameObject.GetComponents<FadeColor>());
+            Assert.True(fade.enabled);
+            Assert.Equal(look._FadeWait, fade._WaitTime);
+        }
+        world.Runner.RunFor(look._FadeWait + look._FadeTime + 0.05f);
+        Assert.All(parts, p => Assert.Equal(0f, p.SharedMaterial!.Color.A, 1e-4f));
+        Assert.All(seated.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.HasInstanceMaterial));
+        Assert.Equal(1f, SceneArt.AllyBody.Color.A);
+        Assert.Equal(1f, SceneArt.Skin.Color.A);
     }
 }
