@@ -22,9 +22,7 @@ public sealed class ConfigurableJoint : Component
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal Rigidbody? ownBody;
     [NonSerialized] internal Rigidbody? joinedBody;
-    [NonSerialized] internal BallSocket? socket;
-    [NonSerialized] internal ConeLimit? swing;
-    [NonSerialized] internal TwistAngle? twist;
+    [NonSerialized] internal JointConstraints? constraints;
     [NonSerialized] internal bool connected;
 
     /// <summary>

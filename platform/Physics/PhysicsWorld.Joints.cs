@@ -1,18 +1,20 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
 using Jitter2.Dynamics.Constraints;
-using JWorld = Jitter2.World;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace ChairRing.Platform.Physics;
 
 // Joints: a connected joint is a ball socket at the anchor plus a swing cone and a twist range about its axis, made at the
-// pose both bodies have when it connects. Connected bodies do not collide with each other. A released joint keeps its
-// three constraints switched off while both its bodies stay in the world (figures let go of their joints to sit or
-// clap and take them up again), and connecting them again sets them up anew, as new ones.
+// pose both bodies have when it connects. Connected bodies do not collide with each other. A released joint switches
+// its constraints off and keeps them (figures let go of their joints to sit or clap, and take them up again); a joint
+// that leaves, or moves to other bodies, leaves them switched off between their two bodies, and the next joint
+// between those two takes them up (a figure made on the spare bodies of one that left, see TakeBody).
 public sealed partial class PhysicsWorld
 {
     private readonly List<ConfigurableJoint> joints = new();
     private readonly Dictionary<long, int> joinedPairs = new();
+    private readonly List<JointConstraints> spareJoints = new(64);
 
     internal void AddJoint(ConfigurableJoint j)
     {
@@ -29,7 +31,7 @@ public sealed partial class PhysicsWorld
     {
         if (j.world != this) return;
         Disconnect(j);
-        DropConstraints(j);
+        LeaveConstraints(j);
         joints.Remove(j);
         j.world = null;
     }
@@ -49,15 +51,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // A body leaving takes every constraint on it away, switched off or not: a spare body has none.
+    // The constraints stay, switched off, on the body that goes spare.
     private void DisconnectJointsOf(Rigidbody rb)
     {
-        var b = rb.body;
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
             if (j.connected && (j.ownBody == rb || j.joinedBody == rb)) Disconnect(j);
-            if (j.socket is { } socket && (socket.Body1 == b || socket.Body2 == b)) DropConstraints(j);
         }
     }
 
@@ -76,27 +76,15 @@ public sealed partial class PhysicsWorld
         SyncBodyNow(own);
         SyncBodyNow(other);
         var t = own.Transform;
-        var anchor = t.TransformPoint(j.Anchor).ToJ();
         var axis = Vector3.Normalize(t.TransformDirection(j.Axis)).ToJ();
-        if (j.socket is { } kept && (kept.Body1 != own.body || kept.Body2 != other.body)) DropConstraints(j);
-        if (j.socket is null || j.swing is null || j.twist is null)
-        {
-            j.socket = world.CreateConstraint<BallSocket>(own.body, other.body);
-            j.socket.Initialize(anchor);
-            j.swing = world.CreateConstraint<ConeLimit>(own.body, other.body);
-            j.swing.Initialize(axis, AngularLimit.FromDegree(0f, j.SwingLimit));
-            j.twist = world.CreateConstraint<TwistAngle>(own.body, other.body);
-            j.twist.Initialize(axis, axis, AngularLimit.FromDegree(j.LowTwistLimit, j.HighTwistLimit));
-        }
-        else
-        {
-            TakeUp(j.socket);
-            j.socket.Initialize(anchor);
-            TakeUp(j.swing);
-            j.swing.Initialize(axis, AngularLimit.FromDegree(0f, j.SwingLimit));
-            TakeUp(j.twist);
-            j.twist.Initialize(axis, axis, AngularLimit.FromDegree(j.LowTwistLimit, j.HighTwistLimit));
-        }
+        var setup = new JointSetup(t.TransformPoint(j.Anchor).ToJ(), axis,
+            AngularLimit.FromDegree(0f, j.SwingLimit), AngularLimit.FromDegree(j.LowTwistLimit, j.HighTwistLimit));
+        if (j.constraints is { } kept && (kept.Own != own.body || kept.Other != other.body)) LeaveConstraints(j);
+        j.constraints ??= TakeSpareJoint(own.body, other.body);
+        if (j.constraints is null) j.constraints = JointConstraints.Create(world, own.body, other.body, setup);
+        else j.constraints.TakeUp(setup);
+        j.constraints.OwnLimb = own.Name;
+        j.constraints.OtherLimb = other.Name;
         j.connected = true;
         j.joinedBody = other;
         long key = PairKey(own.id, other.id);
@@ -104,43 +92,12 @@ public sealed partial class PhysicsWorld
         EndContactsBetween(own, other);
     }
 
-    /// <summary>
-    /// Sets up a switched-off constraint as a new one: a fresh id, taken where a new constraint would take it (the
-    /// library solves a body's constraints in id order, and every later id stays as new constraints would leave it),
-    /// no impulse carried over from before, and switched on.
-    /// </summary>
-    private static void TakeUp(Constraint c)
-    {
-        c.Handle.Data.ConstraintId = JWorld.RequestId();
-        c.ResetWarmStart();
-        c.IsEnabled = true;
-    }
-
-    private void DropConstraints(ConfigurableJoint j)
-    {
-        if (j.socket is null) return;
-        // After Dispose the library's world is gone with everything in it.
-        if (!disposed)
-        {
-            world.Remove(j.socket);
-            if (j.swing is not null) world.Remove(j.swing);
-            if (j.twist is not null) world.Remove(j.twist);
-        }
-        j.socket = null;
-        j.swing = null;
-        j.twist = null;
-    }
-
     private void Disconnect(ConfigurableJoint j)
     {
         if (!j.connected) return;
         j.connected = false;
-        if (!disposed)
-        {
-            j.socket!.IsEnabled = false;
-            j.swing!.IsEnabled = false;
-            j.twist!.IsEnabled = false;
-        }
+        // After Dispose the library's world is gone with everything in it.
+        if (!disposed) j.constraints!.SwitchOff();
         if (j.ownBody is { } own && j.joinedBody is { } other)
         {
             long key = PairKey(own.id, other.id);
@@ -149,6 +106,40 @@ public sealed partial class PhysicsWorld
             else joinedPairs.Remove(key);
         }
         j.joinedBody = null;
+    }
+
+    /// <summary>Leaves a disconnected joint's constraints, switched off, to the next joint between the same two bodies.</summary>
+    private void LeaveConstraints(ConfigurableJoint j)
+    {
+        if (j.constraints is not { } c) return;
+        j.constraints = null;
+        if (!disposed) spareJoints.Add(c);
+    }
+
+    private JointConstraints? TakeSpareJoint(JBody own, JBody other)
+    {
+        for (int i = 0; i < spareJoints.Count; i++)
+        {
+            var c = spareJoints[i];
+            if (c.Own != own || c.Other != other) continue;
+            spareJoints[i] = spareJoints[^1];
+            spareJoints.RemoveAt(spareJoints.Count - 1);
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>Takes the spare constraints on <paramref name="b"/> out of the world: it is going to a use they do not fit.</summary>
+    private void RemoveSpareJointsOf(JBody b)
+    {
+        for (int i = spareJoints.Count - 1; i >= 0; i--)
+        {
+            var c = spareJoints[i];
+            if (c.Own != b && c.Other != b) continue;
+            c.Remove(world);
+            spareJoints[i] = spareJoints[^1];
+            spareJoints.RemoveAt(spareJoints.Count - 1);
+        }
     }
 
     internal bool AreJoined(Rigidbody a, Rigidbody b) => joinedPairs.Count > 0 && joinedPairs.ContainsKey(PairKey(a.id, b.id));

@@ -12,18 +12,31 @@ namespace ChairRing.Platform.Physics;
 // handed to the next ones instead of being made anew, so that play makes no garbage once the spares are there.
 public sealed partial class PhysicsWorld
 {
-    private readonly Stack<JBody> spareBodies = new(64);
+    private readonly List<JBody> spareBodies = new(64);
     private readonly Stack<ColliderShape>[] spareShapes = [new(64), new(64), new(64)];
 
-    /// <summary>A body for a rigid body or a static collider: a spare one if there is, else a new one.</summary>
+    /// <summary>
+    /// A body for a rigid body (or, with null, a static collider): a spare one if there is, else a new one. A limb whose
+    /// joint holds it to a body in the world takes the spare body that was held to that body before, and a figure's
+    /// parent limb one that others were held to, so that the joints find their constraints waiting (see JointConstraints).
+    /// </summary>
     /// <remarks>
-    /// A spare body is static, without shapes, constraints, contacts or handlers, so the step only passes over it. It is
-    /// made dynamic and still again, as a new body is, and takes an id it does not need, so that the ids of everything
-    /// made after it (shapes and constraints, which the library orders by id) stay those a new body would leave.
+    /// A spare body is static, without shapes, contacts or handlers, its constraints switched off, so the step only passes
+    /// over it. It is made dynamic and still again, as a new body is, and takes an id it does not need, so that the ids
+    /// of everything made after it (shapes and constraints, which the library orders by id) stay those a new body would
+    /// leave. Which spare body is taken does not change the simulation.
     /// </remarks>
-    private JBody TakeBody()
+    private JBody TakeBody(Rigidbody? rb)
     {
-        if (!spareBodies.TryPop(out var b)) return world.CreateRigidBody();
+        if (spareBodies.Count == 0) return world.CreateRigidBody();
+        int pick = rb is null ? -1 : PreferredSpare(rb);
+        bool fits = pick >= 0;
+        if (!fits) pick = spareBodies.Count - 1;
+        var b = spareBodies[pick];
+        spareBodies[pick] = spareBodies[^1];
+        spareBodies.RemoveAt(spareBodies.Count - 1);
+        // Constraints waiting on a body taken for something else would never be taken up.
+        if (!fits) RemoveSpareJointsOf(b);
         _ = JWorld.RequestId();
         b.MotionType = MotionType.Dynamic;
         ref var data = ref b.Data;
@@ -43,7 +56,52 @@ public sealed partial class PhysicsWorld
         b.Tag = null;
         // Static: no velocity, no island connections, nothing to integrate.
         b.MotionType = MotionType.Static;
-        spareBodies.Push(b);
+        spareBodies.Add(b);
+    }
+
+    // Spare bodies are the ones nothing stands for.
+    private static bool IsSpare(JBody b) => b.Tag is null;
+
+    // A figure's limbs hang below the limb they are joined to, and a copy of the same template has limbs of the same
+    // names: a limb takes the spare body of its name that was joined to its parent limb's body, and a figure's top limb
+    // the spare body of its name that limbs were joined to. The joints connect later (often only when the figure's
+    // ragdoll is switched on), so the bodies are matched by where they hang, not by the joints' connected bodies.
+    private int PreferredSpare(Rigidbody rb)
+    {
+        string name = rb.Name;
+        if (rb.GameObject.GetComponent<ConfigurableJoint>() is not null)
+        {
+            var parent = ParentBody(rb);
+            if (parent is null) return -1;
+            for (int i = 0; i < spareJoints.Count; i++)
+            {
+                var c = spareJoints[i];
+                if (c.Other == parent && c.OwnLimb == name && IsSpare(c.Own)) return spareBodies.IndexOf(c.Own);
+            }
+            return -1;
+        }
+        if (!HasJointedChild(rb)) return -1;
+        for (int i = 0; i < spareJoints.Count; i++)
+        {
+            var c = spareJoints[i];
+            if (c.OtherLimb == name && IsSpare(c.Other)) return spareBodies.IndexOf(c.Other);
+        }
+        return -1;
+    }
+
+    private static JBody? ParentBody(Rigidbody rb)
+    {
+        for (var t = rb.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { body: { } b }) return b;
+        return null;
+    }
+
+    private static bool HasJointedChild(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<ConfigurableJoint>() is not null) return true;
+        return false;
     }
 
     /// <summary>A shape for <paramref name="c"/> at the given world scale, placed at the body's origin until it is placed.</summary>

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body is not null) return;
         var t = rb.Transform;
-        var b = TakeBody();
+        var b = TakeBody(rb);
         b.Tag = rb;
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
@@ -173,7 +173,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var b = TakeBody();
+            var b = TakeBody(null);
             b.Tag = c;
             b.Position = origin.ToJ();
             b.Orientation = frame.ToJ();

@@ -18,10 +18,11 @@ public class AttachCycleTests
         {
             Root = new GameObject(name);
             Root.Transform.Position = at;
-            Ball($"{name}Head", at + new Vector3(0, 1.6f, 0), 0.2f, Root.Transform);
+            // Limbs hang below the limb they are joined to, as in the game's figures.
             var chest = Box($"{name}Chest", at + new Vector3(0, 1.1f, 0), new Vector3(0.5f, 0.6f, 0.3f), Root.Transform);
             Bodies.Add(chest.AddComponent<Rigidbody>());
-            var leg = new GameObject($"{name}Leg", Root.Transform);
+            Ball($"{name}Head", at + new Vector3(0, 1.6f, 0), 0.2f, chest.Transform);
+            var leg = new GameObject($"{name}Leg", chest.Transform);
             leg.Transform.Position = at + new Vector3(0, 0.4f, 0);
             var capsule = leg.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.12f;
@@ -63,12 +64,14 @@ public class AttachCycleTests
     {
         foreach (var c in f.Colliders) world.RemoveCollider(c);
         foreach (var b in f.Bodies) world.RemoveBody(b);
+        foreach (var j in f.Joints) world.RemoveJoint(j);
     }
 
     private static void SwitchOn(PhysicsWorld world, Figure f)
     {
         foreach (var b in f.Bodies) world.AddBody(b);
         foreach (var c in f.Colliders) world.AddCollider(c);
+        foreach (var j in f.Joints) world.AddJoint(j);
     }
 
     private static void Cycle(PhysicsWorld world, Figure f, int layer)
@@ -135,13 +138,13 @@ public class AttachCycleTests
     }
 
     [Fact]
-    public void Bodies_and_shapes_leaving_and_joining_again_allocate_nothing_once_spares_exist()
+    public void Bodies_shapes_and_joints_leaving_and_joining_again_allocate_nothing_once_spares_exist()
     {
         Figure f = null!;
         using var t = Engine(_ =>
         {
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-            f = new Figure("F", new Vector3(0, 0.2f, 0));
+            f = new Figure("F", new Vector3(0, 0.2f, 0), jointed: true);
         });
         t.Step(10);
         var world = PhysicsWorld.Of(t.Engine);
@@ -150,13 +153,14 @@ public class AttachCycleTests
         for (int i = 0; i < 10; i++) Cycle(world, f, 1 + i % 2);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(f.Bodies[1].IsSimulated);
-        Assert.Same(f.Bodies[0], f.Colliders[1].AttachedRigidbody);
+        Assert.All(f.Joints, j => Assert.True(j.IsConnected));
+        Assert.Same(f.Bodies[1], f.Colliders.Find(c => c.Name == "FFoot")!.AttachedRigidbody);
     }
 
-    // A figure made with a body and shapes left behind by another simulates exactly as one made afresh: reused shapes
-    // take new ids, so the library orders their contacts as it orders a new shape's.
+    // A figure made with the bodies, shapes and joint constraints left behind by another simulates exactly as one made
+    // afresh: reused shapes and constraints take new ids, so the library orders them as it orders new ones.
     [Fact]
-    public void A_figure_on_reused_bodies_and_shapes_falls_exactly_as_one_on_new_ones()
+    public void A_figure_on_reused_bodies_shapes_and_joints_falls_exactly_as_one_on_new_ones()
     {
         Assert.Equal(Fall(destroyDecoy: false), Fall(destroyDecoy: true));
     }
@@ -164,7 +168,7 @@ public class AttachCycleTests
     private static string Fall(bool destroyDecoy)
     {
         Figure decoy = null!;
-        using var t = Engine(_ => decoy = new Figure("Decoy", new Vector3(30, 0.2f, 30)));
+        using var t = Engine(_ => decoy = new Figure("F", new Vector3(30, 0.2f, 30), jointed: true));
         t.Step(2);
         // Out of the way either way; destroyed, it leaves its bodies and shapes to the next figure.
         if (destroyDecoy) EngineObject.Destroy(decoy.Root);
@@ -175,7 +179,7 @@ public class AttachCycleTests
             pile.Add(Box($"Crate{i}", new Vector3(0.1f * i, 0.5f + i, 0.05f * i), Vector3.One).AddComponent<Rigidbody>());
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         t.Step();
-        var f = new Figure("F", new Vector3(0.2f, 5f, 0.1f));
+        var f = new Figure("F", new Vector3(0.2f, 5f, 0.1f), jointed: true);
         t.Step(150);
         var poses = new System.Text.StringBuilder();
         foreach (var b in pile) poses.Append(b.Transform.Position).Append(b.Transform.Rotation).Append('\n');
