@@ -129,7 +129,7 @@ public class AttachCycleTests
         t.Step(10);
         var world = PhysicsWorld.Of(t.Engine);
         // The library's own pools settle over the first cycles.
-        for (int i = 0; i < 30; i++) JointCycle(world, f, 1 + i % 2);
+        for (int i = 0; i < 60; i++) JointCycle(world, f, 1 + i % 2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) JointCycle(world, f, 1 + i % 2);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -148,7 +148,9 @@ public class AttachCycleTests
         });
         t.Step(10);
         var world = PhysicsWorld.Of(t.Engine);
-        for (int i = 0; i < 10; i++) Cycle(world, f, 1 + i % 2);
+        // The library's own pools (contacts, islands and their lists) settle over the first cycles; which of them grow
+        // when depends on hash order, so the warm-up is long.
+        for (int i = 0; i < 60; i++) Cycle(world, f, 1 + i % 2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) Cycle(world, f, 1 + i % 2);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
