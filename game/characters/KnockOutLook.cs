@@ -19,7 +19,8 @@ public sealed class KnockOutLook : Behaviour
     [Tooltip("Seconds the fade to invisible takes; wait and fade end before the figure is removed.")]
     public float _FadeTime = 0.8f;
 
-    [NonSerialized] private readonly List<MeshRenderer> renderers = new();
+    // Room for a whole figure's parts from the start, so the first knock-out of a level does not grow the list.
+    [NonSerialized] private readonly List<MeshRenderer> renderers = new(16);
 
     /// <summary>
     /// Gives every drawn part of <paramref name="figure"/> (a template, or a figure not yet in play) a switched-off

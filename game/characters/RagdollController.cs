@@ -14,7 +14,7 @@ public sealed class RagdollController : Behaviour
 {
     /// <summary>Seconds from a knock-out to the removal of the figure.</summary>
     internal const float KnockedOutLifetime = 1.5f;
-    private const float SitPoseSeconds = 0.2f;
+    internal const float SitPoseSeconds = 0.2f;
     private const float ScatteredPushLifetime = 4f;
     private static readonly WaitForSeconds sitPoseWait = new(SitPoseSeconds);
 
@@ -129,17 +129,24 @@ public sealed class RagdollController : Behaviour
     /// </summary>
     public IEnumerator ConstraintOnChair()
     {
+        BeginSitPose();
+        yield return sitPoseWait;
+        HoldOnChair();
+    }
+
+    /// <summary>The seat routine up to its wait: the animator takes the figure into the seated pose on the chair.</summary>
+    internal void BeginSitPose()
+    {
         DeactivatRagdoll();
         _Anim?.SetTrigger(AnimParamManager.Instance!._SitParam);
         var p = Transform.Position;
         var f = Transform.Forward;
         var o = GameController.Instance!._ChairSitOffsetPos;
         Transform.Position = new Vector3(p.X - f.X * o.Z, o.Y - f.Y * o.Z, p.Z - f.Z * o.Z);
-        yield return sitPoseWait;
-        HoldOnChair();
     }
 
-    private void HoldOnChair()
+    /// <summary>The seat routine after its wait: the figure becomes a ragdoll held on the chair.</summary>
+    internal void HoldOnChair()
     {
         ActivateRagdoll();
         foreach (var body in _ChildRBs) body.Velocity = Vector3.Zero;

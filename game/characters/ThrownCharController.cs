@@ -74,8 +74,18 @@ public abstract class ThrownCharController : Behaviour
         GameController.Instance!.CheckForLevelComplete();
     }
 
-    /// <summary>Starts the seat routine of the ragdoll, owned by this controller.</summary>
-    public void SitOnChair() => StartCoroutine(_Ragdoll.ConstraintOnChair());
+    /// <summary>
+    /// Starts the seat routine of the ragdoll, owned by this controller: the pose at once, the hold 0.2 s later. Run as
+    /// a one-wait routine of this controller (the same frames and the same stop rules as the ragdoll's
+    /// <see cref="RagdollController.ConstraintOnChair"/>), so a seat makes no garbage.
+    /// </summary>
+    public void SitOnChair()
+    {
+        _Ragdoll.BeginSitPose();
+        StartDelayedRoutine(nameof(HoldOnChairAfterPose), RagdollController.SitPoseSeconds);
+    }
+
+    private void HoldOnChairAfterPose() => _Ragdoll.HoldOnChair();
 
     private void KnockBackFrom(ChairScript chair)
     {

@@ -21,7 +21,8 @@ public sealed class Animator : Behaviour, IPrepareForCopy
     /// <summary>Playback speed of every state (1 = as authored, 0 = frozen).</summary>
     public float Speed = 1f;
 
-    [NonSerialized] private readonly HashSet<string> triggers = new();
+    // Room for a few triggers from the start, so a figure's first trigger (its seat) allocates nothing in play.
+    [NonSerialized] private readonly HashSet<string> triggers = new(4);
     [NonSerialized] private AnimatorController? boundController;
     [NonSerialized] private int boundVersion;
     [NonSerialized] private Transform?[] bones = Array.Empty<Transform?>();
