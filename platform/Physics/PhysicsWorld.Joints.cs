@@ -12,9 +12,9 @@ namespace ChairRing.Platform.Physics;
 // between those two takes them up (a figure made on the spare bodies of one that left, see TakeBody).
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ConfigurableJoint> joints = new();
-    private readonly Dictionary<long, int> joinedPairs = new();
-    private readonly List<JointConstraints> spareJoints = new(64);
+    private readonly List<ConfigurableJoint> joints = new(512);
+    private readonly Dictionary<long, int> joinedPairs = new(512);
+    private readonly List<JointConstraints> spareJoints = new(512);
 
     internal void AddJoint(ConfigurableJoint j)
     {

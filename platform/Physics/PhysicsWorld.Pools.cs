@@ -12,8 +12,8 @@ namespace ChairRing.Platform.Physics;
 // handed to the next ones instead of being made anew, so that play makes no garbage once the spares are there.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<JBody> spareBodies = new(64);
-    private readonly Stack<ColliderShape>[] spareShapes = [new(64), new(64), new(64)];
+    private readonly List<JBody> spareBodies = new(512);
+    private readonly Stack<ColliderShape>[] spareShapes = [new(256), new(128), new(512)];
 
     /// <summary>
     /// A body for a rigid body (or, with null, a static collider): a spare one if there is, else a new one. A limb whose

@@ -10,12 +10,13 @@ namespace ChairRing.Platform.Physics;
 // query, so that a tree enabled component by component settles once whatever order its components wake in.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
-    private readonly List<Collider> staticColliders = new();
-    private readonly List<Collider> dirty = new();
-    private readonly List<Collider> scratchColliders = new();
-    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    // Sized for the largest level (about forty figures of eleven limbs on a full ring), so that play never grows them.
+    private readonly List<Rigidbody> bodies = new(512);
+    private readonly List<Collider> colliders = new(1024);
+    private readonly List<Collider> staticColliders = new(256);
+    private readonly List<Collider> dirty = new(1024);
+    private readonly List<Collider> scratchColliders = new(64);
+    private readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
 
     internal void AddBody(Rigidbody rb)
     {

@@ -70,6 +70,45 @@ public class LifecycleTests
         Assert.Equal(new[] { "E.Start", "A.Start", "E.Update", "A.Update", "E.LateUpdate", "A.LateUpdate" }, calls);
     }
 
+    private sealed class Opener : Recorder
+    {
+        public GameObject? Target;
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Target?.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void A_tree_activated_from_an_awake_runs_its_hooks_in_order_at_once_and_the_outer_activation_carries_on()
+    {
+        var calls = new List<string>();
+        using var t = new TestEngine(_ =>
+        {
+            var hidden = new GameObject("H");
+            Add(hidden, calls, "H");
+            var hiddenEarly = hidden.AddComponent<Early>();
+            (hiddenEarly.Calls, hiddenEarly.Label) = (calls, "HE");
+            hidden.SetActive(false);
+            var b = new GameObject("B");
+            b.SetActive(false);
+            var opener = b.AddComponent<Opener>();
+            (opener.Calls, opener.Label, opener.Target) = (calls, "B", hidden);
+            b.SetActive(true);
+            Add(new GameObject("C"), calls, "C");
+            var a = new GameObject("A");
+            a.SetActive(false);
+            var early = a.AddComponent<Early>();
+            (early.Calls, early.Label) = (calls, "A");
+            a.SetActive(true);
+        });
+        Assert.Equal(new[]
+        {
+            "A.Awake", "A.OnEnable", "B.Awake", "HE.Awake", "HE.OnEnable", "H.Awake", "H.OnEnable", "B.OnEnable", "C.Awake", "C.OnEnable",
+        }, calls);
+    }
+
     private sealed class Spawner : Recorder
     {
         public bool SpawnInStart, SpawnInUpdate;
