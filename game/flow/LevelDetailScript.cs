@@ -139,6 +139,6 @@ public sealed class LevelDetailScript : Behaviour
             rotorSpeed = () => rotor._Speed;
             setRotorSpeed = v => rotor._Speed = v;
         }
-        Tween.To(rotorSpeed, setRotorSpeed, target, SpinChangeSeconds).SetEase(Ease.Linear);
+        Tween.PlayTo(rotorSpeed, setRotorSpeed, target, SpinChangeSeconds, Ease.Linear);
     }
 }

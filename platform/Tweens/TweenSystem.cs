@@ -17,6 +17,7 @@ internal sealed class TweenSystem : IEngineSystem
     private readonly List<Tween> added = new();
     // Ended colour tweens that no caller holds, reused by the next ones.
     private readonly Stack<MaterialColorTweener> spareColorTweens = new();
+    private readonly Stack<ValueTweener<System.Numerics.Vector3>> spareVectorTweens = new();
     private bool updating;
 
     /// <summary>Makes the tween system of <paramref name="engine"/>; prefer <see cref="For"/>, which adds it once.</summary>
@@ -80,7 +81,9 @@ internal sealed class TweenSystem : IEngineSystem
         {
             var t = tweens[i];
             if (t.IsActive && t.parent is null) { tweens[kept++] = t; continue; }
-            if (t is MaterialColorTweener spare && !t.IsActive) spareColorTweens.Push(spare);
+            if (t.IsActive) continue;
+            if (t is MaterialColorTweener spare) spareColorTweens.Push(spare);
+            else if (t is ValueTweener<System.Numerics.Vector3> { IsPooled: true } vector) spareVectorTweens.Push(vector);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
@@ -90,6 +93,15 @@ internal sealed class TweenSystem : IEngineSystem
     {
         var tween = spareColorTweens.Count > 0 ? spareColorTweens.Pop().Reset(material, endValue, duration) : new MaterialColorTweener(material, endValue, duration);
         Register(tween);
+    }
+
+    /// <summary>Starts a 3-vector tween that no caller holds, with <paramref name="ease"/>, reusing an ended one when there is one.</summary>
+    internal void PlayTo(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 endValue, float duration, Ease ease)
+    {
+        var tween = spareVectorTweens.Count > 0
+            ? spareVectorTweens.Pop().Reset(getter, setter, endValue, duration, Mix.Vector3)
+            : new ValueTweener<System.Numerics.Vector3>(getter, setter, endValue, duration, Mix.Vector3, null) { IsPooled = true };
+        Register(tween.SetEase(ease));
     }
 
     private void Step(Tween t, double now)

@@ -8,10 +8,10 @@ namespace ChairRing.Platform.Tweens;
 /// </summary>
 internal sealed class ValueTweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
-    private readonly Func<T, T, float, T> mix;
-    private readonly T end;
+    private Func<T> getter;
+    private Action<T> setter;
+    private Func<T, T, float, T> mix;
+    private T end;
     private T start;
 
     public ValueTweener(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> mix, object? target)
@@ -21,6 +21,23 @@ internal sealed class ValueTweener<T> : Tweener where T : struct
         this.setter = setter ?? throw new ArgumentNullException(nameof(setter), "A value tween needs a setter of its value.");
         this.mix = mix;
         this.end = end;
+    }
+
+    /// <summary>True for a tween no caller holds (made by a Play factory): the tween system reuses it once it ends.</summary>
+    internal bool IsPooled { get; init; }
+
+    /// <summary>Makes this ended, pooled tween a new one, as the constructor would.</summary>
+    internal ValueTweener<T> Reset(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> mix)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ResetAsNew(duration, null);
+        this.getter = getter;
+        this.setter = setter;
+        this.mix = mix;
+        this.end = end;
+        start = default;
+        return this;
     }
 
     private protected override void Begin() => start = getter();

@@ -1,0 +1,47 @@
+using System.Numerics;
+using ChairRing.Platform.Tweens;
+
+namespace ChairRing.Platform.Tests.Tweens;
+
+/// <summary>Tweens started without a handle: the same steps as a held tween, and reused once they end.</summary>
+public class PlayedTweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutQuad)]
+    public void A_played_vector_tween_steps_exactly_as_a_held_one_with_the_same_ease(Ease ease)
+    {
+        using var t = new TestEngine();
+        Vector3 held = new(1f, 2f, 3f), played = held;
+        var end = new Vector3(-4f, 0.5f, 9f);
+        Tween.To(() => held, v => held = v, end, 0.8f).SetEase(ease);
+        Tween.PlayTo(() => played, v => played = v, end, 0.8f, ease);
+        for (int i = 0; i < 60; i++)
+        {
+            t.Step();
+            Assert.Equal(held, played);
+        }
+        Assert.Equal(end, played);
+    }
+
+    [Fact]
+    public void Played_tweens_started_again_and_again_allocate_nothing_once_warm()
+    {
+        using var t = new TestEngine();
+        Vector3 speed = Vector3.Zero;
+        Func<Vector3> get = () => speed;
+        Action<Vector3> set = v => speed = v;
+        long used = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            // Overlapping, as a spin change may start before the last one ended.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tween.PlayTo(get, set, new Vector3(i, 0f, 0f), 0.3f, Ease.Linear);
+            t.Step(12);
+            if (i >= 5) used += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        t.Step(30);
+        Assert.Equal(new Vector3(39f, 0f, 0f), speed);
+        Assert.Equal(0, used);
+    }
+}
