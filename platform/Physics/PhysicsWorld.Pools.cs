@@ -16,9 +16,9 @@ public sealed partial class PhysicsWorld
     private readonly Stack<ColliderShape>[] spareShapes = [new(256), new(128), new(512)];
 
     /// <summary>
-    /// A body for a rigid body (or, with null, a static collider): a spare one if there is, else a new one. A limb whose
-    /// joint holds it to a body in the world takes the spare body that was held to that body before, and a figure's
-    /// parent limb one that others were held to, so that the joints find their constraints waiting (see JointConstraints).
+    /// A body for a rigid body (or, with null, a static collider): a spare one if there is, else a new one. A figure's
+    /// limbs take the spare bodies their namesakes had in a figure that left, so that the joints find their constraints
+    /// waiting between them (see <see cref="PreferredSpare"/> and <see cref="JointConstraints"/>).
     /// </summary>
     /// <remarks>
     /// A spare body is static, without shapes, contacts or handlers, its constraints switched off, so the step only passes
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         return b;
     }
 
-    /// <summary>Keeps a body that no collider or rigid body uses any more; its shapes and constraints are already gone.</summary>
+    /// <summary>Keeps a body that no collider or rigid body uses any more; its shapes are gone and its constraints switched off.</summary>
     private void ParkBody(JBody b)
     {
         if (disposed) return;
@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
     // Spare bodies are the ones nothing stands for.
     private static bool IsSpare(JBody b) => b.Tag is null;
 
+    /// <summary>The index of the spare body that suits <paramref name="rb"/>, or −1.</summary>
     // A figure's limbs hang below the limb they are joined to, and a copy of the same template has limbs of the same
     // names: a limb takes the spare body of its name that was joined to its parent limb's body, and a figure's top limb
     // the spare body of its name that limbs were joined to. The joints connect later (often only when the figure's
