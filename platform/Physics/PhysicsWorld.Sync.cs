@@ -25,8 +25,10 @@ public sealed partial class PhysicsWorld
             {
                 if (version != rb.poseVersion)
                 {
+                    var from = rb.body!.Data.Position;
                     TeleportDynamic(rb, t.Position, t.Rotation);
                     rb.poseVersion = version;
+                    if (IsHeld(rb)) NoteCarry(rb.body!, from, dt);
                 }
                 rb.ApplyStepForces(dt);
             }
@@ -77,6 +79,54 @@ public sealed partial class PhysicsWorld
         // A body frozen on every axis has no inverse inertia to turn.
         if (constraints == RigidbodyConstraints.None)
             data.InverseInertiaWorld = JSymmetricMatrix.Transform(b.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation));
+    }
+
+    // The library widens the tree box of a moved shape by its body's velocity. A held body placed by data has none, so
+    // the ring's carry would take its box out of the tree's margin every other step. For the tree's update at the end of
+    // the step (after the solver, which must still see it immovable) it gets the velocity of its carry and loses it when
+    // the step returns: the bodies end where they would, and the tree is only laid out otherwise.
+    // The library's setter of the motion locks is internal: they are bits 4 to 9 of the body data's flags, checked below
+    // so that another layout only turns this off.
+    private const int MotionLockBits = 0x3F0;
+    private readonly List<JBody> carried = new(64);
+    private readonly List<JVector> carriedVelocity = new(64);
+    private int substep;
+
+    private static bool IsHeld(Rigidbody rb) => !rb.IsKinematic && rb.body!.MotionType == MotionType.Kinematic;
+
+    private void NoteCarry(JBody b, in JVector from, float dt)
+    {
+        ref var data = ref b.Data;
+        var jump = data.Position - from;
+        if (jump.Length() > TeleportDistance) return;
+        if ((data.Flags & MotionLockBits) != MotionLockBits || data.AllowedMotion != MotionAxes.None) return;
+        carried.Add(b);
+        carriedVelocity.Add(jump * (1f / dt));
+    }
+
+    private void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        if (++substep < world.SubstepCount) return;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            ref var data = ref carried[i].Data;
+            data.Flags &= ~MotionLockBits;
+            if (data.AllowedMotion == MotionAxes.All) data.Velocity = carriedVelocity[i];
+            else data.Flags |= MotionLockBits;
+        }
+    }
+
+    private void EndCarry()
+    {
+        for (int i = 0; i < carried.Count; i++)
+        {
+            ref var data = ref carried[i].Data;
+            data.Flags |= MotionLockBits;
+            data.Velocity = JVector.Zero;
+        }
+        carried.Clear();
+        carriedVelocity.Clear();
+        substep = 0;
     }
 
     private static bool OnlyTriggers(JBody b)

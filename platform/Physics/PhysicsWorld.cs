@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         var filters = new PhysicsFilters(this);
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
+        world.PostSubStep += OnPostSubStep;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
         rayPre = RayFilterPre;
@@ -128,7 +129,14 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         if (!(dt > 0f)) return;
         PrepareStep();
         SyncBeforeStep(dt);
-        world.Step(dt, multiThread: false);
+        try
+        {
+            world.Step(dt, multiThread: false);
+        }
+        finally
+        {
+            EndCarry();
+        }
         SyncAfterStep();
         FindTriggerOverlaps();
         Deliver();

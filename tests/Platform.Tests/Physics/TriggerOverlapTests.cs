@@ -192,6 +192,38 @@ public class TriggerOverlapTests
         Assert.Equal(0.3f, limb.Transform.Position.Y, 1);
     }
 
+    // A held limb carried by a turning ring is given the carry's velocity inside the step only (for the library's tree):
+    // the game never sees it, the limb stays on the ring where its transform puts it, and it moves freely once released.
+    [Fact]
+    public void A_held_limb_carried_by_a_turning_ring_shows_no_velocity_and_moves_freely_once_released()
+    {
+        Rigidbody limb = null!;
+        GameObject ring = null!;
+        using var t = Engine(_ =>
+        {
+            ring = new GameObject("Ring");
+            ring.AddComponent<Turner>().DegreesPerSecond = 90f;
+            limb = Ball("Limb", new Vector3(3, 1, 0), 0.3f, ring.Transform);
+            limb.UseGravity = false;
+            limb.GetComponent<Collider>()!.IsTrigger = true;
+            limb.Constraints = RigidbodyConstraints.FreezeAll;
+        });
+        for (int i = 0; i < 30; i++)
+        {
+            t.Step();
+            Assert.Equal(Vector3.Zero, limb.Velocity);
+            // On the ring's circle, where the transform put it before the step (the ring turns after the step).
+            var p = limb.Position;
+            Assert.True(MathF.Abs(new Vector2(p.X, p.Z).Length() - 3f) < 1e-4f && MathF.Abs(p.Y - 1f) < 1e-5f, $"step {i}: body at {p}");
+        }
+        limb.Transform.SetParent(null, true);
+        limb.Constraints = RigidbodyConstraints.None;
+        limb.Velocity = new Vector3(0, 2, 0);
+        var start = limb.Transform.Position;
+        t.Step(10);
+        Assert.Equal(start.Y + 10 * 2f * Step, limb.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void A_body_frozen_on_every_axis_with_a_solid_collider_still_stops_a_ball()
     {
