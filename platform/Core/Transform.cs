@@ -23,6 +23,13 @@ public sealed partial class Transform : Component
 
     internal Transform() { }
 
+    // Changes whenever any transform gets another parent, so that orders kept by depth know when to look again.
+    private static int hierarchyVersion;
+
+    internal static int HierarchyVersion => Volatile.Read(ref hierarchyVersion);
+
+    private static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
+
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent
     {
@@ -116,6 +123,7 @@ public sealed partial class Transform : Component
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         parent = newParent;
+        HierarchyChanged();
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -360,11 +368,13 @@ public sealed partial class Transform : Component
     {
         child.parent = this;
         children.Add(child);
+        HierarchyChanged();
     }
 
     internal void DetachFromParentForDestroy()
     {
         parent?.children.Remove(this);
         parent = null;
+        HierarchyChanged();
     }
 }

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> onEnd;
     private int sequence;
     private readonly Collider?[] triggerGroup = new Collider?[16];
+    private ColliderShape?[] hitShapes = new ColliderShape?[64];
+    private JBoundingBox[] hitBoxes = new JBoundingBox[64];
     private int triggerStamp;
 
     internal bool MayTouch(Collider a, Collider b)
@@ -203,17 +205,30 @@ public sealed partial class PhysicsWorld
     {
         overlapHits.Clear();
         world.DynamicTree.Query(overlapHits, around);
+        int hits = overlapHits.Count;
+        if (hitShapes.Length < hits)
+        {
+            hitShapes = new ColliderShape?[hits * 2];
+            hitBoxes = new JBoundingBox[hits * 2];
+        }
+        for (int h = 0; h < hits; h++)
+        {
+            var s = overlapHits[h] as ColliderShape;
+            hitShapes[h] = s;
+            if (s is not null) hitBoxes[h] = s.WorldBoundingBox;
+        }
+        overlapHits.Clear();
         for (int m = 0; m < members; m++)
         {
             var t = triggerGroup[m]!;
             var shape = t.shape!;
             var box = shape.WorldBoundingBox;
-            for (int h = 0; h < overlapHits.Count; h++)
+            for (int h = 0; h < hits; h++)
             {
-                if (overlapHits[h] is not ColliderShape s) continue;
+                var s = hitShapes[h];
+                if (s is null || JBoundingBox.Disjoint(hitBoxes[h], box)) continue;
                 var other = s.Owner;
                 if (other == t || (other.IsTrigger && other.id < t.id)) continue;
-                if (members > 1 && JBoundingBox.Disjoint(s.WorldBoundingBox, box)) continue;
                 if (!MayTrigger(t, other) || !Overlaps(shape, s)) continue;
                 long key = PairKey(t, other);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
@@ -225,7 +240,7 @@ public sealed partial class PhysicsWorld
                 pair.Stamp = stamp;
             }
         }
-        overlapHits.Clear();
+        Array.Clear(hitShapes, 0, hits);
     }
 
     private bool MayTrigger(Collider a, Collider b)
@@ -241,23 +256,34 @@ public sealed partial class PhysicsWorld
         var bb = b.RigidBody;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
-        // Most overlaps a step finds are deep and lasting (a seated figure's hips and legs inside its chair): the centre of
-        // one shape well inside the other settles those without the library's iterative test, which would say the same.
-        if (HoldsDeep(a, qa, pa, CentreOf(b, qb, pb)) || HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
+        // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
+        // shapes settles those without the library's iterative test, which would say the same: first the centre of one
+        // inside the other, then the point of one nearest to the other's centre.
+        var ca = CentreOf(a, qa, pa);
+        var cb = CentreOf(b, qb, pb);
+        if (HoldsDeep(a, qa, pa, cb) || HoldsDeep(b, qb, pb, ca)) return true;
+        if (DeepPointNear(a, qa, pa, cb, out var inA) && HoldsDeep(b, qb, pb, inA)) return true;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
     }
 
-    // How far inside a shape a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
+    // How far inside both shapes a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
     private const float DeepInside = 1e-3f;
 
     // The shapes the colliders make are centred on their own origin.
     private static JVector CentreOf(ColliderShape s, in JQuaternion q, in JVector p) => p + JVector.Transform(s.Translation, q);
 
+    // From world space into the shape's own frame: the body's frame first, then the shape's turn (a rotation: see how
+    // shapes are attached), and back.
+    private static JVector ToShape(ColliderShape s, in JQuaternion q, in JVector p, in JVector point) =>
+        JVector.TransposedTransform(JVector.ConjugatedTransform(point - p, q) - s.Translation, s.Transformation);
+
+    private static JVector FromShape(ColliderShape s, in JQuaternion q, in JVector p, in JVector local) =>
+        p + JVector.Transform(JVector.Transform(local, s.Transformation) + s.Translation, q);
+
     /// <summary>True when <paramref name="point"/> (world space) lies inside the shape by at least <see cref="DeepInside"/>.</summary>
     private static bool HoldsDeep(ColliderShape s, in JQuaternion q, in JVector p, in JVector point)
     {
-        // Into the body's frame, then into the shape's (its turn is a rotation: see how shapes are attached).
-        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - p, q) - s.Translation, s.Transformation);
+        var local = ToShape(s, q, p, point);
         switch (s.OriginalShape)
         {
             case BoxShape box:
@@ -274,6 +300,45 @@ public sealed partial class PhysicsWorld
             default:
                 return false;
         }
+    }
+
+    /// <summary>The point of the shape, shrunk by <see cref="DeepInside"/> (and a little more), nearest to <paramref name="point"/>.</summary>
+    private static bool DeepPointNear(ColliderShape s, in JQuaternion q, in JVector p, in JVector point, out JVector nearest)
+    {
+        // Twice the depth, so that rounding on the way back to world space cannot take the point out of the shape's core.
+        const float inset = 2f * DeepInside;
+        var local = ToShape(s, q, p, point);
+        nearest = default;
+        switch (s.OriginalShape)
+        {
+            case BoxShape box:
+                var h = box.Size * 0.5f - new JVector(inset);
+                if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
+                local = new JVector(Math.Clamp(local.X, -h.X, h.X), Math.Clamp(local.Y, -h.Y, h.Y), Math.Clamp(local.Z, -h.Z, h.Z));
+                break;
+            case SphereShape sphere:
+                if (!ClampToBall(ref local, sphere.Radius - inset)) return false;
+                break;
+            case CapsuleShape capsule:
+                float half = capsule.Length * 0.5f;
+                var axis = new JVector(0f, Math.Clamp(local.Y, -half, half), 0f);
+                var across = local - axis;
+                if (!ClampToBall(ref across, capsule.Radius - inset)) return false;
+                local = axis + across;
+                break;
+            default:
+                return false;
+        }
+        nearest = FromShape(s, q, p, local);
+        return true;
+    }
+
+    private static bool ClampToBall(ref JVector v, float radius)
+    {
+        if (!(radius > 0f)) return false;
+        float length = v.Length();
+        if (length > radius) v *= radius / length;
+        return true;
     }
 
     private void Deliver()

@@ -173,15 +173,24 @@ public sealed partial class PhysicsWorld
         return t.PoseVersion;
     }
 
+    // Depths are worked out again only after some transform changed parent, and for bodies that joined since.
+    private int sortedHierarchy = -1;
+    private int sortedUpToId;
+
     private void SortBodiesParentsFirst()
     {
+        int hierarchy = Transform.HierarchyVersion;
+        bool reparented = hierarchy != sortedHierarchy;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (!reparented && rb.id <= sortedUpToId) continue;
             int d = 0;
             for (var p = rb.Transform.Parent; p is not null; p = p.Parent) d++;
             rb.depth = d;
         }
+        sortedHierarchy = hierarchy;
+        sortedUpToId = nextId - 1;
         // Insertion sort: the order rarely changes between steps, so this is one pass in practice.
         for (int i = 1; i < bodies.Count; i++)
         {

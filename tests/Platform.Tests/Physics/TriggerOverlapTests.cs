@@ -96,6 +96,60 @@ public class TriggerOverlapTests
         Assert.Equal(expected, calls.Contains(onChild ? "Probe entered Arm" : "Probe entered Zone"));
     }
 
+    // The same long box, now with balls all round it in one scene (each pair far from the others): at every bearing, near
+    // and far, small and large, the box turned by its own object or by a child of its body's object.
+    [Fact]
+    public void Balls_all_round_a_turned_long_box_trigger_report_it_exactly_when_they_overlap()
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
+        var half = new Vector3(1f, 0.1f, 0.1f);
+        var cases = new List<(Vector3 point, float radius, bool onChild, bool expected)>();
+        foreach (float distance in new[] { 0.15f, 0.5f, 0.95f, 1.1f })
+            foreach (float radius in new[] { 0.05f, 0.2f })
+                for (int bearing = -90; bearing <= 90; bearing += 15)
+                    foreach (bool onChild in new[] { false, true })
+                    {
+                        var point = distance * Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, bearing * MathF.PI / 180f));
+                        var local = Vector3.Transform(point, Quaternion.Inverse(turn));
+                        float gap = Vector3.Distance(local, Vector3.Clamp(local, -half, half));
+                        // Grazing cases are left out: there the library's own test decides within its tolerance.
+                        if (MathF.Abs(gap - radius) < 0.01f) continue;
+                        cases.Add((point, radius, onChild, gap < radius));
+                    }
+        var calls = new List<string>();
+        using var t = Engine(_ =>
+        {
+            for (int i = 0; i < cases.Count; i++)
+            {
+                var (point, radius, onChild, _) = cases[i];
+                var origin = new Vector3(10f * (i % 20), 0, 10f * (i / 20));
+                var zone = new GameObject($"Zone{i}");
+                zone.Transform.Position = origin;
+                var holder = zone;
+                if (onChild)
+                {
+                    zone.AddComponent<Rigidbody>().IsKinematic = true;
+                    holder = new GameObject($"Zone{i}", zone.Transform);
+                    holder.Transform.LocalRotation = turn;
+                }
+                else zone.Transform.Rotation = turn;
+                var box = holder.AddComponent<BoxCollider>();
+                box.Size = 2f * half;
+                box.IsTrigger = true;
+                var probe = Ball($"Probe{i}", origin + point, radius);
+                probe.IsKinematic = true;
+                Log(probe.GameObject, calls);
+            }
+        });
+        t.Step(3);
+        var wrong = new List<string>();
+        for (int i = 0; i < cases.Count; i++)
+            if (calls.Contains($"Probe{i} entered Zone{i}") != cases[i].expected) wrong.Add($"{cases[i]}");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        Assert.Contains(cases, c => c.expected);
+        Assert.Contains(cases, c => !c.expected);
+    }
+
     private static List<string> OverlapCalls(Action<GameObject> makeZone, Vector3 probeAt, float probeRadius)
     {
         var calls = new List<string>();
