@@ -1,3 +1,4 @@
+using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
@@ -7,7 +8,11 @@ namespace ChairRing.Bench;
 
 /// <summary>
 /// Headless frames of the real game scene played by the aim bot: time per frame and bytes allocated per frame, and the
-/// bytes of a frame that throws (copies a figure) against those of every other frame. Goal: at most 8 KB for a throw, 0 B otherwise.
+/// bytes of a frame that throws (copies a figure) against those of every other gameplay frame. Goal: at most 8 KB for a
+/// throw, 0 B for every other gameplay frame. A gameplay frame is one that starts with the level in play: released by
+/// the player and without a verdict yet (the frame on which the verdict falls counts). Frames that start while the start
+/// screen or level card holds the level, or after the verdict (the result sequence and panel), are interludes: they are
+/// counted on a line of their own, not left out.
 /// </summary>
 public static class GameFrameFigures
 {
@@ -22,13 +27,14 @@ public static class GameFrameFigures
         var (micros, bytes) = QuickFigures.Measure(runner.Step, warmup: 600, count: 6000);
         Console.WriteLine($"game frame, aim bot playing: {micros:F1} us/frame, {bytes:F0} bytes allocated/frame (throws copy an eleven-body figure each), {bot.Verdicts.Count} verdicts");
 
-        long throwBytes = 0, otherBytes = 0;
-        int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0;
-        long worstOther = 0;
+        long throwBytes = 0, otherBytes = 0, interludeBytes = 0;
+        int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0, interludeFrames = 0, allocatingInterludes = 0;
+        long worstOther = 0, worstInterlude = 0;
         for (int i = 0; i < 6000; i++)
         {
             int copies = engine.CopyCount, prepared = engine.PreparedCopies;
             var scene = engine.Scenes.ActiveScene;
+            bool inPlay = IsLevelInPlay();
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -44,6 +50,14 @@ public static class GameFrameFigures
                 throwBytes += used;
                 continue;
             }
+            if (!inPlay)
+            {
+                interludeFrames++;
+                interludeBytes += used;
+                if (used > 0) allocatingInterludes++;
+                worstInterlude = Math.Max(worstInterlude, used);
+                continue;
+            }
             otherFrames++;
             otherBytes += used;
             if (used > 0) allocatingOthers++;
@@ -51,7 +65,13 @@ public static class GameFrameFigures
         }
         Console.WriteLine($"throw frame: {(throwFrames == 0 ? 0 : throwBytes / throwFrames)} B, other frames: {(otherFrames == 0 ? 0 : otherBytes / otherFrames)} B");
         Console.WriteLine($"  ({throwFrames} throw frames, {loadingFrames} loading frames left out; {allocatingOthers} of {otherFrames} other frames allocated, at most {worstOther} B)");
+        Console.WriteLine($"interlude frames (level held or decided): {(interludeFrames == 0 ? 0 : interludeBytes / interludeFrames)} B");
+        Console.WriteLine($"  ({allocatingInterludes} of {interludeFrames} interlude frames allocated, at most {worstInterlude} B)");
     }
+
+    // Read before the frame runs: the frame a player releases the level on is still an interlude, the verdict's frame is play.
+    private static bool IsLevelInPlay() =>
+        GameController.Instance is { } game && game.IsAlive() && !game.IsLevelHeld && !game.HasVerdict;
 
     private static bool IsThrownFigure(GameObject? copy) =>
         copy is not null && (copy.Name.StartsWith("Ally", StringComparison.Ordinal) || copy.Name.StartsWith("Enemy", StringComparison.Ordinal));

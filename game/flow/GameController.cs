@@ -55,6 +55,8 @@ public sealed class GameController : Behaviour
     [NonSerialized] private int charactersInFlight;
     [NonSerialized] private float runningSince = -1;
     [NonSerialized] private float decidedAt = -1;
+    [NonSerialized] private string? levelNumberText;
+    [NonSerialized] private int levelNumberOf;
     // The win sequence's fixed waits, made once with the controller.
     [NonSerialized] private readonly WaitForSeconds celebrationWait = new(WinCelebrationDelay);
     [NonSerialized] private readonly WaitForSeconds panelWait = new(WinPanelDelay);
@@ -247,6 +249,16 @@ public sealed class GameController : Behaviour
         customEventProperties = new Dictionary<string, object> { ["levelNumber"] = LevelManager.Instance!._ExternalLevel };
     }
 
-    private static string LevelNumberText() =>
-        LevelManager.Instance!._ExternalLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The level number as analytics gets it: made when the level is set (a loading frame) and again only if the number
+    // changed, so the verdict's report makes no garbage.
+    private string LevelNumberText()
+    {
+        int number = LevelManager.Instance!._ExternalLevel;
+        if (levelNumberText is null || levelNumberOf != number)
+        {
+            levelNumberOf = number;
+            levelNumberText = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return levelNumberText;
+    }
 }

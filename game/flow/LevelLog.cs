@@ -15,6 +15,11 @@ public sealed class LevelLog : Behaviour
     private LevelDetailScript? level;
     private GameState lastState = GameState.Idle;
     private bool startLogged;
+    // The level's name as the lines show it, made when the level changes (a loading or held frame), and one buffer the
+    // lines are formatted into, so that the start and verdict lines, written on frames in play, make no garbage.
+    private string quotedName = "";
+    private string? quotedFrom;
+    private readonly char[] line = new char[256];
 
     /// <summary>Verdict lines written for the level being played (1 once decided; more would be a fault).</summary>
     public int VerdictsThisLevel { get; private set; }
@@ -34,26 +39,41 @@ public sealed class LevelLog : Behaviour
             startLogged = false;
             VerdictsThisLevel = 0;
         }
+        if (!ReferenceEquals(current._Name, quotedFrom))
+        {
+            quotedFrom = current._Name;
+            quotedName = LogText.Quote(current._Name);
+        }
         var state = gc._State;
         if (!startLogged && state == GameState.Gameplay && !gc.IsLevelHeld)
         {
             startLogged = true;
             LevelsStarted++;
-            Log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {LogText.Quote(current._Name)} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies"));
+            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture,
+                $"LEVEL: {Number()} {quotedName} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies", out int n))
+                Log.Write(line.AsSpan(0, n));
+            else
+                Log.Write(string.Create(CultureInfo.InvariantCulture,
+                    $"LEVEL: {Number()} {quotedName} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies"));
         }
         if (state == lastState) return;
         if (state is GameState.Completed or GameState.Failed)
         {
             VerdictsThisLevel++;
             int player = 0, enemy = 0;
-            foreach (var chair in current._Chairs)
+            var chairs = current._Chairs;
+            for (int i = 0; i < chairs.Count; i++)
             {
-                if (chair.occupiedByPlayer) player++;
-                if (chair.occupiedByEnemy) enemy++;
+                if (chairs[i].occupiedByPlayer) player++;
+                if (chairs[i].occupiedByEnemy) enemy++;
             }
-            Log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {LogText.Quote(current._Name)} {(state == GameState.Completed ? "won" : "lost")} {player}-{enemy} of {current._Chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
+            string verdict = state == GameState.Completed ? "won" : "lost";
+            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture,
+                $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s", out int n))
+                Log.Write(line.AsSpan(0, n));
+            else
+                Log.Write(string.Create(CultureInfo.InvariantCulture,
+                    $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
         }
         lastState = state;
     }

@@ -14,6 +14,8 @@ public sealed partial class UIManager
     // Fixed waits of the count-up ticks and of the delayed switch-off, made once with the manager.
     [NonSerialized] private readonly WaitForSeconds countTick = new(0.1f);
     [NonSerialized] private readonly WaitForSeconds switchOffWait = new(1f);
+    // The COINS line is formatted here, on the frame the win is decided, without making a string.
+    [NonSerialized] private readonly char[] coinsLine = new char[128];
 
     /// <summary>
     /// Pays the win the moment it is decided: <see cref="WinReward.For"/> the chairs the player holds and the multiplier
@@ -28,7 +30,10 @@ public sealed partial class UIManager
         winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
         int balance = WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward);
         Prefs.SetInt(DataStrings._Money, balance);
-        Log.Write($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})");
+        if (coinsLine.AsSpan().TryWrite($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})", out int n))
+            Log.Write(coinsLine.AsSpan(0, n));
+        else
+            Log.Write($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})");
         return winReward;
     }
 

@@ -10,4 +10,12 @@ public static class Log
         if (engine is null) Console.WriteLine(line);
         else engine.Log.Write(line);
     }
+
+    /// <summary>Writes one plain text line held in a caller's buffer (see <see cref="LogBook.Write(ReadOnlySpan{char})"/>).</summary>
+    public static void Write(ReadOnlySpan<char> line)
+    {
+        var engine = Engine.Current;
+        if (engine is null) Console.Out.WriteLine(line);
+        else engine.Log.Write(line);
+    }
 }

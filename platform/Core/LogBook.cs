@@ -46,6 +46,23 @@ public sealed class LogBook : IDisposable
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>
+    /// Writes one line held in a caller's buffer. A string is made only when something keeps or hands on the line
+    /// (capture, <see cref="LineWritten"/>); the console and the file take the characters as they are, so a line
+    /// formatted into a reused buffer costs no garbage.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> line)
+    {
+        if (Capture || LineWritten is not null)
+        {
+            Write(line.ToString());
+            return;
+        }
+        if (ToConsole) Console.Out.WriteLine(line);
+        try { file?.WriteLine(line); }
+        catch (IOException) { file = null; }
+    }
+
     /// <summary>Forgets the captured lines.</summary>
     public void ClearCaptured() => captured.Clear();
 
