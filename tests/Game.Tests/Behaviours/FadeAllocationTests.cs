@@ -1,5 +1,6 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Tests.Common;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Tests.Behaviours;
@@ -27,11 +28,11 @@ public class FadeAllocationTests
                 figures.Add(root);
             }
         });
-        long used = 0;
-        for (int i = 0; i < figures.Count; i++)
+        int next = 0;
+        long KnockOutOne()
         {
             // The knock-out, as the game does it (its added components are the knock-out's, not the frames').
-            var figure = figures[i];
+            var figure = figures[next];
             for (int p = 0; p < figure.Transform.ChildCount; p++)
             {
                 var fade = figure.Transform.GetChild(p).GameObject.AddComponent<FadeColor>();
@@ -40,18 +41,17 @@ public class FadeAllocationTests
                 fade._FadeTime = 0.3f;
             }
             EngineObject.Destroy(figure, 0.6f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(32);
-            long faded = GC.GetAllocatedBytesForCurrentThread();
+            long faded = AllocationMeter.BytesOf(() => world.Step(32));
             var body = figure.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
-            bool fadedOut = body.HasInstanceMaterial && body.SharedMaterial!.Color.A == 0f;
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(13);
-            if (i >= 4) used += faded - before + GC.GetAllocatedBytesForCurrentThread() - after;
-            Assert.True(fadedOut, $"figure {i} has not faded out");
+            Assert.True(body.HasInstanceMaterial && body.SharedMaterial!.Color.A == 0f, $"figure {next} has not faded out");
+            long removed = AllocationMeter.BytesOf(() => world.Step(13));
             Assert.True(figure.IsDestroyed);
+            next++;
+            return faded + removed;
         }
+        // The first four warm up the spare copies, lists and code; then four figures in a row fade with no garbage.
+        AllocationMeter.AssertSteadyMeasured("a figure fading out and being removed", KnockOutOne, warmUpRounds: 4, steadyRounds: 4, maxRounds: 8);
+        while (next < figures.Count) KnockOutOne();
         Assert.Equal(new Color(0.3f, 0.6f, 0.9f, 1f), shared.Color);
-        Assert.Equal(0, used);
     }
 }

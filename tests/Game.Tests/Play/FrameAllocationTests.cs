@@ -2,6 +2,7 @@ using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Tests.Fixtures;
+using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Game.Tests.Play;
 
@@ -30,10 +31,8 @@ public class FrameAllocationTests
         Assert.Single(fx.Characters<AllyCharController>(), a => a._InteractedChair is not null);
 
         // A seated ally held on a turning ring, an enemy in flight and the opponent waiting: nothing new per frame.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Rounds of 60 frames within half the bound of 1 KiB per 120 frames.
+        AllocationMeter.AssertSteady("a frame of steady play", () => fx.Step(60), limit: 511, warmUpRounds: 0, steadyRounds: 2, maxRounds: 3);
         Assert.Single(fx.Flying<EnemyCharController>());
-        Assert.True(allocated < 1024, $"{allocated} bytes were allocated over 120 frames of steady play.");
     }
 }

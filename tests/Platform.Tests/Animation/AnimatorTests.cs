@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChairRing.Platform.Animation;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Platform.Tests.Animation;
 
@@ -201,9 +202,10 @@ public class AnimatorTests
         a.Play("Sit");
         a.SetTrigger("Clap");
         t.Step(4);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) t.Engine.Tick(Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationMeter.AssertSteady("200 frames of a running animator", () =>
+        {
+            for (int i = 0; i < 200; i++) t.Engine.Tick(Frame);
+        });
     }
 
     /// <summary>Turns the arm away in Update and reads it back in LateUpdate.</summary>

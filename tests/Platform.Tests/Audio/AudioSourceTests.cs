@@ -1,5 +1,6 @@
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Platform.Tests.Audio;
 
@@ -194,12 +195,13 @@ public class AudioSourceTests
         f.Source.Play();
         f.Source.PlayOneShot(Blip);
         for (int i = 0; i < 10; i++) f.Source.volume = 1f - i / 10f;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        AllocationMeter.AssertSteady("1000 volume changes of a playing source", () =>
         {
-            f.Source.volume = 1f - i / 1000f;
-            _ = f.Source.IsPlaying;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                f.Source.volume = 1f - i / 1000f;
+                _ = f.Source.IsPlaying;
+            }
+        }, warmUpRounds: 0);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using ChairRing.Platform.Animation;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Platform.Tests.Core;
 
@@ -188,22 +189,23 @@ public class PreparedCopyTests
         var controller = new AnimatorController("Wave");
         controller.AddState("Rest", AnimationClip.Pose("Rest").SetRotation("Arm", new Vector3(0f, 0f, 10f)));
         template.AddComponent<Animator>().Controller = controller; // binds its bones in Awake, into buffers made ahead
-        GameObject.PrepareCopies(template, 100);
-        // Warm-up: code compiled, lists grown. Then rounds of 20 copies: a cost per copy shows in every round, while
-        // the runtime's own occasional allocation on a loaded machine (seen in other zero-garbage tests) does not.
-        var rounds = new List<long>();
+        GameObject.PrepareCopies(template, 200);
+        // Warm-up: code compiled, lists grown. Then rounds of 20 copies: a cost per copy shows in every round.
         var made = new GameObject[20];
-        for (int round = 0; round < 5; round++)
+        long HandOutTwenty()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < made.Length; i++) made[i] = EngineObject.Instantiate(template);
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (round >= 2) rounds.Add(used);
+            long used = AllocationMeter.BytesOf(() =>
+            {
+                for (int i = 0; i < made.Length; i++) made[i] = EngineObject.Instantiate(template);
+            });
             foreach (var copy in made) EngineObject.Destroy(copy);
             t.Step();
+            return used;
         }
+        // 200 prepared copies: two warm-up rounds and at most eight measured ones use them all.
+        var rounds = AllocationMeter.AssertSteadyMeasured("20 prepared copies handed out", HandOutTwenty, warmUpRounds: 2, maxRounds: 8);
+        for (int round = 2 + rounds.Length; round < 10; round++) HandOutTwenty();
         Assert.Equal(0, template.PreparedCopyCount);
-        Assert.True(rounds.Min() == 0, $"bytes per round of 20 copies: {string.Join(", ", rounds)}");
     }
 
     /// <summary>Both copies of <paramref name="template"/> have the same objects, flags, poses and field values, references inside each tree pointing into it.</summary>

@@ -1,4 +1,5 @@
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Platform.Tests.Core;
 
@@ -49,11 +50,9 @@ public class RoutineAllocationTests
         host.Invoke(nameof(Host.Again), 0.05f);
         t.Step(120); // warm-up: caches filled, lists grown, code compiled
         int ticks = host.Ticks, calls = host.Calls;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(240);
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(host.Ticks - ticks >= 60 && host.Calls - calls >= 60, $"ticks {host.Ticks - ticks}, calls {host.Calls - calls}");
-        Assert.Equal(0, used);
+        var rounds = AllocationMeter.AssertSteady("240 frames of a waiting routine and a repeated delayed call", () => t.Step(240), warmUpRounds: 0);
+        int frames = 240 * rounds.Length;
+        Assert.True(host.Ticks - ticks >= frames / 4 && host.Calls - calls >= frames / 4, $"ticks {host.Ticks - ticks}, calls {host.Calls - calls} in {frames} frames");
     }
 
     [Fact]
@@ -67,16 +66,16 @@ public class RoutineAllocationTests
             host.StartDelayedRoutine(nameof(Host.Fade), 0.02f);
             t.Step(4);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        var rounds = AllocationMeter.AssertSteady("100 pairs of delayed routines started", () =>
         {
-            host.StartDelayedRoutine(nameof(Host.Fade), 0.05f);
-            host.StartDelayedRoutine(nameof(Host.Fade), 0.02f);
-            t.Step(4);
-        }
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(220, host.Fades);
-        Assert.Equal(0, used);
+            for (int i = 0; i < 100; i++)
+            {
+                host.StartDelayedRoutine(nameof(Host.Fade), 0.05f);
+                host.StartDelayedRoutine(nameof(Host.Fade), 0.02f);
+                t.Step(4);
+            }
+        }, warmUpRounds: 0);
+        Assert.Equal(20 + 200 * rounds.Length, host.Fades);
     }
 
     [Fact]
@@ -90,14 +89,14 @@ public class RoutineAllocationTests
             host.GameObject.SendMessage(nameof(Host.Ping), argument);
             host.GameObject.SendMessage(nameof(Host.Pong));
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        var rounds = AllocationMeter.AssertSteady("100 pairs of messages", () =>
         {
-            host.GameObject.SendMessage(nameof(Host.Ping), argument);
-            host.GameObject.SendMessage(nameof(Host.Pong));
-        }
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(330, host.Pings);
-        Assert.Equal(0, used);
+            for (int i = 0; i < 100; i++)
+            {
+                host.GameObject.SendMessage(nameof(Host.Ping), argument);
+                host.GameObject.SendMessage(nameof(Host.Pong));
+            }
+        }, warmUpRounds: 0);
+        Assert.Equal(30 + 300 * rounds.Length, host.Pings);
     }
 }

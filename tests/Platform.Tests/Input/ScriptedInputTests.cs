@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Input;
 
 namespace ChairRing.Platform.Tests.Input;
@@ -193,8 +194,10 @@ public class ScriptedInputTests
             _ = state.GetMouseButtonDown(0) | state.GetKeyDown(KeyCode.Space);
         }
         for (int i = 0; i < 16; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 16; i < 1016; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int next = 16;
+        AllocationMeter.AssertSteady("1000 frames of input fed and read", () =>
+        {
+            for (int end = next + 1000; next < end; next++) Frame(next);
+        }, warmUpRounds: 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Physics;
 using static ChairRing.Platform.Tests.Physics.PhysicsKit;
 
@@ -128,11 +129,13 @@ public class AttachCycleTests
         });
         t.Step(10);
         var world = PhysicsWorld.Of(t.Engine);
-        // The library's own pools settle over the first cycles.
+        // The library's own pools settle over the first cycles; which of them grow when depends on hash order, so the
+        // meter allows the growth to end a few rounds later on some runs.
         for (int i = 0; i < 60; i++) JointCycle(world, f, 1 + i % 2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) JointCycle(world, f, 1 + i % 2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationMeter.AssertSteady("10 cycles of joints let go and taken up again", () =>
+        {
+            for (int i = 0; i < 10; i++) JointCycle(world, f, 1 + i % 2);
+        }, warmUpRounds: 0, maxRounds: 12);
         Assert.All(f.Joints, j => Assert.True(j.IsConnected));
         Assert.True(f.Bodies[1].Transform.Position.Y < 1f);
     }
@@ -149,11 +152,12 @@ public class AttachCycleTests
         t.Step(10);
         var world = PhysicsWorld.Of(t.Engine);
         // The library's own pools (contacts, islands and their lists) settle over the first cycles; which of them grow
-        // when depends on hash order, so the warm-up is long.
+        // when depends on hash order, so the warm-up is long and the meter allows the growth to end later on some runs.
         for (int i = 0; i < 60; i++) Cycle(world, f, 1 + i % 2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Cycle(world, f, 1 + i % 2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationMeter.AssertSteady("10 cycles of bodies, shapes and joints leaving and joining again", () =>
+        {
+            for (int i = 0; i < 10; i++) Cycle(world, f, 1 + i % 2);
+        }, warmUpRounds: 0, maxRounds: 12);
         Assert.True(f.Bodies[1].IsSimulated);
         Assert.All(f.Joints, j => Assert.True(j.IsConnected));
         Assert.Same(f.Bodies[1], f.Colliders.Find(c => c.Name == "FFoot")!.AttachedRigidbody);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Physics;
 using static ChairRing.Platform.Tests.Physics.PhysicsKit;
 
@@ -25,12 +26,13 @@ public class SteadyStateTests
         t.Step(400);
         // Only the physics step is measured: the rest of the frame is not this layer's to answer for.
         var world = PhysicsWorld.Of(t.Engine);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        AllocationMeter.AssertSteady("200 physics steps of a settled scene", () =>
         {
-            world.FixedStep();
-            ring.Transform.Rotate(Vector3.UnitY * 0.5f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                world.FixedStep();
+                ring.Transform.Rotate(Vector3.UnitY * 0.5f);
+            }
+        });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Platform.Tests.Rendering;
@@ -151,18 +152,18 @@ public class ParticleSystemTests
         ParticleSystem ps = null!;
         using var t = new TestEngine(_ => ps = Emitter("Win", p => { p.PlayOnAwake = false; p.BurstCount = 150; p.EmissionRate = 40f; p.StartLifetime = 1f; }));
         var counts = new List<int>();
-        long[] played = new long[3];
-        for (int build = 0; build < 3; build++)
+        int build = 0;
+        long Build()
         {
-            if (build > 0) t.Runner.Load("Test");
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            ps.Play();
-            played[build] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (build++ > 0) t.Runner.Load("Test");
+            long played = AllocationMeter.BytesOf(ps.Play);
             t.Step(30);
             counts.Add(ps.ParticleCount);
+            return played;
         }
-        Assert.True(played[0] > 0);
-        Assert.Equal(0, played[1] + played[2]);
+        Assert.True(Build() > 0);
+        // Both rebuilds reuse the buffer at once: no warm-up and no spare round.
+        AllocationMeter.AssertSteadyMeasured("a burst played after a rebuild", Build, warmUpRounds: 0, steadyRounds: 2, maxRounds: 2);
         Assert.Equal(counts[0], counts[1]);
         Assert.Equal(counts[0], counts[2]);
         Assert.True(counts[0] > 150);
@@ -186,14 +187,14 @@ public class ParticleSystemTests
         var log = ps.GetComponent<HitLog>()!;
         int hitsBefore = log.Hits.Count;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) registry.Update();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocationMeter.AssertSteady("60 updates of colliding particles", () =>
+        {
+            for (int i = 0; i < 60; i++) registry.Update();
+        }, warmUpRounds: 0);
 
         Assert.True(floor.Casts > castsBefore);
         Assert.True(log.Hits.Count > hitsBefore);
         Assert.True(ps.ParticleCount > 0);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.Tweens;
 
@@ -100,18 +101,19 @@ public class PooledMaterialTests
         {
             for (int i = 0; i < 16; i++) parts.Add(Part("P" + i, shared));
         });
-        long used = 0;
-        for (int i = 0; i < parts.Count; i++)
+        int next = 0;
+        long FadeOne()
         {
-            var m = parts[i].GetPooledMaterial();
+            var part = parts[next++];
+            var m = part.GetPooledMaterial();
             m.PlayColor(new Color(1f, 1f, 1f, 0f), 0.2f);
-            EngineObject.Destroy(parts[i].GameObject, 0.3f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(24);
-            // The first few warm up: the pool, the lists and the code.
-            if (i >= 4) used += GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(parts[i].IsDestroyed);
+            EngineObject.Destroy(part.GameObject, 0.3f);
+            long used = AllocationMeter.BytesOf(() => t.Step(24));
+            Assert.True(part.IsDestroyed);
+            return used;
         }
-        Assert.Equal(0, used);
+        // The first few warm up: the pool, the lists and the code.
+        AllocationMeter.AssertSteadyMeasured("a short-lived object faded", FadeOne, warmUpRounds: 4, steadyRounds: 6, maxRounds: 12);
+        while (next < parts.Count) FadeOne();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Tweens;
 
 namespace ChairRing.Platform.Tests.Tweens;
@@ -31,17 +32,20 @@ public class PlayedTweenTests
         Vector3 speed = Vector3.Zero;
         Func<Vector3> get = () => speed;
         Action<Vector3> set = v => speed = v;
-        long used = 0;
-        for (int i = 0; i < 40; i++)
+        int started = 0;
+        // Overlapping, as a spin change may start before the last one ended.
+        void StartFive()
         {
-            // Overlapping, as a spin change may start before the last one ended.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Tween.PlayTo(get, set, new Vector3(i, 0f, 0f), 0.3f, Ease.Linear);
-            t.Step(12);
-            if (i >= 5) used += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 5; i++, started++)
+            {
+                Tween.PlayTo(get, set, new Vector3(started, 0f, 0f), 0.3f, Ease.Linear);
+                t.Step(12);
+            }
         }
+        // The first five warm up; then rounds of five.
+        AllocationMeter.AssertSteady("5 played tweens started", StartFive, warmUpRounds: 1, maxRounds: 7);
+        while (started < 40) StartFive();
         t.Step(30);
         Assert.Equal(new Vector3(39f, 0f, 0f), speed);
-        Assert.Equal(0, used);
     }
 }

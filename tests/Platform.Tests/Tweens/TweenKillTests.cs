@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Tweens;
 
 namespace ChairRing.Platform.Tests.Tweens;
@@ -165,10 +166,10 @@ public class TweenKillTests
         image.DoFade(1f, 1000f);
         Tween.Sequence().Append(box.DoScaleX(2f, 0.5f)).Append(box.DoScaleX(1f, 0.5f)).SetLoops(-1).Play();
         f.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) f.Test.Engine.Tick(TweenFixture.Frame);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        AllocationMeter.AssertSteady("200 frames of running tweens", () =>
+        {
+            for (int i = 0; i < 200; i++) f.Test.Engine.Tick(TweenFixture.Frame);
+        }, warmUpRounds: 0);
     }
 
     private sealed class Marker : Behaviour { }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 using static ChairRing.Platform.Tests.UI.UiFixture;
@@ -80,13 +81,14 @@ public class RaycastTests
         UILayout.CollectDrawList(draw);
         UIRaycaster.RaycastAll(new Vector2(540, 960), hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 30; frame++)
+        AllocationMeter.AssertSteady("30 frames of laying out and ray casting", () =>
         {
-            UILayout.CollectDrawList(draw);
-            UIRaycaster.RaycastAll(new Vector2(540, 960), hits);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                UILayout.CollectDrawList(draw);
+                UIRaycaster.RaycastAll(new Vector2(540, 960), hits);
+            }
+        });
         Assert.Equal(40, draw.Count);
         Assert.Equal(40, hits.Count);
     }
