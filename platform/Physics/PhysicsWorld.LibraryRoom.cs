@@ -1,0 +1,82 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace ChairRing.Platform.Physics;
+
+// Room in the physics library's own lists, made when the world is made. The library keeps its per-step lists, its pool
+// of contacts (arbiters), its pool of islands and its map of contacts, and lets each grow the first time a step needs
+// more: in our game that is whenever a level brings more figures into contact at once than any before, in the middle
+// of play. Sizing them for the largest level up front moves that garbage to the start of the game. The library offers
+// no public way to size them, so this reaches its private fields by name, once per world; a field that is not there (a
+// different library version) is skipped, and the world then simply grows as the library would. Capacity changes no
+// order: lists, sets and maps enumerate in the order of their entries, and pooled contacts and islands are as new ones.
+public sealed partial class PhysicsWorld
+{
+    // About forty figures of eleven limbs on a full ring, with the ring, ground and scenery (see the registry's sizes).
+    private const int RoomForContacts = 512;
+    private const int RoomForIslands = 256;
+    private const int RoomForIslandBodies = 16;
+    private const int RoomForConstraints = 1024;
+
+    private static readonly (string Field, int Size)[] libraryLists =
+    [
+        ("sortedContacts", RoomForContacts),
+        ("sortedSmallConstraints", RoomForConstraints),
+        ("sortedConstraints", RoomForConstraints / 2),
+        ("islandRanges", RoomForIslands / 4),
+        ("handleToIsland", RoomForContacts),
+        ("dispatchArbiters", RoomForContacts / 8),
+        ("retiredArbiters", RoomForContacts / 8),
+    ];
+
+    /// <summary>How many of the library's lists and pools were found and sized (all of them: <see cref="LibraryFieldsKnown"/>).</summary>
+    internal int LibraryFieldsSized { get; private set; }
+
+    /// <summary>The library's lists and pools this world sizes when it is made.</summary>
+    internal static int LibraryFieldsKnown => libraryLists.Length + 3;
+
+    private void ReserveLibraryRoom()
+    {
+        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
+        var type = typeof(JWorld);
+        var bodiesOf = typeof(Island).GetField("InternalBodies", Own);
+        foreach (var (name, size) in libraryLists)
+            if (EnsureCapacity(type.GetField(name, Own)?.GetValue(world), size)) LibraryFieldsSized++;
+        // The contact map is split into shards, each a plain dictionary.
+        var shards = type.GetField("arbiters", Own)?.GetValue(world) is { } map
+            ? map.GetType().GetField("dictionaries", Own)?.GetValue(map) as Array
+            : null;
+        if (shards is not null)
+        {
+            foreach (var shard in shards) EnsureCapacity(shard, RoomForContacts / shards.Length + 1);
+            LibraryFieldsSized++;
+        }
+        if (type.GetField("arbiterPool", Own)?.GetValue(world) is Stack<Arbiter> arbiters)
+        {
+            for (int i = arbiters.Count; i < RoomForContacts; i++) arbiters.Push(new Arbiter());
+            LibraryFieldsSized++;
+        }
+        if (type.GetField("islandPool", Own)?.GetValue(world) is Stack<Island> islands && bodiesOf is not null)
+        {
+            LibraryFieldsSized++;
+            for (int i = islands.Count; i < RoomForIslands; i++)
+            {
+                var island = new Island();
+                (bodiesOf.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(RoomForIslandBodies);
+                islands.Push(island);
+            }
+        }
+    }
+
+    private static bool EnsureCapacity(object? collection, int size)
+    {
+        // Only the runtime's own collections: their EnsureCapacity changes room, never contents or order.
+        if (collection is null || collection.GetType().Namespace != "System.Collections.Generic") return false;
+        var ensure = collection.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
+        ensure?.Invoke(collection, [size]);
+        return ensure is not null;
+    }
+}
