@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
     /// </remarks>
     private JBody TakeBody(Rigidbody? rb)
     {
-        if (spareBodies.Count == 0) return world.CreateRigidBody();
+        if (spareBodies.Count == 0) return WithContactRoom(world.CreateRigidBody(), rb is null ? RoomForStaticContacts : RoomForBodyContacts);
         int pick = rb is null ? -1 : PreferredSpare(rb);
         bool fits = pick >= 0;
         if (!fits) pick = spareBodies.Count - 1;
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         data.AngularVelocity = JVector.Zero;
         data.DeltaVelocity = JVector.Zero;
         data.DeltaAngularVelocity = JVector.Zero;
-        return b;
+        return rb is null ? WithContactRoom(b, RoomForStaticContacts) : b;
     }
 
     /// <summary>Keeps a body that no collider or rigid body uses any more; its shapes are gone and its constraints switched off.</summary>
