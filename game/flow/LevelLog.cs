@@ -68,14 +68,24 @@ public sealed class LevelLog : Behaviour
                 if (chairs[i].occupiedByEnemy) enemy++;
             }
             string verdict = state == GameState.Completed ? "won" : "lost";
-            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s", out int n))
+            if (TryWriteVerdict(verdict, player, enemy, chairs.Count, gc.PlaySeconds, out int n))
                 Log.Write(line.AsSpan(0, n));
             else
                 Log.Write(string.Create(CultureInfo.InvariantCulture,
                     $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
         }
         lastState = state;
+    }
+
+    // The seconds are written by the number itself: given a format, the interpolated writer allocates for a float.
+    private bool TryWriteVerdict(string verdict, int player, int enemy, int chairs, float seconds, out int n)
+    {
+        var span = line.AsSpan();
+        n = 0;
+        if (!span.TryWrite(CultureInfo.InvariantCulture, $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs} chairs in ", out int head)) return false;
+        if (!seconds.TryFormat(span[head..], out int digits, "0.0", CultureInfo.InvariantCulture) || !" s".AsSpan().TryCopyTo(span[(head + digits)..])) return false;
+        n = head + digits + 2;
+        return true;
     }
 
     private static int Number() => LevelManager.Instance.IsNullOrDestroyed() ? 0 : LevelManager.Instance!._ExternalLevel;
