@@ -94,8 +94,17 @@ public sealed class GameController : Behaviour
         if (!levelHeld) runningSince = Time.GameTime;
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
+        ReserveFades();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
+    }
+
+    private void ReserveFades()
+    {
+        var allies = PlayerController.Instance!;
+        var enemies = AIController.Instance!;
+        if (GetComponent<KnockOutLook>() is not null)
+            KnockOutLook.ReserveFades(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
     }
 
     /// <summary>
