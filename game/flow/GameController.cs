@@ -94,15 +94,16 @@ public sealed class GameController : Behaviour
         if (!levelHeld) runningSince = Time.GameTime;
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
-        ReserveFades();
+        ReserveForThrows();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
     }
 
-    private void ReserveFades()
+    private void ReserveForThrows()
     {
         var allies = PlayerController.Instance!;
         var enemies = AIController.Instance!;
+        PlayerController.ReserveShapesForThrows(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
         if (GetComponent<KnockOutLook>() is not null)
             KnockOutLook.ReserveFades(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
     }

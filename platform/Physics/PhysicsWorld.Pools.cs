@@ -115,14 +115,25 @@ public sealed partial class PhysicsWorld
             c.SizeShape(shape.OriginalShape, lossyScale);
             return shape;
         }
-        RigidBodyShape inner = kind switch
-        {
-            ShapeKind.Box => new BoxShape(1f),
-            ShapeKind.Capsule => new CapsuleShape(),
-            _ => new SphereShape(),
-        };
+        var inner = NewInnerShape(kind);
         c.SizeShape(inner, lossyScale);
         return new ColliderShape(inner, kind, c);
+    }
+
+    private static RigidBodyShape NewInnerShape(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Box => new BoxShape(1f),
+        ShapeKind.Capsule => new CapsuleShape(),
+        _ => new SphereShape(),
+    };
+
+    /// <summary>Makes spare shapes of the kind <paramref name="like"/> takes at its world scale until at least <paramref name="count"/> wait.</summary>
+    // A spare shape takes new ids when it is taken (see ColliderShape.Reuse), as a shape made then would.
+    internal void ReserveShapes(Collider like, int count)
+    {
+        var kind = like.ShapeKindAt(like.Transform.LossyScale);
+        var spare = spareShapes[(int)kind];
+        while (spare.Count < count) spare.Push(new ColliderShape(NewInnerShape(kind), kind, like));
     }
 
     /// <summary>Keeps a shape whose collider left; it is out of every body already.</summary>
