@@ -94,9 +94,10 @@ public sealed class GameController : Behaviour
         if (!levelHeld) runningSince = Time.GameTime;
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
-        ReserveForThrows();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
+        // Last, so that the scenery just set up has taken its share of the spares.
+        ReserveForThrows();
     }
 
     private void ReserveForThrows()

@@ -127,13 +127,22 @@ public sealed partial class PhysicsWorld
         _ => new SphereShape(),
     };
 
-    /// <summary>Makes spare shapes of the kind <paramref name="like"/> takes at its world scale until at least <paramref name="count"/> wait.</summary>
+    /// <summary>
+    /// Makes spare shapes of the kind <paramref name="like"/> takes at its world scale until at least
+    /// <paramref name="count"/> wait besides those that colliders waiting to join (at the next step) will take.
+    /// </summary>
     // A spare shape takes new ids when it is taken (see ColliderShape.Reuse), as a shape made then would.
     internal void ReserveShapes(Collider like, int count)
     {
         var kind = like.ShapeKindAt(like.Transform.LossyScale);
+        int joining = 0;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.shape is null && c.world == this && !c.IsDestroyed && c.ShapeKindAt(c.Transform.LossyScale) == kind) joining++;
+        }
         var spare = spareShapes[(int)kind];
-        while (spare.Count < count) spare.Push(new ColliderShape(NewInnerShape(kind), kind, like));
+        while (spare.Count < count + joining) spare.Push(new ColliderShape(NewInnerShape(kind), kind, like));
     }
 
     /// <summary>Keeps a shape whose collider left; it is out of every body already.</summary>
