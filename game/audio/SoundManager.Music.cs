@@ -16,27 +16,40 @@ public partial class SoundManager
     /// <summary>Fades the music from full volume to silence over <paramref name="time"/> seconds of game time (more than 0), then disables its source. A new fade replaces the running one.</summary>
     public void FadeOutMainMusic(float time)
     {
-        if (fadeOut is not null) StopCoroutine(fadeOut);
-        fadeOut = StartCoroutine(FadeOut(time));
+        timeAtStartOfFade = Time.GameTime;
+        fadeSeconds = time;
+        fadeVolume = _AudioSource.volume;
+        fading = true;
+        StepFade();
     }
 
     /// <summary>Stops a running fade and restores full music volume; a source a finished fade disabled stays disabled until <see cref="PlayMainMusic"/>.</summary>
     public void ResetMusicVolume()
     {
-        if (fadeOut is not null) StopCoroutine(fadeOut);
+        fading = false;
         _AudioSource.volume = 1f;
     }
 
-    private IEnumerator FadeOut(float time)
+    // The fade takes one step on the frame it starts and one on each later frame, from this component's Update rather
+    // than a routine, so a fade starts without garbage; once the volume has reached silence, the next step disables the
+    // source. It stops when the object is made inactive, as a routine would, and when this component is disabled.
+    protected override void Update()
     {
-        timeAtStartOfFade = Time.GameTime;
-        float v = _AudioSource.volume;
-        while (v > 0f)
+        if (fading && Time.FrameCount != fadeFrame) StepFade();
+    }
+
+    protected override void OnDisable() => fading = false;
+
+    private void StepFade()
+    {
+        fadeFrame = Time.FrameCount;
+        if (!(fadeVolume > 0f))
         {
-            v = 1f - (Time.GameTime - timeAtStartOfFade) / time;
-            _AudioSource.volume = v;
-            yield return null;
+            fading = false;
+            _AudioSource.enabled = false;
+            return;
         }
-        _AudioSource.enabled = false;
+        fadeVolume = 1f - (Time.GameTime - timeAtStartOfFade) / fadeSeconds;
+        _AudioSource.volume = fadeVolume;
     }
 }

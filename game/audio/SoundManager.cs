@@ -49,7 +49,9 @@ public partial class SoundManager : Behaviour
     [HideInInspector] public bool _Vibration;
 
     private float normalVolume;
-    private Coroutine? fadeOut;
+    private bool fading;
+    private float fadeSeconds, fadeVolume;
+    private int fadeFrame;
     private bool isFirstRun = true;
     private float timeAtStartOfFade;
 

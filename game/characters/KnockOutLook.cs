@@ -1,5 +1,6 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Platform.Rendering;
+using ChairRing.Platform.Tweens;
 
 namespace ChairRing.Game.Characters;
 
@@ -35,6 +36,44 @@ public sealed class KnockOutLook : Behaviour
             if (part.GetComponent<FadeColor>() is not null) continue;
             part.GameObject.AddComponent<FadeColor>().enabled = false;
         }
+    }
+
+    /// <summary>
+    /// Readies the engine's spares for a level in which up to <paramref name="allies"/> copies of
+    /// <paramref name="allyFigure"/> and <paramref name="enemies"/> of <paramref name="enemyFigure"/> may fade at once
+    /// (each figure thrown may be knocked out): a fade's wait, material copy and colour tween per drawn part, so the
+    /// level's knock-outs take theirs without growing the pools. Run at the level's start.
+    /// </summary>
+    public static void ReserveFades(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
+    {
+        var parts = new List<MeshRenderer>();
+        var perMaterial = new Dictionary<Material, (MeshRenderer First, int Count)>(ReferenceEqualityComparer.Instance);
+        int fades = CountFades(allyFigure, allies, parts, perMaterial) + CountFades(enemyFigure, enemies, parts, perMaterial);
+        if (fades == 0) return;
+        MeshRenderer? any = null;
+        foreach (var (_, (first, count)) in perMaterial)
+        {
+            first.ReservePooledMaterials(count);
+            any ??= first;
+        }
+        any!.GetComponent<FadeColor>()!.ReserveDelayedRoutines(fades);
+        any.SharedMaterial!.ReservePlayColors(fades);
+    }
+
+    // The fading parts of one figure, times its copies: in all, and per shared material (parts may share one).
+    private static int CountFades(GameObject figure, int copies, List<MeshRenderer> parts, Dictionary<Material, (MeshRenderer First, int Count)> perMaterial)
+    {
+        copies = Math.Clamp(copies, 0, PlayerController.MaxPreparedCopies);
+        parts.Clear();
+        figure.GetComponentsInChildren(parts);
+        int fades = 0;
+        foreach (var part in parts)
+        {
+            if (part.GetComponent<FadeColor>() is null || part.SharedMaterial is not { } material) continue;
+            fades += copies;
+            perMaterial[material] = perMaterial.TryGetValue(material, out var seen) ? (seen.First, seen.Count + copies) : (part, copies);
+        }
+        return fades;
     }
 
     /// <summary>Shakes the camera and starts the fade of every drawn part of <paramref name="figure"/>.</summary>

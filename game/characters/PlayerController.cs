@@ -5,6 +5,7 @@ using ChairRing.Game.Common;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 using ChairRing.Game.UI;
+using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -84,6 +85,33 @@ public sealed class PlayerController : Behaviour
     internal static void PrepareThrows(GameObject template, int allowance)
     {
         if (template.IsTemplate) GameObject.PrepareCopies(template, Math.Clamp(allowance, 0, MaxPreparedCopies));
+    }
+
+    /// <summary>
+    /// Readies the physics world's spare shapes for a level whose throws hand out up to <paramref name="allies"/> copies
+    /// of <paramref name="allyFigure"/> and <paramref name="enemies"/> of <paramref name="enemyFigure"/>, all of which may
+    /// be in play at once: a throw's limbs then join the world without new shapes. Run at the level's start.
+    /// </summary>
+    internal static void ReserveShapesForThrows(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
+    {
+        var colliders = new List<Collider>();
+        var perKind = new Dictionary<Type, (Collider First, int Count)>();
+        CountColliders(allyFigure, allies, colliders, perKind);
+        CountColliders(enemyFigure, enemies, colliders, perKind);
+        foreach (var (_, (first, count)) in perKind) first.ReserveSpareShapes(count);
+    }
+
+    // A figure's colliders, times its copies, per kind of collider (the kind of shape each takes).
+    private static void CountColliders(GameObject figure, int copies, List<Collider> colliders, Dictionary<Type, (Collider First, int Count)> perKind)
+    {
+        copies = Math.Clamp(copies, 0, MaxPreparedCopies);
+        colliders.Clear();
+        figure.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+        {
+            var kind = c.GetType();
+            perKind[kind] = perKind.TryGetValue(kind, out var seen) ? (seen.First, seen.Count + copies) : (c, copies);
+        }
     }
 
     /// <summary>

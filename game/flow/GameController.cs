@@ -57,9 +57,6 @@ public sealed class GameController : Behaviour
     [NonSerialized] private float decidedAt = -1;
     [NonSerialized] private string? levelNumberText;
     [NonSerialized] private int levelNumberOf;
-    // The win sequence's fixed waits, made once with the controller.
-    [NonSerialized] private readonly WaitForSeconds celebrationWait = new(WinCelebrationDelay);
-    [NonSerialized] private readonly WaitForSeconds panelWait = new(WinPanelDelay);
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -99,6 +96,17 @@ public sealed class GameController : Behaviour
         AIController.Instance!.StartLevel();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
+        // Last, so that the scenery just set up has taken its share of the spares.
+        ReserveForThrows();
+    }
+
+    private void ReserveForThrows()
+    {
+        var allies = PlayerController.Instance!;
+        var enemies = AIController.Instance!;
+        PlayerController.ReserveShapesForThrows(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
+        if (GetComponent<KnockOutLook>() is not null)
+            KnockOutLook.ReserveFades(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
     }
 
     /// <summary>
@@ -168,23 +176,34 @@ public sealed class GameController : Behaviour
         // The last flight's landing or its leaving the play area runs the rule again.
         if (!ringFull && charactersInFlight > 0) return;
         verdictGiven = true;
-        if (player > enemy) StartCoroutine(OnLevelComplete());
+        if (player > enemy) OnLevelComplete();
         else OnLevelFailed();
     }
 
-    /// <summary>The win sequence: the verdict at once, the seated allies clap 0.2 s later, the win panel 1 s after that.</summary>
-    public IEnumerator OnLevelComplete()
+    /// <summary>
+    /// The win sequence: the verdict at once, the seated allies clap 0.2 s later, the win panel 1 s after that. Its
+    /// waits are one-wait routines of this controller (they stop as its routines do), so a win makes no garbage.
+    /// </summary>
+    public void OnLevelComplete()
     {
-        if (_State == GameState.Completed) yield break;
+        if (_State == GameState.Completed) return;
         _State = GameState.Completed;
         NoteDecided();
         _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
-        yield return celebrationWait;
+        StartDelayedRoutine(nameof(CelebrateWin), WinCelebrationDelay);
+    }
+
+    private void CelebrateWin()
+    {
         ClapSeated(playerSide: true);
         _FinisParticles.SetActive(true);
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.Success);
-        yield return panelWait;
+        StartDelayedRoutine(nameof(ShowWinPanel), WinPanelDelay);
+    }
+
+    private void ShowWinPanel()
+    {
         SendCustomEvent();
         _UIManager.OnLevelCompleted();
     }

@@ -39,7 +39,7 @@ public sealed class LevelDetailScript : Behaviour
     public List<AIController.AIBehviour> _AIBehaviours = new();
     public float rotaterSpeed;
     public RandomRotator? rr;
-    // The rotor routine's hold, set to each drawn time; and the spin tween's access to the rotor, made once.
+    // The rotor routine's hold, set to each drawn time; and the spin tween's access to the rotor, made with the level.
     [NonSerialized] private readonly WaitForSeconds holdWait = new(0f);
     [NonSerialized] private Rotator? tweenedRotor;
     [NonSerialized] private Func<Vector3>? rotorSpeed;
@@ -63,6 +63,8 @@ public sealed class LevelDetailScript : Behaviour
         _CircleRadius = RingRadius(width, _ChairAmount);
         _CharacterWidth = width;
         PlaceChairs();
+        rotorSpeed = RotorSpeed;
+        setRotorSpeed = SetRotorSpeed;
     }
 
     protected override void Start() => StartCoroutine(RotateRandomly());
@@ -132,13 +134,11 @@ public sealed class LevelDetailScript : Behaviour
 
     private void TweenRotorSpeed(Vector3 target)
     {
-        var rotor = _Rotator ?? throw new InvalidOperationException($"Level '{_Name}' has spin behaviours but no Rotator to spin.");
-        if (!ReferenceEquals(tweenedRotor, rotor) || rotorSpeed is null || setRotorSpeed is null)
-        {
-            tweenedRotor = rotor;
-            rotorSpeed = () => rotor._Speed;
-            setRotorSpeed = v => rotor._Speed = v;
-        }
-        Tween.PlayTo(rotorSpeed, setRotorSpeed, target, SpinChangeSeconds, Ease.Linear);
+        tweenedRotor = _Rotator ?? throw new InvalidOperationException($"Level '{_Name}' has spin behaviours but no Rotator to spin.");
+        Tween.PlayTo(rotorSpeed!, setRotorSpeed!, target, SpinChangeSeconds, Ease.Linear);
     }
+
+    private Vector3 RotorSpeed() => tweenedRotor!._Speed;
+
+    private void SetRotorSpeed(Vector3 speed) => tweenedRotor!._Speed = speed;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChairRing.Game.Common;
 
 namespace ChairRing.Game.Flow;
 
@@ -49,9 +50,8 @@ public sealed class LevelLog : Behaviour
         {
             startLogged = true;
             LevelsStarted++;
-            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {quotedName} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies", out int n))
-                Log.Write(line.AsSpan(0, n));
+            if (TryWriteStart(current, out var text))
+                Log.Write(text);
             else
                 Log.Write(string.Create(CultureInfo.InvariantCulture,
                     $"LEVEL: {Number()} {quotedName} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies"));
@@ -68,14 +68,51 @@ public sealed class LevelLog : Behaviour
                 if (chairs[i].occupiedByEnemy) enemy++;
             }
             string verdict = state == GameState.Completed ? "won" : "lost";
-            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture,
-                $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s", out int n))
-                Log.Write(line.AsSpan(0, n));
+            if (TryWriteVerdict(verdict, player, enemy, chairs.Count, gc.PlaySeconds, out var text))
+                Log.Write(text);
             else
                 Log.Write(string.Create(CultureInfo.InvariantCulture,
                     $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
         }
         lastState = state;
+    }
+
+    private bool TryWriteStart(LevelDetailScript level, out ReadOnlySpan<char> text)
+    {
+        var w = new LogLine(line, CultureInfo.InvariantCulture);
+        w.Append("LEVEL: ");
+        w.Append(Number());
+        w.Append(" ");
+        w.Append(quotedName);
+        w.Append(" starts: ");
+        w.Append(level._Chairs.Count);
+        w.Append(" chairs, ");
+        w.Append(level.alliesCount);
+        w.Append(" allies, ");
+        w.Append(level.enemiesCount);
+        w.Append(" enemies");
+        return w.TryGet(out text);
+    }
+
+    private bool TryWriteVerdict(string verdict, int player, int enemy, int chairs, float seconds, out ReadOnlySpan<char> text)
+    {
+        var w = new LogLine(line, CultureInfo.InvariantCulture);
+        w.Append("LEVEL: ");
+        w.Append(Number());
+        w.Append(" ");
+        w.Append(quotedName);
+        w.Append(" ");
+        w.Append(verdict);
+        w.Append(" ");
+        w.Append(player);
+        w.Append("-");
+        w.Append(enemy);
+        w.Append(" of ");
+        w.Append(chairs);
+        w.Append(" chairs in ");
+        w.Append(seconds, "0.0");
+        w.Append(" s");
+        return w.TryGet(out text);
     }
 
     private static int Number() => LevelManager.Instance.IsNullOrDestroyed() ? 0 : LevelManager.Instance!._ExternalLevel;

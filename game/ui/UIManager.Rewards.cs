@@ -30,8 +30,16 @@ public sealed partial class UIManager
         winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
         int balance = WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward);
         Prefs.SetInt(DataStrings._Money, balance);
-        if (coinsLine.AsSpan().TryWrite($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})", out int n))
-            Log.Write(coinsLine.AsSpan(0, n));
+        var w = new LogLine(coinsLine, null);
+        w.Append("COINS: the win with ");
+        w.Append(held);
+        w.Append(" chairs held paid ");
+        w.Append(winReward);
+        w.Append(" (balance ");
+        w.Append(balance);
+        w.Append(")");
+        if (w.TryGet(out var text))
+            Log.Write(text);
         else
             Log.Write($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})");
         return winReward;

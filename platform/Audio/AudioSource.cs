@@ -24,7 +24,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the clip starts by itself when the source is enabled in an active object.</summary>
     public bool playOnAwake = true;
 
-    [NonSerialized] private readonly List<OneShot> oneShots = new();
+    // Room for a burst of one-shots made with the source, so the first sounds of a scene allocate nothing.
+    [NonSerialized] private readonly List<OneShot> oneShots = new(8);
     [NonSerialized] private AudioVoice mainVoice;
     [NonSerialized] private IAudioBackend? voicesBackend;
     [NonSerialized] private bool reportedDisabled;

@@ -65,6 +65,17 @@ public abstract class Behaviour : Component
         Engine.RequireCurrent("StartDelayedRoutine").Coroutines.StartDelayedCall(this, method, delaySeconds, isInvoke: false);
     }
 
+    /// <summary>
+    /// Makes sure the engine holds at least <paramref name="count"/> spare records for routines started by
+    /// <see cref="StartDelayedRoutine"/> (of any behaviour), so that as many can wait at once without a new record: for
+    /// a loading moment, before a burst of short-lived effects.
+    /// </summary>
+    public void ReserveDelayedRoutines(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        Engine.RequireCurrent("ReserveDelayedRoutines").Coroutines.ReserveDelayedCalls(this, count);
+    }
+
     /// <summary>Stops one routine started by this behaviour. Stopping a finished or empty handle does nothing.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

@@ -48,6 +48,13 @@ internal sealed class CoroutineScheduler
         running.Add(co);
     }
 
+    /// <summary>Makes records for delayed calls until at least <paramref name="count"/> spare ones wait, with room to run them all (their order numbers are given when they are taken).</summary>
+    public void ReserveDelayedCalls(Behaviour owner, int count)
+    {
+        while (spareCalls.Count < count) spareCalls.Push(new Coroutine(owner, null, isInvoke: false, startSeq: 0) { IsFinished = true });
+        running.EnsureCapacity(running.Count + count);
+    }
+
     /// <summary>Resumes routines waiting for a frame, for seconds or for a condition.</summary>
     public void ResumeFramePhase() => Resume(endOfFrame: false);
 

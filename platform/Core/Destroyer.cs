@@ -4,8 +4,9 @@ namespace ChairRing.Platform.Core;
 internal sealed class Destroyer
 {
     private readonly Engine engine;
-    private readonly List<EngineObject> due = new();
-    private readonly List<(EngineObject obj, double at)> delayed = new();
+    // Room for a level's worth of requests (each knocked-out figure asks for its removal), so they do not grow in play.
+    private readonly List<EngineObject> due = new(64);
+    private readonly List<(EngineObject obj, double at)> delayed = new(64);
 
     public Destroyer(Engine engine) => this.engine = engine;
 

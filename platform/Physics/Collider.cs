@@ -102,6 +102,17 @@ public abstract class Collider : Behaviour
         return value;
     }
 
+    /// <summary>
+    /// Makes sure the physics world holds at least <paramref name="count"/> spare shapes of the kind this collider takes,
+    /// so that as many colliders like it (of copies not in play yet) join the world without a new shape: for a loading
+    /// moment, before they join.
+    /// </summary>
+    public void ReserveSpareShapes(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        PhysicsWorld.ForCurrentEngine().ReserveShapes(this, count);
+    }
+
     /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentEngine().AddCollider(this);
 

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
     /// </remarks>
     private JBody TakeBody(Rigidbody? rb)
     {
-        if (spareBodies.Count == 0) return world.CreateRigidBody();
+        if (spareBodies.Count == 0) return WithContactRoom(world.CreateRigidBody(), rb is null ? RoomForStaticContacts : RoomForBodyContacts);
         int pick = rb is null ? -1 : PreferredSpare(rb);
         bool fits = pick >= 0;
         if (!fits) pick = spareBodies.Count - 1;
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         data.AngularVelocity = JVector.Zero;
         data.DeltaVelocity = JVector.Zero;
         data.DeltaAngularVelocity = JVector.Zero;
-        return b;
+        return rb is null ? WithContactRoom(b, RoomForStaticContacts) : b;
     }
 
     /// <summary>Keeps a body that no collider or rigid body uses any more; its shapes are gone and its constraints switched off.</summary>
@@ -115,14 +115,34 @@ public sealed partial class PhysicsWorld
             c.SizeShape(shape.OriginalShape, lossyScale);
             return shape;
         }
-        RigidBodyShape inner = kind switch
-        {
-            ShapeKind.Box => new BoxShape(1f),
-            ShapeKind.Capsule => new CapsuleShape(),
-            _ => new SphereShape(),
-        };
+        var inner = NewInnerShape(kind);
         c.SizeShape(inner, lossyScale);
         return new ColliderShape(inner, kind, c);
+    }
+
+    private static RigidBodyShape NewInnerShape(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Box => new BoxShape(1f),
+        ShapeKind.Capsule => new CapsuleShape(),
+        _ => new SphereShape(),
+    };
+
+    /// <summary>
+    /// Makes spare shapes of the kind <paramref name="like"/> takes at its world scale until at least
+    /// <paramref name="count"/> wait besides those that colliders waiting to join (at the next step) will take.
+    /// </summary>
+    // A spare shape takes new ids when it is taken (see ColliderShape.Reuse), as a shape made then would.
+    internal void ReserveShapes(Collider like, int count)
+    {
+        var kind = like.ShapeKindAt(like.Transform.LossyScale);
+        int joining = 0;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.shape is null && c.world == this && !c.IsDestroyed && c.ShapeKindAt(c.Transform.LossyScale) == kind) joining++;
+        }
+        var spare = spareShapes[(int)kind];
+        while (spare.Count < count + joining) spare.Push(new ColliderShape(NewInnerShape(kind), kind, like));
     }
 
     /// <summary>Keeps a shape whose collider left; it is out of every body already.</summary>

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
             AllowDeactivation = false,
         };
         world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        ReserveLibraryRoom();
         Array.Fill(layerCollides, ~0u);
         var filters = new PhysicsFilters(this);
         world.BroadPhaseFilter = filters;

@@ -72,6 +72,19 @@ public abstract class Renderer : Behaviour
         return copy;
     }
 
+    /// <summary>
+    /// Makes sure the engine holds at least <paramref name="count"/> spare copies of this renderer's shared material for
+    /// <see cref="GetPooledMaterial"/>, so that as many renderers sharing it (of objects not made yet) take theirs without
+    /// a new copy: for a loading moment, before the effect that needs them. Nothing without a shared material.
+    /// </summary>
+    public void ReservePooledMaterials(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        var source = pooledFrom ?? sharedMaterial;
+        if (source is null) return;
+        MaterialPool.For(Engine.RequireCurrent("ReservePooledMaterials")).Reserve(source, count);
+    }
+
     /// <summary>Gives a pooled material copy back to the engine. Subclasses that override it must call the base.</summary>
     protected internal override void OnDestroy()
     {

@@ -23,6 +23,17 @@ public static class RenderingTweens
         TweenSystem.Current.PlayColor(material, endValue.ToVector4(), duration);
     }
 
+    /// <summary>
+    /// Makes sure the engine holds at least <paramref name="count"/> spare tweens for <see cref="PlayColor"/> (of any
+    /// material), so that as many fades can play at once without a new tween: for a loading moment, before the fades.
+    /// </summary>
+    public static void ReservePlayColors(this Material material, int count)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        TweenSystem.Current.ReserveColorTweens(material, count);
+    }
+
     /// <summary>Tweens only the alpha of the material's main colour to <paramref name="endAlpha"/>; red, green and blue stay as they are.</summary>
     public static Tweener DoFade(this Material material, float endAlpha, float duration) => Colored(material).DoFade(endAlpha, duration);
 

@@ -95,6 +95,13 @@ internal sealed class TweenSystem : IEngineSystem
         Register(tween);
     }
 
+    /// <summary>Makes colour tweens for <see cref="PlayColor"/> until at least <paramref name="count"/> spare ones wait, with room to play them all; each is reset to its material when taken.</summary>
+    internal void ReserveColorTweens(Rendering.Material material, int count)
+    {
+        while (spareColorTweens.Count < count) spareColorTweens.Push(new MaterialColorTweener(material, default, 0f));
+        tweens.EnsureCapacity(tweens.Count + count);
+    }
+
     /// <summary>Starts a 3-vector tween that no caller holds, with <paramref name="ease"/>, reusing an ended one when there is one.</summary>
     internal void PlayTo(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 endValue, float duration, Ease ease)
     {
