@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         rb.followRotation = t.Rotation;
         rb.followMoving = false;
         bodies.Add(rb);
+        bodyJoined = true;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplySettings(rb);
         ApplyMass(rb);
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
         c.world = this;
         c.id = nextId++;
         colliders.Add(c);
+        triggersChanged = true;
         MarkDirty(c);
     }
 
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld
             dirty.Remove(c);
         }
         colliders.Remove(c);
+        triggersChanged = true;
         c.world = null;
     }
 
@@ -189,6 +192,7 @@ public sealed partial class PhysicsWorld
         }
         c.shape = shape;
         shapeOwners[shape.ShapeId] = c;
+        triggersChanged = true;
     }
 
     private void Detach(Collider c, bool notify)
@@ -215,6 +219,7 @@ public sealed partial class PhysicsWorld
             staticColliders.Remove(c);
         }
         ParkShape(shape);
+        triggersChanged = true;
         c.shape = null;
         c.holder = null;
         c.staticBody = null;

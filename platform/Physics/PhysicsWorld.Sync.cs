@@ -26,9 +26,9 @@ public sealed partial class PhysicsWorld
                 if (version != rb.poseVersion)
                 {
                     var from = rb.body!.Data.Position;
-                    TeleportDynamic(rb, t.Position, t.Rotation);
+                    bool byData = TeleportDynamic(rb, t.Position, t.Rotation);
                     rb.poseVersion = version;
-                    if (IsHeld(rb)) NoteCarry(rb.body!, from, dt);
+                    if (byData) NoteCarry(rb.body!, from, dt, IsHeld(rb));
                 }
                 rb.ApplyStepForces(dt);
             }
@@ -64,14 +64,14 @@ public sealed partial class PhysicsWorld
     /// carried by the ring every step, cost nothing in the broad phase this way). Partly locked bodies take the
     /// library's path, which keeps their locked inertia right.
     /// </summary>
-    private static void TeleportDynamic(Rigidbody rb, Vector3 position, Quaternion rotation)
+    private static bool TeleportDynamic(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var b = rb.body!;
         var constraints = rb.Constraints;
         if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !OnlyTriggers(b))
         {
             Teleport(b, position, rotation);
-            return;
+            return false;
         }
         ref var data = ref b.Data;
         data.Position = position.ToJ();
@@ -79,26 +79,37 @@ public sealed partial class PhysicsWorld
         // A body frozen on every axis has no inverse inertia to turn.
         if (constraints == RigidbodyConstraints.None)
             data.InverseInertiaWorld = JSymmetricMatrix.Transform(b.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation));
+        return true;
     }
 
-    // The library widens the tree box of a moved shape by its body's velocity. A held body placed by data has none, so
-    // the ring's carry would take its box out of the tree's margin every other step. For the tree's update at the end of
-    // the step (after the solver, which must still see it immovable) it gets the velocity of its carry and loses it when
-    // the step returns: the bodies end where they would, and the tree is only laid out otherwise.
+    // The library widens the tree box of a moved shape by its body's velocity. A body placed by data has only its own
+    // (none, when held), so the ring's carry would take its box out of the tree's margin every other step. For the
+    // tree's update at the end of the step (after the solver, which must still see a held body immovable and a loose one
+    // as it is) it gets the velocity of its carry added, and its own back when the step returns: the bodies end where
+    // they would, and the tree is only laid out otherwise.
     // The library's setter of the motion locks is internal: they are bits 4 to 9 of the body data's flags, checked below
     // so that another layout only turns this off.
     private const int MotionLockBits = 0x3F0;
     private readonly List<JBody> carried = new(64);
     private readonly List<JVector> carriedVelocity = new(64);
+    private readonly List<JBody> looseCarried = new(64);
+    private readonly List<JVector> looseCarriedVelocity = new(64);
+    private readonly List<JVector> looseOwnVelocity = new(64);
     private int substep;
 
     private static bool IsHeld(Rigidbody rb) => !rb.IsKinematic && rb.body!.MotionType == MotionType.Kinematic;
 
-    private void NoteCarry(JBody b, in JVector from, float dt)
+    private void NoteCarry(JBody b, in JVector from, float dt, bool held)
     {
         ref var data = ref b.Data;
         var jump = data.Position - from;
         if (jump.Length() > TeleportDistance) return;
+        if (!held)
+        {
+            looseCarried.Add(b);
+            looseCarriedVelocity.Add(jump * (1f / dt));
+            return;
+        }
         if ((data.Flags & MotionLockBits) != MotionLockBits || data.AllowedMotion != MotionAxes.None) return;
         carried.Add(b);
         carriedVelocity.Add(jump * (1f / dt));
@@ -114,6 +125,12 @@ public sealed partial class PhysicsWorld
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = carriedVelocity[i];
             else data.Flags |= MotionLockBits;
         }
+        for (int i = 0; i < looseCarried.Count; i++)
+        {
+            ref var data = ref looseCarried[i].Data;
+            looseOwnVelocity.Add(data.Velocity);
+            data.Velocity += looseCarriedVelocity[i];
+        }
     }
 
     private void EndCarry()
@@ -124,8 +141,13 @@ public sealed partial class PhysicsWorld
             data.Flags |= MotionLockBits;
             data.Velocity = JVector.Zero;
         }
+        // Only those the last substep reached have their own velocity kept aside.
+        for (int i = 0; i < looseOwnVelocity.Count; i++) looseCarried[i].Data.Velocity = looseOwnVelocity[i];
         carried.Clear();
         carriedVelocity.Clear();
+        looseCarried.Clear();
+        looseCarriedVelocity.Clear();
+        looseOwnVelocity.Clear();
         substep = 0;
     }
 
@@ -223,14 +245,18 @@ public sealed partial class PhysicsWorld
         return t.PoseVersion;
     }
 
-    // Depths are worked out again only after some transform changed parent, and for bodies that joined since.
+    // Depths are worked out again only after some transform changed parent, and for bodies that joined since. With
+    // neither, the list is still in order (a body leaving keeps the others' order) and is not walked at all.
     private int sortedHierarchy = -1;
     private int sortedUpToId;
+    private bool bodyJoined;
 
     private void SortBodiesParentsFirst()
     {
         int hierarchy = Transform.HierarchyVersion;
         bool reparented = hierarchy != sortedHierarchy;
+        if (!reparented && !bodyJoined) return;
+        bodyJoined = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
