@@ -125,8 +125,14 @@ public sealed partial class PhysicsWorld
         dirty.Clear();
     }
 
+    // Colliders take their object's layer when their shape is built, so only a layer set since can differ.
+    private int seenLayerVersion = -1;
+
     private void CheckLayerChanges()
     {
+        int version = GameObject.LayerVersion;
+        if (version == seenLayerVersion) return;
+        seenLayerVersion = version;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];

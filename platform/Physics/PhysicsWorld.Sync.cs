@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
     {
         var b = rb.body!;
         var constraints = rb.Constraints;
-        if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !OnlyTriggers(b))
+        if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !rb.onlyTriggers)
         {
             Teleport(b, position, rotation);
             return false;
@@ -169,7 +169,9 @@ public sealed partial class PhysicsWorld
     {
         var b = rb.body;
         if (b is null) return;
-        bool held = rb.Constraints == RigidbodyConstraints.FreezeAll && b.Shapes.Count > 0 && OnlyTriggers(b);
+        // Every change of a body's shapes comes through here, so the steps read the flag instead of walking the shapes.
+        rb.onlyTriggers = OnlyTriggers(b);
+        bool held = rb.Constraints == RigidbodyConstraints.FreezeAll && b.Shapes.Count > 0 && rb.onlyTriggers;
         var type = rb.IsKinematic || held ? MotionType.Kinematic : MotionType.Dynamic;
         if (b.MotionType != type) b.MotionType = type;
     }
@@ -220,18 +222,19 @@ public sealed partial class PhysicsWorld
     private void SyncAfterStep()
     {
         SortBodiesParentsFirst();
+        // Parents first, so that a body's pose version is read after every write above it.
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
-            if (rb.IsKinematic || rb.Constraints == RigidbodyConstraints.FreezeAll) continue;
-            var b = rb.body!;
-            rb.Transform.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
-        }
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (!rb.IsKinematic) rb.poseVersion = SettledVersion(rb.Transform);
+            if (rb.IsKinematic) continue;
+            var t = rb.Transform;
+            if (rb.Constraints != RigidbodyConstraints.FreezeAll)
+            {
+                var b = rb.body!;
+                t.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
+            }
+            rb.poseVersion = SettledVersion(t);
         }
     }
 
