@@ -298,9 +298,8 @@ public sealed partial class PhysicsWorld
         // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
         // shapes settles those without the library's iterative test, which would say the same: first the centre of one
         // inside the other, then the point of one nearest to the other's centre.
-        var ca = CentreOf(a, qa, pa);
         var cb = CentreOf(b, qb, pb);
-        if (HoldsDeep(a, qa, pa, cb) || HoldsDeep(b, qb, pb, ca)) return true;
+        if (HoldsDeep(a, qa, pa, cb) || HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
         if (DeepPointNear(a, qa, pa, cb, out var inA) && HoldsDeep(b, qb, pb, inA)) return true;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
     }

@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld
             moving = false;
             return;
         }
-        if ((p - position).Length() <= TeleportDistance && JitterMath.Angle(rotation, q) <= TeleportAngle)
+        if ((p - position).Length() <= TeleportDistance && IsSmallTurn(rotation, q))
         {
             // Aimed from where the body really is, so that rounding in the integration never adds up over steps.
             b.Velocity = ((p - b.Position.ToNumerics()) / dt).ToJ();
@@ -218,6 +218,18 @@ public sealed partial class PhysicsWorld
         position = p;
         rotation = q;
     }
+
+    // A turn whose quaternions are this close is well under the teleport angle (2·acos(0.95) is about 36°), whatever the
+    // rounding: only turns near the limit need the exact angle.
+    private const float SmallTurnDot = 0.95f;
+
+    private static bool IsSmallTurn(Quaternion from, Quaternion to)
+    {
+        if (MathF.Abs(Quaternion.Dot(from, to)) >= SmallTurnDot && IsUnit(from) && IsUnit(to)) return true;
+        return JitterMath.Angle(from, to) <= TeleportAngle;
+    }
+
+    private static bool IsUnit(Quaternion q) => MathF.Abs(q.LengthSquared() - 1f) < 1e-3f;
 
     private void SyncAfterStep()
     {
