@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private readonly Collider?[] triggerGroup = new Collider?[16];
     private readonly JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private TriggerHit[] triggerHits = new TriggerHit[64];
+    private int[] touchingHits = new int[64];
     private int triggerStamp;
 
     internal bool MayTouch(Collider a, Collider b)
@@ -255,31 +256,49 @@ public sealed partial class PhysicsWorld
             hit.IsTrigger = owner.IsTrigger;
         }
         overlapHits.Clear();
+        if (touchingHits.Length < hits) touchingHits = new int[hits * 2];
+        int touching = 0, touchingLayer = -1;
         for (int m = 0; m < members; m++)
         {
             var t = triggerGroup[m]!;
             var shape = t.shape!;
             ref var box = ref triggerBoxes[m];
-            uint touches = layerCollides[t.layer];
             int id = t.id;
-            for (int h = 0; h < hits; h++)
+            // Members come in runs of one layer (a chair, then its figure's limbs): each run keeps the hits on layers it touches.
+            if (t.layer != touchingLayer)
             {
-                ref var hit = ref triggerHits[h];
-                if (hit.Shape is null || (touches & hit.LayerBit) == 0) continue;
+                touchingLayer = t.layer;
+                touching = HitsTouching(layerCollides[t.layer], hits);
+            }
+            for (int k = 0; k < touching; k++)
+            {
+                ref var hit = ref triggerHits[touchingHits[k]];
                 if (hit.Owner == t || (hit.IsTrigger && hit.Id < id) || JBoundingBox.Disjoint(hit.Box, box)) continue;
                 var other = hit.Owner;
-                if (!MayTrigger(t, other) || !Overlaps(shape, hit.Shape)) continue;
+                var otherShape = hit.Shape!;
+                if (!MayTrigger(t, other) || !Overlaps(shape, otherShape)) continue;
                 long key = PairKey(t, other);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
                 if (!existed)
                 {
-                    pair = MakePair(t, other, shape.ShapeId, hit.Shape.ShapeId);
+                    pair = MakePair(t, other, shape.ShapeId, otherShape.ShapeId);
                     Queue(PhysicsEventKind.TriggerEntered, key, pair);
                 }
                 pair.Stamp = stamp;
             }
         }
         Array.Clear(triggerHits, 0, hits);
+    }
+
+    private int HitsTouching(uint layers, int hits)
+    {
+        int n = 0;
+        for (int h = 0; h < hits; h++)
+        {
+            ref var hit = ref triggerHits[h];
+            if (hit.Shape is not null && (layers & hit.LayerBit) != 0) touchingHits[n++] = h;
+        }
+        return n;
     }
 
     private bool MayTrigger(Collider a, Collider b)
