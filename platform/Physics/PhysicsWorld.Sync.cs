@@ -252,13 +252,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The transform's pose version with its world pose brought up to date: a transform whose world pose was never read
-    /// after a change does not report the next change of an ancestor, so the version is only worth keeping with the pose read.
+    /// after a change does not report the next change of an ancestor, so the version is only worth keeping with the pose
+    /// read (reading the version reads the pose).
     /// </summary>
-    private static int SettledVersion(Transform t)
-    {
-        _ = t.LocalToWorldMatrix;
-        return t.PoseVersion;
-    }
+    private static int SettledVersion(Transform t) => t.PoseVersion;
 
     // Depths are worked out again only after some transform changed parent, and for bodies that joined since. With
     // neither, the list is still in order (a body leaving keeps the others' order) and is not walked at all.
