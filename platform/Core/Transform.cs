@@ -21,11 +21,6 @@ public sealed partial class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private int poseVersion;
 
-    // The inverse of the cached world matrix, worked out once per world pose: a body's limbs written back after a
-    // physics step each ask their parent for it.
-    private Matrix4x4 worldToLocal;
-    private bool worldToLocalKnown;
-
     internal Transform() { }
 
     // Changes whenever any transform gets another parent, so that orders kept by depth know when to look again.
@@ -293,13 +288,8 @@ public sealed partial class Transform : Component
     {
         get
         {
-            EnsureWorld();
-            if (!worldToLocalKnown)
-            {
-                Matrix4x4.Invert(localToWorld, out worldToLocal);
-                worldToLocalKnown = true;
-            }
-            return worldToLocal;
+            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
+            return inv;
         }
     }
 
@@ -356,7 +346,6 @@ public sealed partial class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
-        worldToLocalKnown = false;
     }
 
     internal void CopyLocalPoseFrom(Transform source)
