@@ -90,11 +90,12 @@ public sealed partial class PhysicsWorld
     // The library's setter of the motion locks is internal: they are bits 4 to 9 of the body data's flags, checked below
     // so that another layout only turns this off.
     private const int MotionLockBits = 0x3F0;
-    private readonly List<JBody> carried = new(64);
-    private readonly List<JVector> carriedVelocity = new(64);
-    private readonly List<JBody> looseCarried = new(64);
-    private readonly List<JVector> looseCarriedVelocity = new(64);
-    private readonly List<JVector> looseOwnVelocity = new(64);
+    // Sized for the largest level (about forty figures, each with six held and five loose limbs when seated), so that play never grows them.
+    private readonly List<JBody> carried = new(256);
+    private readonly List<JVector> carriedVelocity = new(256);
+    private readonly List<JBody> looseCarried = new(256);
+    private readonly List<JVector> looseCarriedVelocity = new(256);
+    private readonly List<JVector> looseOwnVelocity = new(256);
     private int substep;
 
     private static bool IsHeld(Rigidbody rb) => !rb.IsKinematic && rb.body!.MotionType == MotionType.Kinematic;
