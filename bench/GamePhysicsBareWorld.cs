@@ -14,6 +14,11 @@ namespace ChairRing.Bench;
 /// The bodies of <see cref="GamePhysicsLayout"/> in a bare Jitter2 world, moved the way a user of the library alone
 /// would: kinematic bodies by velocity towards their next pose, frozen limbs made kinematic, pairs the game never needs
 /// filtered in the broad phase, and the chairs' overlaps with flying limbs found by a tree query after the step.
+/// After the step it also does what the game needs of every step and the library alone does not give: the chairs'
+/// overlaps with flying limbs are kept from one step to the next in two hash sets of (limb shape, chair) keys, swapped
+/// each step, so that each overlap is told entering or staying and each one gone is told leaving (counted, where the
+/// game would call its handlers); and the pose of every body that moves (each simulated body, each carried chair and
+/// seated limb, each swinging arm) is read once into a model matrix for drawing.
 /// </summary>
 internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
 {
@@ -27,6 +32,10 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
     private readonly List<RigidBody[]> knockedOut = new();
     private readonly List<RigidBodyShape> chairShapes = new();
     private readonly List<IDynamicTreeProxy> hits = new();
+    private HashSet<long> touching = new(64);
+    private HashSet<long> touchingBefore = new(64);
+    private readonly List<RigidBody> moved = new();
+    private Matrix4x4[] poses = Array.Empty<Matrix4x4>();
     private int figures;
     private int step;
 
@@ -57,12 +66,39 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         for (int i = 0; i < 2; i++) waiting.Add(AddFigure(Kind.Waiting, L.WaitingPosition(i)));
         for (int i = 0; i < 2; i++) flying.Add(AddFigure(Kind.Flying, L.ThrowStart(i)));
         for (int i = 0; i < 2; i++) knockedOut.Add(AddFigure(Kind.KnockedOut, L.DropStart(i)));
+        foreach (var b in World.RigidBodies)
+            if (b.MotionType == MotionType.Dynamic || IsCarried(b) || IsSwingingArm(b)) moved.Add(b);
+        poses = new Matrix4x4[moved.Count];
+    }
+
+    private bool IsCarried(RigidBody b)
+    {
+        foreach (var (c, _, _) in carried)
+            if (c == b) return true;
+        return false;
+    }
+
+    private bool IsSwingingArm(RigidBody b)
+    {
+        foreach (var limbs in waiting)
+            for (int i = 0; i < limbs.Length; i++)
+                if (limbs[i] == b && (L.IsSwinging(i) || (i > 0 && L.IsSwinging(i - 1)))) return true;
+        return false;
     }
 
     public World World { get; }
 
     /// <summary>Chair overlaps with flying limbs found after the last step.</summary>
     public int ChairOverlaps { get; private set; }
+
+    /// <summary>Of those, the ones that were not there the step before.</summary>
+    public int ChairEnters { get; private set; }
+
+    /// <summary>Chair overlaps of the step before that are gone.</summary>
+    public int ChairExits { get; private set; }
+
+    /// <summary>The model matrix of each moving body, read after the last step.</summary>
+    public ReadOnlySpan<Matrix4x4> Poses => poses;
 
     private RigidBody[] AddFigure(Kind kind, Vector3 origin)
     {
@@ -141,6 +177,7 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
             if (L.IsDropStep(step, f)) Launch(knockedOut[f], L.DropStart(f), L.DropVelocity(f));
         World.Step(dt, multiThread: false);
         FindChairOverlaps();
+        ReadPoses();
     }
 
     private static void MoveTowards(RigidBody b, Vector3 position, Quaternion rotation, float dt)
@@ -168,7 +205,9 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
 
     private void FindChairOverlaps()
     {
-        int found = 0;
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        int found = 0, entered = 0, exited = 0;
         for (int c = 0; c < chairShapes.Count; c++)
         {
             var chair = chairShapes[c];
@@ -179,15 +218,35 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
                 if (hits[h] is not RigidBodyShape s || ((Info)s.RigidBody.Tag!).Kind != Kind.Flying) continue;
                 var ba = chair.RigidBody;
                 var bb = s.RigidBody;
-                if (NarrowPhase.Overlap(chair, s, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) found++;
+                if (!NarrowPhase.Overlap(chair, s, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) continue;
+                found++;
+                long key = ((long)s.ShapeId << 8) | (long)c;
+                touching.Add(key);
+                if (!touchingBefore.Contains(key)) entered++;
             }
         }
+        foreach (var key in touchingBefore)
+            if (!touching.Contains(key)) exited++;
         ChairOverlaps = found;
+        ChairEnters = entered;
+        ChairExits = exited;
+    }
+
+    private void ReadPoses()
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var b = moved[i];
+            var m = Matrix4x4.CreateFromQuaternion(N(b.Orientation));
+            m.Translation = N(b.Position);
+            poses[i] = m;
+        }
     }
 
     private static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
     private static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     private static Quaternion N(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+    private static Vector3 N(JVector v) => new(v.X, v.Y, v.Z);
 
     public void Dispose() => World.Dispose();
 }

@@ -10,6 +10,11 @@ public sealed partial class GameObject : EngineObject
     private readonly List<Component> components = new();
     private string tag = "Untagged";
     private int layer;
+
+    // Changes whenever any object changes layer, so that what keeps layers (the physics world) knows when to look again.
+    private static int layerVersion;
+
+    internal static int LayerVersion => Volatile.Read(ref layerVersion);
     private bool activeSelf = true;
     internal Scenes.Scene? scene;
     internal bool isTemplate;
@@ -79,7 +84,9 @@ public sealed partial class GameObject : EngineObject
         set
         {
             if ((uint)value > 31u) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} of '{Name}' is outside 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            Interlocked.Increment(ref layerVersion);
         }
     }
 

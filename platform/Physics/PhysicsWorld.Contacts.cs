@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> onEnd;
     private int sequence;
     private readonly Collider?[] triggerGroup = new Collider?[16];
-    private ColliderShape?[] hitShapes = new ColliderShape?[64];
-    private JBoundingBox[] hitBoxes = new JBoundingBox[64];
+    private readonly JBoundingBox[] triggerBoxes = new JBoundingBox[16];
+    private TriggerHit[] triggerHits = new TriggerHit[64];
+    private int[] touchingHits = new int[64];
     private int triggerStamp;
 
     internal bool MayTouch(Collider a, Collider b)
@@ -157,12 +158,13 @@ public sealed partial class PhysicsWorld
     // exactly the pairs one query per trigger would, for a fraction of the tree walks.
     private void FindTriggerOverlaps()
     {
+        if (triggersChanged) GatherTriggers();
         int stamp = ++triggerStamp;
         int members = 0;
         JBoundingBox around = default;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var t = colliders[i];
+            var t = triggers[i];
             if (!t.IsTrigger || t.shape is null) continue;
             var box = t.shape.WorldBoundingBox;
             if (members > 0)
@@ -171,13 +173,15 @@ public sealed partial class PhysicsWorld
                 if (members < triggerGroup.Length && IsCompact(merged))
                 {
                     around = merged;
-                    triggerGroup[members++] = t;
+                    triggerGroup[members] = t;
+                    triggerBoxes[members++] = box;
                     continue;
                 }
                 FindOverlapsOfGroup(around, members, stamp);
             }
             around = box;
             triggerGroup[0] = t;
+            triggerBoxes[0] = box;
             members = 1;
         }
         if (members > 0) FindOverlapsOfGroup(around, members, stamp);
@@ -194,6 +198,22 @@ public sealed partial class PhysicsWorld
         scratchKeys.Clear();
     }
 
+    // The triggers in the world, in the order of the colliders' list (which sets the groups), gathered again only after a
+    // collider joined, left or was rebuilt (a collider becomes or stops being a trigger only by being rebuilt).
+    private readonly List<Collider> triggers = new(512);
+    private bool triggersChanged;
+
+    private void GatherTriggers()
+    {
+        triggers.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger && c.shape is not null) triggers.Add(c);
+        }
+        triggersChanged = false;
+    }
+
     // A group's box stays about the size of a figure on its chair: a larger one would bring in more hits than it saves walks.
     private static bool IsCompact(in JBoundingBox box)
     {
@@ -201,46 +221,84 @@ public sealed partial class PhysicsWorld
         return size.X <= TriggerGroupSize && size.Y <= TriggerGroupSize && size.Z <= TriggerGroupSize;
     }
 
+    // What a group's members test of each hit, read once per query into one array: most member and hit pairs are the
+    // limbs of one figure, which the layer and order checks turn down before any box is looked at.
+    private struct TriggerHit
+    {
+        public ColliderShape? Shape;
+        public Collider Owner;
+        public JBoundingBox Box;
+        public uint LayerBit;
+        public int Id;
+        public bool IsTrigger;
+    }
+
     private void FindOverlapsOfGroup(in JBoundingBox around, int members, int stamp)
     {
         overlapHits.Clear();
         world.DynamicTree.Query(overlapHits, around);
         int hits = overlapHits.Count;
-        if (hitShapes.Length < hits)
-        {
-            hitShapes = new ColliderShape?[hits * 2];
-            hitBoxes = new JBoundingBox[hits * 2];
-        }
+        if (triggerHits.Length < hits) triggerHits = new TriggerHit[hits * 2];
         for (int h = 0; h < hits; h++)
         {
-            var s = overlapHits[h] as ColliderShape;
-            hitShapes[h] = s;
-            if (s is not null) hitBoxes[h] = s.WorldBoundingBox;
+            ref var hit = ref triggerHits[h];
+            if (overlapHits[h] is not ColliderShape s)
+            {
+                hit.Shape = null;
+                continue;
+            }
+            var owner = s.Owner;
+            hit.Shape = s;
+            hit.Owner = owner;
+            hit.Box = s.WorldBoundingBox;
+            hit.LayerBit = 1u << owner.layer;
+            hit.Id = owner.id;
+            hit.IsTrigger = owner.IsTrigger;
         }
         overlapHits.Clear();
+        if (touchingHits.Length < hits) touchingHits = new int[hits * 2];
+        int touching = 0, touchingLayer = -1;
         for (int m = 0; m < members; m++)
         {
             var t = triggerGroup[m]!;
             var shape = t.shape!;
-            var box = shape.WorldBoundingBox;
-            for (int h = 0; h < hits; h++)
+            ref var box = ref triggerBoxes[m];
+            int id = t.id;
+            // Members come in runs of one layer (a chair, then its figure's limbs): each run keeps the hits on layers it touches.
+            if (t.layer != touchingLayer)
             {
-                var s = hitShapes[h];
-                if (s is null || JBoundingBox.Disjoint(hitBoxes[h], box)) continue;
-                var other = s.Owner;
-                if (other == t || (other.IsTrigger && other.id < t.id)) continue;
-                if (!MayTrigger(t, other) || !Overlaps(shape, s)) continue;
+                touchingLayer = t.layer;
+                touching = HitsTouching(layerCollides[t.layer], hits);
+            }
+            for (int k = 0; k < touching; k++)
+            {
+                ref var hit = ref triggerHits[touchingHits[k]];
+                if (hit.Owner == t || (hit.IsTrigger && hit.Id < id) || JBoundingBox.Disjoint(hit.Box, box)) continue;
+                var other = hit.Owner;
+                var otherShape = hit.Shape!;
+                if (!MayTrigger(t, other) || !Overlaps(shape, otherShape)) continue;
                 long key = PairKey(t, other);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
                 if (!existed)
                 {
-                    pair = MakePair(t, other, shape.ShapeId, s.ShapeId);
+                    pair = MakePair(t, other, shape.ShapeId, otherShape.ShapeId);
                     Queue(PhysicsEventKind.TriggerEntered, key, pair);
                 }
                 pair.Stamp = stamp;
             }
         }
-        Array.Clear(hitShapes, 0, hits);
+        Array.Clear(triggerHits, 0, hits);
+    }
+
+    private int HitsTouching(uint layers, int hits)
+    {
+        int n = 0;
+        for (int h = 0; h < hits; h++)
+        {
+            ref var hit = ref triggerHits[h];
+            if (hit.Shape is not null && (layers & hit.LayerBit) != 0) touchingHits[n++] = h;
+        }
+        return n;
     }
 
     private bool MayTrigger(Collider a, Collider b)
@@ -259,9 +317,8 @@ public sealed partial class PhysicsWorld
         // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
         // shapes settles those without the library's iterative test, which would say the same: first the centre of one
         // inside the other, then the point of one nearest to the other's centre.
-        var ca = CentreOf(a, qa, pa);
         var cb = CentreOf(b, qb, pb);
-        if (HoldsDeep(a, qa, pa, cb) || HoldsDeep(b, qb, pb, ca)) return true;
+        if (HoldsDeep(a, qa, pa, cb) || HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
         if (DeepPointNear(a, qa, pa, cb, out var inA) && HoldsDeep(b, qb, pb, inA)) return true;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
     }

@@ -89,6 +89,8 @@ public sealed partial class PhysicsWorld
         j.joinedBody = other;
         long key = PairKey(own.id, other.id);
         joinedPairs[key] = joinedPairs.GetValueOrDefault(key) + 1;
+        own.joints++;
+        other.joints++;
         EndContactsBetween(own, other);
     }
 
@@ -104,6 +106,8 @@ public sealed partial class PhysicsWorld
             int n = joinedPairs.GetValueOrDefault(key) - 1;
             if (n > 0) joinedPairs[key] = n;
             else joinedPairs.Remove(key);
+            own.joints--;
+            other.joints--;
         }
         j.joinedBody = null;
     }
@@ -142,7 +146,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal bool AreJoined(Rigidbody a, Rigidbody b) => joinedPairs.Count > 0 && joinedPairs.ContainsKey(PairKey(a.id, b.id));
+    // Most pairs asked about have a side without joints (a chair, a seated limb's chair), which settles it without the map.
+    internal bool AreJoined(Rigidbody a, Rigidbody b) => a.joints > 0 && b.joints > 0 && joinedPairs.ContainsKey(PairKey(a.id, b.id));
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         rb.followRotation = t.Rotation;
         rb.followMoving = false;
         bodies.Add(rb);
+        bodyJoined = true;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplySettings(rb);
         ApplyMass(rb);
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
         c.world = this;
         c.id = nextId++;
         colliders.Add(c);
+        triggersChanged = true;
         MarkDirty(c);
     }
 
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld
             dirty.Remove(c);
         }
         colliders.Remove(c);
+        triggersChanged = true;
         c.world = null;
     }
 
@@ -122,8 +125,14 @@ public sealed partial class PhysicsWorld
         dirty.Clear();
     }
 
+    // Colliders take their object's layer when their shape is built, so only a layer set since can differ.
+    private int seenLayerVersion = -1;
+
     private void CheckLayerChanges()
     {
+        int version = GameObject.LayerVersion;
+        if (version == seenLayerVersion) return;
+        seenLayerVersion = version;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -189,6 +198,7 @@ public sealed partial class PhysicsWorld
         }
         c.shape = shape;
         shapeOwners[shape.ShapeId] = c;
+        triggersChanged = true;
     }
 
     private void Detach(Collider c, bool notify)
@@ -215,6 +225,7 @@ public sealed partial class PhysicsWorld
             staticColliders.Remove(c);
         }
         ParkShape(shape);
+        triggersChanged = true;
         c.shape = null;
         c.holder = null;
         c.staticBody = null;

@@ -26,9 +26,9 @@ public sealed partial class PhysicsWorld
                 if (version != rb.poseVersion)
                 {
                     var from = rb.body!.Data.Position;
-                    TeleportDynamic(rb, t.Position, t.Rotation);
+                    bool byData = TeleportDynamic(rb, t.Position, t.Rotation);
                     rb.poseVersion = version;
-                    if (IsHeld(rb)) NoteCarry(rb.body!, from, dt);
+                    if (byData) NoteCarry(rb.body!, from, dt, IsHeld(rb));
                 }
                 rb.ApplyStepForces(dt);
             }
@@ -64,14 +64,14 @@ public sealed partial class PhysicsWorld
     /// carried by the ring every step, cost nothing in the broad phase this way). Partly locked bodies take the
     /// library's path, which keeps their locked inertia right.
     /// </summary>
-    private static void TeleportDynamic(Rigidbody rb, Vector3 position, Quaternion rotation)
+    private static bool TeleportDynamic(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var b = rb.body!;
         var constraints = rb.Constraints;
-        if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !OnlyTriggers(b))
+        if ((constraints != RigidbodyConstraints.None && constraints != RigidbodyConstraints.FreezeAll) || !rb.onlyTriggers)
         {
             Teleport(b, position, rotation);
-            return;
+            return false;
         }
         ref var data = ref b.Data;
         data.Position = position.ToJ();
@@ -79,26 +79,38 @@ public sealed partial class PhysicsWorld
         // A body frozen on every axis has no inverse inertia to turn.
         if (constraints == RigidbodyConstraints.None)
             data.InverseInertiaWorld = JSymmetricMatrix.Transform(b.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation));
+        return true;
     }
 
-    // The library widens the tree box of a moved shape by its body's velocity. A held body placed by data has none, so
-    // the ring's carry would take its box out of the tree's margin every other step. For the tree's update at the end of
-    // the step (after the solver, which must still see it immovable) it gets the velocity of its carry and loses it when
-    // the step returns: the bodies end where they would, and the tree is only laid out otherwise.
+    // The library widens the tree box of a moved shape by its body's velocity. A body placed by data has only its own
+    // (none, when held), so the ring's carry would take its box out of the tree's margin every other step. For the
+    // tree's update at the end of the step (after the solver, which must still see a held body immovable and a loose one
+    // as it is) it gets the velocity of its carry added, and its own back when the step returns: the bodies end where
+    // they would, and the tree is only laid out otherwise.
     // The library's setter of the motion locks is internal: they are bits 4 to 9 of the body data's flags, checked below
     // so that another layout only turns this off.
     private const int MotionLockBits = 0x3F0;
-    private readonly List<JBody> carried = new(64);
-    private readonly List<JVector> carriedVelocity = new(64);
+    // Sized for the largest level (about forty figures, each with six held and five loose limbs when seated), so that play never grows them.
+    private readonly List<JBody> carried = new(256);
+    private readonly List<JVector> carriedVelocity = new(256);
+    private readonly List<JBody> looseCarried = new(256);
+    private readonly List<JVector> looseCarriedVelocity = new(256);
+    private readonly List<JVector> looseOwnVelocity = new(256);
     private int substep;
 
     private static bool IsHeld(Rigidbody rb) => !rb.IsKinematic && rb.body!.MotionType == MotionType.Kinematic;
 
-    private void NoteCarry(JBody b, in JVector from, float dt)
+    private void NoteCarry(JBody b, in JVector from, float dt, bool held)
     {
         ref var data = ref b.Data;
         var jump = data.Position - from;
         if (jump.Length() > TeleportDistance) return;
+        if (!held)
+        {
+            looseCarried.Add(b);
+            looseCarriedVelocity.Add(jump * (1f / dt));
+            return;
+        }
         if ((data.Flags & MotionLockBits) != MotionLockBits || data.AllowedMotion != MotionAxes.None) return;
         carried.Add(b);
         carriedVelocity.Add(jump * (1f / dt));
@@ -114,6 +126,12 @@ public sealed partial class PhysicsWorld
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = carriedVelocity[i];
             else data.Flags |= MotionLockBits;
         }
+        for (int i = 0; i < looseCarried.Count; i++)
+        {
+            ref var data = ref looseCarried[i].Data;
+            looseOwnVelocity.Add(data.Velocity);
+            data.Velocity += looseCarriedVelocity[i];
+        }
     }
 
     private void EndCarry()
@@ -124,8 +142,13 @@ public sealed partial class PhysicsWorld
             data.Flags |= MotionLockBits;
             data.Velocity = JVector.Zero;
         }
+        // Only those the last substep reached have their own velocity kept aside.
+        for (int i = 0; i < looseOwnVelocity.Count; i++) looseCarried[i].Data.Velocity = looseOwnVelocity[i];
         carried.Clear();
         carriedVelocity.Clear();
+        looseCarried.Clear();
+        looseCarriedVelocity.Clear();
+        looseOwnVelocity.Clear();
         substep = 0;
     }
 
@@ -147,7 +170,9 @@ public sealed partial class PhysicsWorld
     {
         var b = rb.body;
         if (b is null) return;
-        bool held = rb.Constraints == RigidbodyConstraints.FreezeAll && b.Shapes.Count > 0 && OnlyTriggers(b);
+        // Every change of a body's shapes comes through here, so the steps read the flag instead of walking the shapes.
+        rb.onlyTriggers = OnlyTriggers(b);
+        bool held = rb.Constraints == RigidbodyConstraints.FreezeAll && b.Shapes.Count > 0 && rb.onlyTriggers;
         var type = rb.IsKinematic || held ? MotionType.Kinematic : MotionType.Dynamic;
         if (b.MotionType != type) b.MotionType = type;
     }
@@ -174,7 +199,7 @@ public sealed partial class PhysicsWorld
             moving = false;
             return;
         }
-        if ((p - position).Length() <= TeleportDistance && JitterMath.Angle(rotation, q) <= TeleportAngle)
+        if ((p - position).Length() <= TeleportDistance && IsSmallTurn(rotation, q))
         {
             // Aimed from where the body really is, so that rounding in the integration never adds up over steps.
             b.Velocity = ((p - b.Position.ToNumerics()) / dt).ToJ();
@@ -195,42 +220,56 @@ public sealed partial class PhysicsWorld
         rotation = q;
     }
 
+    // A turn whose quaternions are this close is well under the teleport angle (2·acos(0.95) is about 36°), whatever the
+    // rounding: only turns near the limit need the exact angle.
+    private const float SmallTurnDot = 0.95f;
+
+    private static bool IsSmallTurn(Quaternion from, Quaternion to)
+    {
+        if (MathF.Abs(Quaternion.Dot(from, to)) >= SmallTurnDot && IsUnit(from) && IsUnit(to)) return true;
+        return JitterMath.Angle(from, to) <= TeleportAngle;
+    }
+
+    private static bool IsUnit(Quaternion q) => MathF.Abs(q.LengthSquared() - 1f) < 1e-3f;
+
     private void SyncAfterStep()
     {
         SortBodiesParentsFirst();
+        // Parents first, so that a body's pose version is read after every write above it.
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
-            if (rb.IsKinematic || rb.Constraints == RigidbodyConstraints.FreezeAll) continue;
-            var b = rb.body!;
-            rb.Transform.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
-        }
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (!rb.IsKinematic) rb.poseVersion = SettledVersion(rb.Transform);
+            if (rb.IsKinematic) continue;
+            var t = rb.Transform;
+            if (rb.Constraints != RigidbodyConstraints.FreezeAll)
+            {
+                var b = rb.body!;
+                t.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
+            }
+            rb.poseVersion = SettledVersion(t);
         }
     }
 
     /// <summary>
     /// The transform's pose version with its world pose brought up to date: a transform whose world pose was never read
-    /// after a change does not report the next change of an ancestor, so the version is only worth keeping with the pose read.
+    /// after a change does not report the next change of an ancestor, so the version is only worth keeping with the pose
+    /// read (reading the version reads the pose).
     /// </summary>
-    private static int SettledVersion(Transform t)
-    {
-        _ = t.LocalToWorldMatrix;
-        return t.PoseVersion;
-    }
+    private static int SettledVersion(Transform t) => t.PoseVersion;
 
-    // Depths are worked out again only after some transform changed parent, and for bodies that joined since.
+    // Depths are worked out again only after some transform changed parent, and for bodies that joined since. With
+    // neither, the list is still in order (a body leaving keeps the others' order) and is not walked at all.
     private int sortedHierarchy = -1;
     private int sortedUpToId;
+    private bool bodyJoined;
 
     private void SortBodiesParentsFirst()
     {
         int hierarchy = Transform.HierarchyVersion;
         bool reparented = hierarchy != sortedHierarchy;
+        if (!reparented && !bodyJoined) return;
+        bodyJoined = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

@@ -30,6 +30,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Quaternion followRotation = Quaternion.Identity;
     [NonSerialized] internal bool followMoving;
     [NonSerialized] internal bool massDirty;
+    [NonSerialized] internal bool onlyTriggers;
+    [NonSerialized] internal int joints;
     [NonSerialized] private Vector3 pendingVelocity;
     [NonSerialized] private Vector3 pendingAngularVelocity;
     [NonSerialized] private Vector3 stepForce;

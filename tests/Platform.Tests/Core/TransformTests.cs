@@ -68,4 +68,22 @@ public class TransformTests
         var p = new Vector3(1, 2, 3);
         Near(p, cam.Transform.TransformPoint(cam.Transform.InverseTransformPoint(p)));
     }
+
+    [Theory]
+    [InlineData(false)] // the transform itself moves
+    [InlineData(true)]  // its parent moves
+    public void The_world_to_local_matrix_follows_every_move_after_it_was_read(bool moveParent)
+    {
+        using var t = new TestEngine();
+        var ring = new GameObject("Ring");
+        var chair = new GameObject("Chair", ring.Transform);
+        chair.Transform.LocalPosition = new Vector3(4, 0, 0);
+        var p = new Vector3(1, 2, 3);
+        _ = chair.Transform.InverseTransformPoint(p);
+        var moved = moveParent ? ring.Transform : chair.Transform;
+        moved.SetPositionAndRotation(new Vector3(0, 1, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        Matrix4x4.Invert(chair.Transform.LocalToWorldMatrix, out var expected);
+        Assert.Equal(expected, chair.Transform.WorldToLocalMatrix);
+        Near(p, chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(p)));
+    }
 }

@@ -12,9 +12,40 @@ public class SeatedFigureTests
     [Fact]
     public void Figure_held_on_a_chair_of_a_turning_ring_turns_with_it_in_one_piece()
     {
+        using var t = SeatOnTurningRing(out var figure, out var chair);
+        var trace = new List<string>();
+        for (int i = 0; i < 75; i++) { t.Step(); trace.Add($"{figure.WidestGap():F3}"); }
+        Assert.True(figure.WidestGap() < 0.03f, string.Join(" ", trace));
+
+        var top = figure.Bodies[0].Transform.Position;
+        var expected = chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(top));
+        Assert.Equal(Vector3.Distance(Vector3.Zero, new Vector3(3, 0, 0)), new Vector3(top.X, 0, top.Z).Length(), 2);
+        Assert.True(Vector3.Distance(expected, top) < 1e-3f);
+        Assert.True(figure.WidestGap() < 0.03f, $"gap {figure.WidestGap()}");
+        var seatOffset = chair.Transform.InverseTransformPoint(top);
+        t.Runner.RunFor(0.5f);
+        Assert.True(Vector3.Distance(seatOffset, chair.Transform.InverseTransformPoint(figure.Bodies[0].Transform.Position)) < 0.01f);
+    }
+
+    // The ring carries the loose limbs by their transforms, about 3 m/s here; the step lends them that speed only for
+    // the library's tree, so after the step each has its own again: at rest beside the frozen limb it hangs from.
+    [Fact]
+    public void Loose_limbs_of_a_held_figure_on_a_turning_ring_keep_their_own_velocity()
+    {
+        using var t = SeatOnTurningRing(out var figure, out _);
+        for (int i = 0; i < 50; i++)
+        {
+            t.Step();
+            for (int b = 1; b < figure.Bodies.Count; b++)
+                Assert.True(figure.Bodies[b].Velocity.Length() < 0.5f, $"limb {b} at {figure.Bodies[b].Velocity} after step {i}");
+        }
+    }
+
+    private static TestEngine SeatOnTurningRing(out LimbChain seated, out GameObject seat)
+    {
         LimbChain figure = null!;
         GameObject ring = null!, chair = null!;
-        using var t = Engine(_ =>
+        var t = Engine(_ =>
         {
             ring = new GameObject("Ring");
             chair = Box("Chair", new Vector3(3, 0, 0), Vector3.One, ring.Transform);
@@ -38,17 +69,8 @@ public class SeatedFigureTests
             b.GetComponent<Collider>()!.IsTrigger = true;
         }
         figure.Bodies[0].Constraints = RigidbodyConstraints.FreezeAll;
-        var trace = new List<string>();
-        for (int i = 0; i < 75; i++) { t.Step(); trace.Add($"{figure.WidestGap():F3}"); }
-        Assert.True(figure.WidestGap() < 0.03f, string.Join(" ", trace));
-
-        var top = figure.Bodies[0].Transform.Position;
-        var expected = chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(top));
-        Assert.Equal(Vector3.Distance(Vector3.Zero, new Vector3(3, 0, 0)), new Vector3(top.X, 0, top.Z).Length(), 2);
-        Assert.True(Vector3.Distance(expected, top) < 1e-3f);
-        Assert.True(figure.WidestGap() < 0.03f, $"gap {figure.WidestGap()}");
-        var seatOffset = chair.Transform.InverseTransformPoint(top);
-        t.Runner.RunFor(0.5f);
-        Assert.True(Vector3.Distance(seatOffset, chair.Transform.InverseTransformPoint(figure.Bodies[0].Transform.Position)) < 0.01f);
+        seated = figure;
+        seat = chair;
+        return t;
     }
 }
