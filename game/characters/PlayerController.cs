@@ -99,6 +99,13 @@ public sealed class PlayerController : Behaviour
         CountColliders(allyFigure, allies, colliders, perKind);
         CountColliders(enemyFigure, enemies, colliders, perKind);
         foreach (var (_, (first, count)) in perKind) first.ReserveSpareShapes(count);
+        var bodies = new List<Rigidbody>();
+        allyFigure.GetComponentsInChildren(bodies, includeInactive: true);
+        int needed = bodies.Count * Math.Clamp(allies, 0, MaxPreparedCopies);
+        bodies.Clear();
+        enemyFigure.GetComponentsInChildren(bodies, includeInactive: true);
+        needed += bodies.Count * Math.Clamp(enemies, 0, MaxPreparedCopies);
+        Physics.ReserveSpareBodies(needed);
     }
 
     // A figure's colliders, times its copies, per kind of collider (the kind of shape each takes).
@@ -106,7 +113,7 @@ public sealed class PlayerController : Behaviour
     {
         copies = Math.Clamp(copies, 0, MaxPreparedCopies);
         colliders.Clear();
-        figure.GetComponentsInChildren(colliders);
+        figure.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
         {
             var kind = c.GetType();
