@@ -88,11 +88,12 @@ public sealed class PlayerController : Behaviour
     }
 
     /// <summary>
-    /// Readies the physics world's spare shapes for a level whose throws hand out up to <paramref name="allies"/> copies
-    /// of <paramref name="allyFigure"/> and <paramref name="enemies"/> of <paramref name="enemyFigure"/>, all of which may
-    /// be in play at once: a throw's limbs then join the world without new shapes. Run at the level's start.
+    /// Readies the physics world's spare bodies and shapes for a level whose throws hand out up to
+    /// <paramref name="allies"/> copies of <paramref name="allyFigure"/> and <paramref name="enemies"/> of
+    /// <paramref name="enemyFigure"/>, all of which may be in play at once: a throw's limbs then join the world without
+    /// new ones. Run at the level's start.
     /// </summary>
-    internal static void ReserveShapesForThrows(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
+    internal static void ReservePhysicsForThrows(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
     {
         var colliders = new List<Collider>();
         var perKind = new Dictionary<Type, (Collider First, int Count)>();

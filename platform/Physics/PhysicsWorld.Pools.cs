@@ -47,6 +47,14 @@ public sealed partial class PhysicsWorld
         return rb is null ? WithContactRoom(b, RoomForStaticContacts) : b;
     }
 
+    /// <summary>Spare bodies waiting, and bodies the library holds in all (spares included).</summary>
+    internal int SpareBodyCount => spareBodies.Count;
+
+    internal int LibraryBodyCount => world.RigidBodies.Count;
+
+    /// <summary>Spare shapes waiting, of every kind.</summary>
+    internal int SpareShapeCount => spareShapes[0].Count + spareShapes[1].Count + spareShapes[2].Count;
+
     /// <summary>Makes spare bodies, each with room for its contacts, until at least <paramref name="count"/> wait.</summary>
     // The new ones go first in the list: a limb that finds no body of its name takes the last spare, which stays the one
     // it would have taken without them (with its waiting joints); they are taken where a body would have been made.
