@@ -88,17 +88,25 @@ public sealed class PlayerController : Behaviour
     }
 
     /// <summary>
-    /// Readies the physics world's spare shapes for a level whose throws hand out up to <paramref name="allies"/> copies
-    /// of <paramref name="allyFigure"/> and <paramref name="enemies"/> of <paramref name="enemyFigure"/>, all of which may
-    /// be in play at once: a throw's limbs then join the world without new shapes. Run at the level's start.
+    /// Readies the physics world's spare bodies and shapes for a level whose throws hand out up to
+    /// <paramref name="allies"/> copies of <paramref name="allyFigure"/> and <paramref name="enemies"/> of
+    /// <paramref name="enemyFigure"/>, all of which may be in play at once: a throw's limbs then join the world without
+    /// new ones. Run at the level's start.
     /// </summary>
-    internal static void ReserveShapesForThrows(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
+    internal static void ReservePhysicsForThrows(GameObject allyFigure, int allies, GameObject enemyFigure, int enemies)
     {
         var colliders = new List<Collider>();
         var perKind = new Dictionary<Type, (Collider First, int Count)>();
         CountColliders(allyFigure, allies, colliders, perKind);
         CountColliders(enemyFigure, enemies, colliders, perKind);
         foreach (var (_, (first, count)) in perKind) first.ReserveSpareShapes(count);
+        var bodies = new List<Rigidbody>();
+        allyFigure.GetComponentsInChildren(bodies, includeInactive: true);
+        int needed = bodies.Count * Math.Clamp(allies, 0, MaxPreparedCopies);
+        bodies.Clear();
+        enemyFigure.GetComponentsInChildren(bodies, includeInactive: true);
+        needed += bodies.Count * Math.Clamp(enemies, 0, MaxPreparedCopies);
+        Physics.ReserveSpareBodies(needed);
     }
 
     // A figure's colliders, times its copies, per kind of collider (the kind of shape each takes).
@@ -106,7 +114,7 @@ public sealed class PlayerController : Behaviour
     {
         copies = Math.Clamp(copies, 0, MaxPreparedCopies);
         colliders.Clear();
-        figure.GetComponentsInChildren(colliders);
+        figure.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
         {
             var kind = c.GetType();

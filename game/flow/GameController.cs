@@ -104,7 +104,7 @@ public sealed class GameController : Behaviour
     {
         var allies = PlayerController.Instance!;
         var enemies = AIController.Instance!;
-        PlayerController.ReserveShapesForThrows(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
+        PlayerController.ReservePhysicsForThrows(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
         if (GetComponent<KnockOutLook>() is not null)
             KnockOutLook.ReserveFades(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
     }

@@ -37,4 +37,14 @@ public static class Physics
 
     /// <summary>True when two layers pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);
+
+    /// <summary>
+    /// Makes sure the world holds at least <paramref name="count"/> spare bodies, so that as many rigid bodies and
+    /// static colliders (of copies not in play yet) join it without a new one: for a loading moment, before they join.
+    /// </summary>
+    public static void ReserveSpareBodies(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        World.ReserveBodies(count);
+    }
 }

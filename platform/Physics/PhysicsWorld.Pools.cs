@@ -47,6 +47,28 @@ public sealed partial class PhysicsWorld
         return rb is null ? WithContactRoom(b, RoomForStaticContacts) : b;
     }
 
+    /// <summary>Spare bodies waiting, and bodies the library holds in all (spares included).</summary>
+    internal int SpareBodyCount => spareBodies.Count;
+
+    internal int LibraryBodyCount => world.RigidBodies.Count;
+
+    /// <summary>Spare shapes waiting, of every kind.</summary>
+    internal int SpareShapeCount => spareShapes[0].Count + spareShapes[1].Count + spareShapes[2].Count;
+
+    /// <summary>Makes spare bodies, each with room for its contacts, until at least <paramref name="count"/> wait.</summary>
+    // The new ones go first in the list: a limb that finds no body of its name takes the last spare, which stays the one
+    // it would have taken without them (with its waiting joints); they are taken where a body would have been made.
+    internal void ReserveBodies(int count)
+    {
+        int had = spareBodies.Count;
+        while (spareBodies.Count < count) ParkBody(WithContactRoom(world.CreateRigidBody(), RoomForBodyContacts));
+        int made = spareBodies.Count - had;
+        if (made == 0 || had == 0) return;
+        var fresh = spareBodies.GetRange(had, made);
+        spareBodies.RemoveRange(had, made);
+        spareBodies.InsertRange(0, fresh);
+    }
+
     /// <summary>Keeps a body that no collider or rigid body uses any more; its shapes are gone and its constraints switched off.</summary>
     private void ParkBody(JBody b)
     {
