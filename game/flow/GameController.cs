@@ -98,6 +98,7 @@ public sealed class GameController : Behaviour
         _EnvManager.SetUpEnv();
         // Last, so that the scenery just set up has taken its share of the spares.
         ReserveForThrows();
+        if (_CurrentLevelInfo.IsAlive()) ResultTexts.Prepare(_CurrentLevelInfo!._Chairs.Count);
     }
 
     private void ReserveForThrows()

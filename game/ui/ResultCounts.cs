@@ -1,4 +1,3 @@
-using System.Globalization;
 using ChairRing.Game.Flow;
 using ChairRing.Platform.UI;
 
@@ -23,14 +22,12 @@ public sealed class ResultCounts : Behaviour
         if (controller.IsNullOrDestroyed() || controller!._CurrentLevelInfo.IsNullOrDestroyed()) return;
         var chairs = controller._CurrentLevelInfo!._Chairs;
         var (player, enemy) = ChairCount.Of(chairs);
-        string total = chairs.Count.ToString(CultureInfo.InvariantCulture);
-        string red = enemy.ToString(CultureInfo.InvariantCulture);
         if (!_Loss)
         {
-            _CountsTxt.Text = "Red Seated : " + red + "/" + total;
+            _CountsTxt.Text = ResultTexts.Win(enemy, chairs.Count);
             return;
         }
-        _CountsTxt.Text = "blue " + player.ToString(CultureInfo.InvariantCulture) + " - " + red + " red, of " + total + " chairs";
+        _CountsTxt.Text = ResultTexts.Loss(player, enemy, chairs.Count);
         if (_ReasonTxt is not null)
             _ReasonTxt.Text = player == enemy ? "a tie is a loss: take more chairs than the red team" : "the red team holds more chairs";
     }
