@@ -11,6 +11,10 @@ namespace ChairRing.Bench;
 public static class GamePhysicsFigures
 {
     private const int SettleSteps = 1500;
+
+    // The runtime optimises hot code in the background some time after it starts running; on a busy machine that can take
+    // longer than the settle steps, and the rounds would time code still on its way. Both sides settle for this long too.
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1.5);
     private const int StepsPerRound = 150;
     private const int Rounds = 15;
 
@@ -19,7 +23,8 @@ public static class GamePhysicsFigures
         using var layer = new GamePhysicsLayerScene();
         using var bare = new GamePhysicsBareWorld();
         layer.Engine.MakeCurrent();
-        for (int i = 0; i < SettleSteps; i++)
+        var settling = Stopwatch.StartNew();
+        for (int i = 0; i < SettleSteps || settling.Elapsed < SettleTime; i++)
         {
             layer.Step();
             bare.Step();

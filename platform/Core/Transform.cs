@@ -210,6 +210,18 @@ public sealed partial class Transform : Component
         Invalidate();
     }
 
+    /// <summary>
+    /// <see cref="SetPositionAndRotation(Vector3, Quaternion)"/> for a transform with a parent, given the parent's
+    /// world-to-local matrix as it is now, so that siblings written one after another invert their parent's matrix once.
+    /// </summary>
+    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, in Matrix4x4 parentWorldToLocal)
+    {
+        var q = Quaternion.Normalize(rotation);
+        localPosition = Vector3.Transform(position, parentWorldToLocal);
+        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent!.Rotation) * q);
+        Invalidate();
+    }
+
     /// <summary>Approximate world scale (the product of the scales up the tree, ignoring skew).</summary>
     public Vector3 LossyScale
     {

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -21,7 +22,6 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ColliderPair> contactPairs = new(512);
     private readonly Dictionary<long, ColliderPair> triggerPairs = new(256);
     private readonly List<long> scratchKeys = new(64);
-    private readonly List<IDynamicTreeProxy> overlapHits = new(64);
     private readonly List<Component> receivers = new(16);
     private List<PhysicsEvent> pending = new(128);
     private List<PhysicsEvent> delivering = new(128);
@@ -233,29 +233,38 @@ public sealed partial class PhysicsWorld
         public bool IsTrigger;
     }
 
+    // The tree hands its hits straight to the group's array, in the order it finds them.
+    private struct TriggerHitSink : ISink<IDynamicTreeProxy>
+    {
+        public PhysicsWorld World;
+        public int Count;
+
+        public void Add(in IDynamicTreeProxy proxy) => World.NoteTriggerHit(proxy, Count++);
+    }
+
+    private void NoteTriggerHit(IDynamicTreeProxy proxy, int h)
+    {
+        if (h == triggerHits.Length) Array.Resize(ref triggerHits, h * 2);
+        ref var hit = ref triggerHits[h];
+        if (proxy is not ColliderShape s)
+        {
+            hit.Shape = null;
+            return;
+        }
+        var owner = s.Owner;
+        hit.Shape = s;
+        hit.Owner = owner;
+        hit.Box = s.WorldBoundingBox;
+        hit.LayerBit = 1u << owner.layer;
+        hit.Id = owner.id;
+        hit.IsTrigger = owner.IsTrigger;
+    }
+
     private void FindOverlapsOfGroup(in JBoundingBox around, int members, int stamp)
     {
-        overlapHits.Clear();
-        world.DynamicTree.Query(overlapHits, around);
-        int hits = overlapHits.Count;
-        if (triggerHits.Length < hits) triggerHits = new TriggerHit[hits * 2];
-        for (int h = 0; h < hits; h++)
-        {
-            ref var hit = ref triggerHits[h];
-            if (overlapHits[h] is not ColliderShape s)
-            {
-                hit.Shape = null;
-                continue;
-            }
-            var owner = s.Owner;
-            hit.Shape = s;
-            hit.Owner = owner;
-            hit.Box = s.WorldBoundingBox;
-            hit.LayerBit = 1u << owner.layer;
-            hit.Id = owner.id;
-            hit.IsTrigger = owner.IsTrigger;
-        }
-        overlapHits.Clear();
+        var sink = new TriggerHitSink { World = this };
+        world.DynamicTree.Query(ref sink, around);
+        int hits = sink.Count;
         if (touchingHits.Length < hits) touchingHits = new int[hits * 2];
         int touching = 0, touchingLayer = -1;
         for (int m = 0; m < members; m++)

@@ -235,6 +235,7 @@ public sealed partial class PhysicsWorld
     private void SyncAfterStep()
     {
         SortBodiesParentsFirst();
+        lastParent = null;
         // Parents first, so that a body's pose version is read after every write above it.
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -242,13 +243,36 @@ public sealed partial class PhysicsWorld
             // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
             if (rb.IsKinematic) continue;
             var t = rb.Transform;
-            if (rb.Constraints != RigidbodyConstraints.FreezeAll)
-            {
-                var b = rb.body!;
-                t.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
-            }
+            if (rb.Constraints != RigidbodyConstraints.FreezeAll) WritePose(t, rb.body!);
             rb.poseVersion = SettledVersion(t);
         }
+        lastParent = null;
+    }
+
+    // Limbs with one parent come one after another in the parents-first order (a chest, both thighs), so the parent's
+    // world-to-local matrix is kept while its pose version stays the same.
+    private Transform? lastParent;
+    private int lastParentVersion;
+    private Matrix4x4 lastParentInverse;
+
+    private void WritePose(Transform t, JBody b)
+    {
+        var position = b.Position.ToNumerics();
+        var rotation = b.Orientation.ToNumerics();
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            t.SetPositionAndRotation(position, rotation);
+            return;
+        }
+        int version = parent.PoseVersion;
+        if (parent != lastParent || version != lastParentVersion)
+        {
+            lastParentInverse = parent.WorldToLocalMatrix;
+            lastParent = parent;
+            lastParentVersion = version;
+        }
+        t.SetPositionAndRotation(position, rotation, lastParentInverse);
     }
 
     /// <summary>

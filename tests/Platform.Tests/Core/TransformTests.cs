@@ -86,4 +86,22 @@ public class TransformTests
         Assert.Equal(expected, chair.Transform.WorldToLocalMatrix);
         Near(p, chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(p)));
     }
+
+    // Physics writes limbs back with their parent's inverse worked out once for all siblings: the poses must be the very same.
+    [Fact]
+    public void A_world_pose_set_with_the_parents_inverse_given_is_bit_for_bit_the_plain_one()
+    {
+        using var t = new TestEngine();
+        var parent = new GameObject("Chest");
+        parent.Transform.SetPositionAndRotation(new Vector3(1.3f, 2.1f, -0.7f), Quaternion.CreateFromYawPitchRoll(0.4f, -0.2f, 0.9f));
+        var plain = new GameObject("Plain", parent.Transform).Transform;
+        var given = new GameObject("Given", parent.Transform).Transform;
+        var position = new Vector3(0.3f, 2.9f, -1.1f);
+        var rotation = Quaternion.CreateFromYawPitchRoll(-1.2f, 0.5f, 0.1f);
+        plain.SetPositionAndRotation(position, rotation);
+        given.SetPositionAndRotation(position, rotation, parent.Transform.WorldToLocalMatrix);
+        Assert.Equal(plain.LocalPosition, given.LocalPosition);
+        Assert.Equal(plain.LocalRotation, given.LocalRotation);
+        Assert.Equal(plain.LocalToWorldMatrix, given.LocalToWorldMatrix);
+    }
 }
