@@ -77,13 +77,20 @@ public sealed class LevelLog : Behaviour
         lastState = state;
     }
 
-    private bool TryWriteStart(LevelDetailScript level, out ReadOnlySpan<char> text)
+    // "LEVEL: <number> <quoted name>", the head of every line about the level.
+    private LogLine StartLine()
     {
         var w = new LogLine(line, CultureInfo.InvariantCulture);
         w.Append("LEVEL: ");
         w.Append(Number());
         w.Append(" ");
         w.Append(quotedName);
+        return w;
+    }
+
+    private bool TryWriteStart(LevelDetailScript level, out ReadOnlySpan<char> text)
+    {
+        var w = StartLine();
         w.Append(" starts: ");
         w.Append(level._Chairs.Count);
         w.Append(" chairs, ");
@@ -96,11 +103,7 @@ public sealed class LevelLog : Behaviour
 
     private bool TryWriteVerdict(string verdict, int player, int enemy, int chairs, float seconds, out ReadOnlySpan<char> text)
     {
-        var w = new LogLine(line, CultureInfo.InvariantCulture);
-        w.Append("LEVEL: ");
-        w.Append(Number());
-        w.Append(" ");
-        w.Append(quotedName);
+        var w = StartLine();
         w.Append(" ");
         w.Append(verdict);
         w.Append(" ");
