@@ -177,14 +177,14 @@ public sealed partial class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get { EnsureWorld(); return localToWorld.Translation; }
+        get { if (worldDirty) RefreshWorld(); return localToWorld.Translation; }
         set { localPosition = parent is null ? value : parent.InverseTransformPoint(value); Invalidate(); }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get { EnsureWorld(); return worldRotation; }
+        get { if (worldDirty) RefreshWorld(); return worldRotation; }
         set
         {
             var q = Quaternion.Normalize(value);
@@ -292,7 +292,7 @@ public sealed partial class Transform : Component
     /// <summary>Matrix from local to world space (row vectors: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
-        get { EnsureWorld(); return localToWorld; }
+        get { if (worldDirty) RefreshWorld(); return localToWorld; }
     }
 
     /// <summary>Matrix from world to local space.</summary>
@@ -324,14 +324,14 @@ public sealed partial class Transform : Component
     /// </summary>
     public int PoseVersion
     {
-        get { EnsureWorld(); return poseVersion; }
+        get { if (worldDirty) RefreshWorld(); return poseVersion; }
     }
 
     private void Invalidate()
     {
         poseVersion++;
         worldDirty = true;
-        foreach (var c in children) c.InvalidateFromParent();
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateFromParent();
     }
 
     private void InvalidateFromParent()
@@ -340,12 +340,12 @@ public sealed partial class Transform : Component
         if (worldDirty) return;
         poseVersion++;
         worldDirty = true;
-        foreach (var c in children) c.InvalidateFromParent();
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateFromParent();
     }
 
-    private void EnsureWorld()
+    // Called only when the world pose is stale, so that the getters above stay small enough to be inlined.
+    private void RefreshWorld()
     {
-        if (!worldDirty) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
