@@ -212,13 +212,14 @@ public sealed partial class Transform : Component
 
     /// <summary>
     /// <see cref="SetPositionAndRotation(Vector3, Quaternion)"/> for a transform with a parent, given the parent's
-    /// world-to-local matrix as it is now, so that siblings written one after another invert their parent's matrix once.
+    /// world-to-local matrix and the inverse of its world rotation as they are now, so that siblings written one after
+    /// another invert their parent's pose once.
     /// </summary>
-    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, in Matrix4x4 parentWorldToLocal)
+    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, in Matrix4x4 parentWorldToLocal, in Quaternion parentInverseRotation)
     {
         var q = Quaternion.Normalize(rotation);
         localPosition = Vector3.Transform(position, parentWorldToLocal);
-        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent!.Rotation) * q);
+        localRotation = Quaternion.Normalize(parentInverseRotation * q);
         Invalidate();
     }
 

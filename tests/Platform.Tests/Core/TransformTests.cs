@@ -87,7 +87,7 @@ public class TransformTests
         Near(p, chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(p)));
     }
 
-    // Physics writes limbs back with their parent's inverse worked out once for all siblings: the poses must be the very same.
+    // Physics writes limbs back with their parent's inverse pose worked out once for all siblings: the poses must be the very same.
     [Fact]
     public void A_world_pose_set_with_the_parents_inverse_given_is_bit_for_bit_the_plain_one()
     {
@@ -99,7 +99,7 @@ public class TransformTests
         var position = new Vector3(0.3f, 2.9f, -1.1f);
         var rotation = Quaternion.CreateFromYawPitchRoll(-1.2f, 0.5f, 0.1f);
         plain.SetPositionAndRotation(position, rotation);
-        given.SetPositionAndRotation(position, rotation, parent.Transform.WorldToLocalMatrix);
+        given.SetPositionAndRotation(position, rotation, parent.Transform.WorldToLocalMatrix, Quaternion.Inverse(parent.Transform.Rotation));
         Assert.Equal(plain.LocalPosition, given.LocalPosition);
         Assert.Equal(plain.LocalRotation, given.LocalRotation);
         Assert.Equal(plain.LocalToWorldMatrix, given.LocalToWorldMatrix);
