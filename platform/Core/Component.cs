@@ -26,7 +26,11 @@ public abstract partial class Component : EngineObject
     [NonSerialized] internal bool inUpdate, inLateUpdate, inFixedUpdate;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public GameObject GameObject => owner ?? throw new InvalidOperationException($"The {GetType().Name} is not attached to a scene object; add components with GameObject.AddComponent.");
+    public GameObject GameObject => owner ?? ThrowNotAttached();
+
+    // Kept out of the getter above so that the getter is small enough to be inlined.
+    private GameObject ThrowNotAttached() =>
+        throw new InvalidOperationException($"The {GetType().Name} is not attached to a scene object; add components with GameObject.AddComponent.");
 
     /// <summary>The transform of the scene object.</summary>
     public Transform Transform => GameObject.Transform;

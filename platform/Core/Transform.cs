@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace ChairRing.Platform.Core;
 
@@ -177,14 +178,14 @@ public sealed partial class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get { EnsureWorld(); return localToWorld.Translation; }
+        get { if (worldDirty) RefreshWorld(); return localToWorld.Translation; }
         set { localPosition = parent is null ? value : parent.InverseTransformPoint(value); Invalidate(); }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get { EnsureWorld(); return worldRotation; }
+        get { if (worldDirty) RefreshWorld(); return worldRotation; }
         set
         {
             var q = Quaternion.Normalize(value);
@@ -212,13 +213,14 @@ public sealed partial class Transform : Component
 
     /// <summary>
     /// <see cref="SetPositionAndRotation(Vector3, Quaternion)"/> for a transform with a parent, given the parent's
-    /// world-to-local matrix as it is now, so that siblings written one after another invert their parent's matrix once.
+    /// world-to-local matrix and the inverse of its world rotation as they are now, so that siblings written one after
+    /// another invert their parent's pose once.
     /// </summary>
-    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, in Matrix4x4 parentWorldToLocal)
+    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, in Matrix4x4 parentWorldToLocal, in Quaternion parentInverseRotation)
     {
         var q = Quaternion.Normalize(rotation);
         localPosition = Vector3.Transform(position, parentWorldToLocal);
-        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent!.Rotation) * q);
+        localRotation = Quaternion.Normalize(parentInverseRotation * q);
         Invalidate();
     }
 
@@ -292,7 +294,7 @@ public sealed partial class Transform : Component
     /// <summary>Matrix from local to world space (row vectors: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
-        get { EnsureWorld(); return localToWorld; }
+        get { if (worldDirty) RefreshWorld(); return localToWorld; }
     }
 
     /// <summary>Matrix from world to local space.</summary>
@@ -324,14 +326,14 @@ public sealed partial class Transform : Component
     /// </summary>
     public int PoseVersion
     {
-        get { EnsureWorld(); return poseVersion; }
+        get { if (worldDirty) RefreshWorld(); return poseVersion; }
     }
 
     private void Invalidate()
     {
         poseVersion++;
         worldDirty = true;
-        foreach (var c in children) c.InvalidateFromParent();
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateFromParent();
     }
 
     private void InvalidateFromParent()
@@ -340,13 +342,13 @@ public sealed partial class Transform : Component
         if (worldDirty) return;
         poseVersion++;
         worldDirty = true;
-        foreach (var c in children) c.InvalidateFromParent();
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateFromParent();
     }
 
-    private void EnsureWorld()
+    // Called only when the world pose is stale, so that the getters above stay small enough to be inlined.
+    private void RefreshWorld()
     {
-        if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localScale, localRotation, localPosition);
         if (parent is null)
         {
             localToWorld = local;
@@ -358,6 +360,33 @@ public sealed partial class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+    }
+
+    // Nearly every transform has unit scale. Its products with the unit scale and the translation leave the rotation's
+    // matrix as it is with the position in its last row, except that each negative zero turns positive (a sum with a
+    // positive zero): adding zero does the same for two matrix products fewer. Poses that are not finite take the
+    // products, whose infinities and NaNs spread further.
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        // Zero times a finite position is a zero; times an infinity or NaN, a NaN, which equals nothing. The rotation's
+        // matrix is finite while no part of the quaternion is huge (a transform keeps it unit length) or NaN.
+        if (scale != Vector3.One || position * 0f != Vector3.Zero
+            || !Vector128.LessThanOrEqualAll(Vector128.Abs(rotation.AsVector4().AsVector128()), Vector128.Create(1e18f)))
+            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 += 0f;
+        m.M12 += 0f;
+        m.M13 += 0f;
+        m.M21 += 0f;
+        m.M22 += 0f;
+        m.M23 += 0f;
+        m.M31 += 0f;
+        m.M32 += 0f;
+        m.M33 += 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
     }
 
     internal void CopyLocalPoseFrom(Transform source)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld
     private TriggerHit[] triggerHits = new TriggerHit[64];
     private int[] touchingHits = new int[64];
     private int triggerStamp;
+    private int stampedPairs;
 
     internal bool MayTouch(Collider a, Collider b)
     {
@@ -160,6 +162,7 @@ public sealed partial class PhysicsWorld
     {
         if (triggersChanged) GatherTriggers();
         int stamp = ++triggerStamp;
+        stampedPairs = 0;
         int members = 0;
         JBoundingBox around = default;
         for (int i = 0; i < triggers.Count; i++)
@@ -186,7 +189,8 @@ public sealed partial class PhysicsWorld
         }
         if (members > 0) FindOverlapsOfGroup(around, members, stamp);
         Array.Clear(triggerGroup);
-        if (triggerPairs.Count == 0) return;
+        // Every pair found again this step: none has ended, and the pairs need not be walked.
+        if (stampedPairs == triggerPairs.Count) return;
         scratchKeys.Clear();
         foreach (var (key, pair) in triggerPairs)
             if (pair.Stamp != stamp) scratchKeys.Add(key);
@@ -293,7 +297,9 @@ public sealed partial class PhysicsWorld
                     pair = MakePair(t, other, shape.ShapeId, otherShape.ShapeId);
                     Queue(PhysicsEventKind.TriggerEntered, key, pair);
                 }
+                if (pair.Stamp == stamp) continue;
                 pair.Stamp = stamp;
+                stampedPairs++;
             }
         }
         Array.Clear(triggerHits, 0, hits);
@@ -350,21 +356,21 @@ public sealed partial class PhysicsWorld
     private static bool HoldsDeep(ColliderShape s, in JQuaternion q, in JVector p, in JVector point)
     {
         var local = ToShape(s, q, p, point);
-        switch (s.OriginalShape)
+        var inner = s.OriginalShape;
+        switch (s.Kind)
         {
-            case BoxShape box:
-                var h = box.Size * 0.5f;
+            case ShapeKind.Box:
+                var h = Unsafe.As<BoxShape>(inner).Size * 0.5f;
                 return MathF.Abs(local.X) <= h.X - DeepInside && MathF.Abs(local.Y) <= h.Y - DeepInside && MathF.Abs(local.Z) <= h.Z - DeepInside;
-            case SphereShape sphere:
-                float r = sphere.Radius - DeepInside;
+            case ShapeKind.Sphere:
+                float r = Unsafe.As<SphereShape>(inner).Radius - DeepInside;
                 return r > 0f && local.LengthSquared() <= r * r;
-            case CapsuleShape capsule:
+            default:
+                var capsule = Unsafe.As<CapsuleShape>(inner);
                 float cr = capsule.Radius - DeepInside;
                 float half = capsule.Length * 0.5f;
                 float y = MathF.Max(0f, MathF.Abs(local.Y) - half);
                 return cr > 0f && local.X * local.X + y * y + local.Z * local.Z <= cr * cr;
-            default:
-                return false;
         }
     }
 
@@ -375,25 +381,25 @@ public sealed partial class PhysicsWorld
         const float inset = 2f * DeepInside;
         var local = ToShape(s, q, p, point);
         nearest = default;
-        switch (s.OriginalShape)
+        var inner = s.OriginalShape;
+        switch (s.Kind)
         {
-            case BoxShape box:
-                var h = box.Size * 0.5f - new JVector(inset);
+            case ShapeKind.Box:
+                var h = Unsafe.As<BoxShape>(inner).Size * 0.5f - new JVector(inset);
                 if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
                 local = new JVector(Math.Clamp(local.X, -h.X, h.X), Math.Clamp(local.Y, -h.Y, h.Y), Math.Clamp(local.Z, -h.Z, h.Z));
                 break;
-            case SphereShape sphere:
-                if (!ClampToBall(ref local, sphere.Radius - inset)) return false;
+            case ShapeKind.Sphere:
+                if (!ClampToBall(ref local, Unsafe.As<SphereShape>(inner).Radius - inset)) return false;
                 break;
-            case CapsuleShape capsule:
+            default:
+                var capsule = Unsafe.As<CapsuleShape>(inner);
                 float half = capsule.Length * 0.5f;
                 var axis = new JVector(0f, Math.Clamp(local.Y, -half, half), 0f);
                 var across = local - axis;
                 if (!ClampToBall(ref across, capsule.Radius - inset)) return false;
                 local = axis + across;
                 break;
-            default:
-                return false;
         }
         nearest = FromShape(s, q, p, local);
         return true;

@@ -254,11 +254,13 @@ public sealed partial class PhysicsWorld
     private Transform? lastParent;
     private int lastParentVersion;
     private Matrix4x4 lastParentInverse;
+    private Quaternion lastParentInverseRotation;
 
     private void WritePose(Transform t, JBody b)
     {
-        var position = b.Position.ToNumerics();
-        var rotation = b.Orientation.ToNumerics();
+        ref var data = ref b.Data;
+        var position = data.Position.ToNumerics();
+        var rotation = data.Orientation.ToNumerics();
         var parent = t.Parent;
         if (parent is null)
         {
@@ -269,10 +271,11 @@ public sealed partial class PhysicsWorld
         if (parent != lastParent || version != lastParentVersion)
         {
             lastParentInverse = parent.WorldToLocalMatrix;
+            lastParentInverseRotation = Quaternion.Inverse(parent.Rotation);
             lastParent = parent;
             lastParentVersion = version;
         }
-        t.SetPositionAndRotation(position, rotation, lastParentInverse);
+        t.SetPositionAndRotation(position, rotation, lastParentInverse, lastParentInverseRotation);
     }
 
     /// <summary>

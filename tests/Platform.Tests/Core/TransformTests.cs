@@ -87,7 +87,7 @@ public class TransformTests
         Near(p, chair.Transform.TransformPoint(chair.Transform.InverseTransformPoint(p)));
     }
 
-    // Physics writes limbs back with their parent's inverse worked out once for all siblings: the poses must be the very same.
+    // Physics writes limbs back with their parent's inverse pose worked out once for all siblings: the poses must be the very same.
     [Fact]
     public void A_world_pose_set_with_the_parents_inverse_given_is_bit_for_bit_the_plain_one()
     {
@@ -99,9 +99,31 @@ public class TransformTests
         var position = new Vector3(0.3f, 2.9f, -1.1f);
         var rotation = Quaternion.CreateFromYawPitchRoll(-1.2f, 0.5f, 0.1f);
         plain.SetPositionAndRotation(position, rotation);
-        given.SetPositionAndRotation(position, rotation, parent.Transform.WorldToLocalMatrix);
+        given.SetPositionAndRotation(position, rotation, parent.Transform.WorldToLocalMatrix, Quaternion.Inverse(parent.Transform.Rotation));
         Assert.Equal(plain.LocalPosition, given.LocalPosition);
         Assert.Equal(plain.LocalRotation, given.LocalRotation);
         Assert.Equal(plain.LocalToWorldMatrix, given.LocalToWorldMatrix);
+    }
+
+    // A unit-scale transform works its matrix out without the products with its scale and translation: bit for bit the
+    // same, negative zeros (which those products turn positive) and poses that are not finite included.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1.5f, -2f, 0.25f)]
+    [InlineData(-0f, 0f, -0f, 1f, -0f, 0f, -0f)]
+    [InlineData(0.3f, -0.5f, 0.1f, 0.8f, 4f, 0f, -3f)]
+    [InlineData(-0f, -0.70710677f, 0f, 0.70710677f, 1e30f, -1e-30f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f, float.PositiveInfinity, 0f, 1f)]
+    [InlineData(float.NaN, 0f, 0f, 1f, 0f, 0f, 0f)]
+    public void A_unit_scale_world_matrix_is_bit_for_bit_the_product(float qx, float qy, float qz, float qw, float px, float py, float pz)
+    {
+        using var t = new TestEngine();
+        var root = new GameObject("Root").Transform;
+        root.LocalPosition = new Vector3(px, py, pz);
+        root.LocalRotation = new Quaternion(qx, qy, qz, qw);
+        var expected = Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(root.LocalRotation) * Matrix4x4.CreateTranslation(root.LocalPosition);
+        var actual = root.LocalToWorldMatrix;
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i, j]), BitConverter.SingleToInt32Bits(actual[i, j]));
     }
 }
