@@ -22,6 +22,7 @@ internal sealed class GamePhysicsLayerScene : IDisposable
         Engine.Scenes.LoadNow("GameBench");
         World = PhysicsWorld.Of(Engine);
         World.IgnoreLayerCollision(L.CharacterLayer, L.CharacterLayer);
+        World.IgnoreLayerCollision(L.ChairLayer, L.FloorLayer);
         for (int layer = 0; layer < 32; layer++)
             if (layer != L.FloorLayer) World.IgnoreLayerCollision(L.DeadLayer, layer);
     }
@@ -38,7 +39,7 @@ internal sealed class GamePhysicsLayerScene : IDisposable
         for (int i = 0; i < L.Chairs; i++)
         {
             var (p, q) = L.ChairPose(i);
-            var chair = new GameObject($"Chair_{i}", ring) { Tag = "Chair" };
+            var chair = new GameObject($"Chair_{i}", ring) { Tag = "Chair", Layer = L.ChairLayer };
             chair.Transform.SetPositionAndRotation(p, q);
             var body = chair.AddComponent<Rigidbody>();
             body.IsKinematic = true;

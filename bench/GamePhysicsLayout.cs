@@ -22,6 +22,7 @@ internal static class GamePhysicsLayout
     public const int CharacterLayer = 10;
     public const int FloorLayer = 9;
     public const int DeadLayer = 11;
+    public const int ChairLayer = 12;
 
     /// <summary>The limbs frozen while seated: hips, chest and both legs.</summary>
     public static bool IsFrozenWhenSeated(int limb) => limb is 0 or 1 or 7 or 8 or 9 or 10;

@@ -19,6 +19,7 @@ internal static class ChairTemplate
     {
         var chair = new GameObject("Chair", ring);
         chair.Tag = "Chair";
+        chair.Layer = LayerMask.NameToLayer(GameScene.ChairLayer);
         var body = chair.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

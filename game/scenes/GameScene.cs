@@ -26,6 +26,8 @@ public static class GameScene
 
     /// <summary>The layer thrown characters fly on: they pass through each other and meet only chairs.</summary>
     public const string CharacterLayer = "Characters";
+    /// <summary>The layer of the ring's chairs: their trigger boxes stand on the floor, and nothing about a chair needs the floor.</summary>
+    public const string ChairLayer = "Chairs";
 
     /// <summary>
     /// Registers the game scene, reading its data files from <paramref name="contentFolder"/> (the shipped ones by
@@ -92,6 +94,7 @@ public static class GameScene
     {
         if (!LayerMask.IsDefined(FloorLayer)) LayerMask.Define(9, FloorLayer);
         if (!LayerMask.IsDefined(CharacterLayer)) LayerMask.Define(10, CharacterLayer);
+        if (!LayerMask.IsDefined(ChairLayer)) LayerMask.Define(11, ChairLayer);
     }
 
     private static void SetUpPhysicsLayers(GameTuning tuning)
@@ -102,6 +105,8 @@ public static class GameScene
         for (int layer = 0; layer < 32; layer++)
             if (layer != LayerMask.NameToLayer(FloorLayer)) Physics.IgnoreLayerCollision(dead, layer, true);
         Physics.IgnoreLayerCollision(dead, LayerMask.NameToLayer(FloorLayer), false);
+        // A chair's box touches the floor on every step of the turning ring; the pair would only be tested and reported to no one.
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer(ChairLayer), LayerMask.NameToLayer(FloorLayer), true);
     }
 
     private static CameraShake BuildWorld(GameTuning tuning)

@@ -267,7 +267,7 @@ public sealed class GameTuning
             GameScene.DefineLayers();
             if (string.IsNullOrWhiteSpace(name) || !LayerMask.IsDefined(name))
                 throw Fail(field, $"must name a layer (is {LogText.Quote(name)}; the layers are {string.Join(", ", DefinedLayers())})");
-            if (name == GameScene.FloorLayer || name == GameScene.CharacterLayer)
+            if (name == GameScene.FloorLayer || name == GameScene.CharacterLayer || name == GameScene.ChairLayer)
                 throw Fail(field, $"must not be the {name} layer, which the game uses for something else");
             return name;
         }

@@ -28,6 +28,7 @@ public class TuningFileTests
         { "-_ThrowForce", "field '_ThrowForce': is missing" },
         { "_DeadCharLayer=\"Nowhere\"", "field '_DeadCharLayer': must name a layer (is \"Nowhere\"" },
         { "_DeadCharLayer=\"Floor\"", "field '_DeadCharLayer': must not be the Floor layer" },
+        { "_DeadCharLayer=\"Chairs\"", "field '_DeadCharLayer': must not be the Chairs layer" },
         { "camera.fieldOfView=0", "field 'camera.fieldOfView': must be from 1 to 179 (is 0)" },
         { "camera.fieldOfView=-1", "field 'camera.fieldOfView': must be from 1 to 179 (is -1)" },
         { "camera.fieldOfView=1e39", "field 'camera.fieldOfView': must be from 1 to 179 (is Infinity)" },
