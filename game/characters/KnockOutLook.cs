@@ -63,7 +63,7 @@ public sealed class KnockOutLook : Behaviour
     // The fading parts of one figure, times its copies: in all, and per shared material (parts may share one).
     private static int CountFades(GameObject figure, int copies, List<MeshRenderer> parts, Dictionary<Material, (MeshRenderer First, int Count)> perMaterial)
     {
-        copies = Math.Clamp(copies, 0, PlayerController.MaxPreparedCopies);
+        copies = PlayerController.PreparedCopies(copies);
         parts.Clear();
         figure.GetComponentsInChildren(parts);
         int fades = 0;

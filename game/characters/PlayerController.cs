@@ -84,8 +84,11 @@ public sealed class PlayerController : Behaviour
     /// </summary>
     internal static void PrepareThrows(GameObject template, int allowance)
     {
-        if (template.IsTemplate) GameObject.PrepareCopies(template, Math.Clamp(allowance, 0, MaxPreparedCopies));
+        if (template.IsTemplate) GameObject.PrepareCopies(template, PreparedCopies(allowance));
     }
+
+    /// <summary>How many figures are built ahead for a level's <paramref name="allowance"/> of throws.</summary>
+    internal static int PreparedCopies(int allowance) => Math.Clamp(allowance, 0, MaxPreparedCopies);
 
     /// <summary>
     /// Readies the physics world's spare bodies and shapes for a level whose throws hand out up to
@@ -101,18 +104,20 @@ public sealed class PlayerController : Behaviour
         CountColliders(enemyFigure, enemies, colliders, perKind);
         foreach (var (_, (first, count)) in perKind) first.ReserveSpareShapes(count);
         var bodies = new List<Rigidbody>();
-        allyFigure.GetComponentsInChildren(bodies, includeInactive: true);
-        int needed = bodies.Count * Math.Clamp(allies, 0, MaxPreparedCopies);
+        Physics.ReserveSpareBodies(BodiesOf(allyFigure, bodies) * PreparedCopies(allies) + BodiesOf(enemyFigure, bodies) * PreparedCopies(enemies));
+    }
+
+    private static int BodiesOf(GameObject figure, List<Rigidbody> bodies)
+    {
         bodies.Clear();
-        enemyFigure.GetComponentsInChildren(bodies, includeInactive: true);
-        needed += bodies.Count * Math.Clamp(enemies, 0, MaxPreparedCopies);
-        Physics.ReserveSpareBodies(needed);
+        figure.GetComponentsInChildren(bodies, includeInactive: true);
+        return bodies.Count;
     }
 
     // A figure's colliders, times its copies, per kind of collider (the kind of shape each takes).
     private static void CountColliders(GameObject figure, int copies, List<Collider> colliders, Dictionary<Type, (Collider First, int Count)> perKind)
     {
-        copies = Math.Clamp(copies, 0, MaxPreparedCopies);
+        copies = PreparedCopies(copies);
         colliders.Clear();
         figure.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)

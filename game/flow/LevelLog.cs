@@ -20,7 +20,8 @@ public sealed class LevelLog : Behaviour
     // lines are formatted into, so that the start and verdict lines, written on frames in play, make no garbage.
     private string quotedName = "";
     private string? quotedFrom;
-    private readonly char[] line = new char[256];
+    // Grows for a name too long for it (the line is written again into the larger one).
+    private char[] line = new char[256];
 
     /// <summary>Verdict lines written for the level being played (1 once decided; more would be a fault).</summary>
     public int VerdictsThisLevel { get; private set; }
@@ -50,29 +51,20 @@ public sealed class LevelLog : Behaviour
         {
             startLogged = true;
             LevelsStarted++;
-            if (TryWriteStart(current, out var text))
-                Log.Write(text);
-            else
-                Log.Write(string.Create(CultureInfo.InvariantCulture,
-                    $"LEVEL: {Number()} {quotedName} starts: {current._Chairs.Count} chairs, {current.alliesCount} allies, {current.enemiesCount} enemies"));
+            ReadOnlySpan<char> text;
+            while (!TryWriteStart(current, out text)) line = new char[line.Length * 2];
+            Log.Write(text);
         }
         if (state == lastState) return;
         if (state is GameState.Completed or GameState.Failed)
         {
             VerdictsThisLevel++;
-            int player = 0, enemy = 0;
             var chairs = current._Chairs;
-            for (int i = 0; i < chairs.Count; i++)
-            {
-                if (chairs[i].occupiedByPlayer) player++;
-                if (chairs[i].occupiedByEnemy) enemy++;
-            }
+            var (player, enemy) = ChairCount.Of(chairs);
             string verdict = state == GameState.Completed ? "won" : "lost";
-            if (TryWriteVerdict(verdict, player, enemy, chairs.Count, gc.PlaySeconds, out var text))
-                Log.Write(text);
-            else
-                Log.Write(string.Create(CultureInfo.InvariantCulture,
-                    $"LEVEL: {Number()} {quotedName} {verdict} {player}-{enemy} of {chairs.Count} chairs in {gc.PlaySeconds:0.0} s"));
+            ReadOnlySpan<char> text;
+            while (!TryWriteVerdict(verdict, player, enemy, chairs.Count, gc.PlaySeconds, out text)) line = new char[line.Length * 2];
+            Log.Write(text);
         }
         lastState = state;
     }

@@ -15,7 +15,7 @@ public sealed partial class UIManager
     [NonSerialized] private readonly WaitForSeconds countTick = new(0.1f);
     [NonSerialized] private readonly WaitForSeconds switchOffWait = new(1f);
     // The COINS line is formatted here, on the frame the win is decided, without making a string.
-    [NonSerialized] private readonly char[] coinsLine = new char[128];
+    [NonSerialized] private char[] coinsLine = new char[128];
 
     /// <summary>
     /// Pays the win the moment it is decided: <see cref="WinReward.For"/> the chairs the player holds and the multiplier
@@ -23,13 +23,19 @@ public sealed partial class UIManager
     /// </summary>
     public int PayWinReward()
     {
-        int held = 0;
-        foreach (var chair in GameController.Instance!._CurrentLevelInfo!._Chairs)
-            if (chair.occupiedByPlayer) held++;
+        int held = ChairCount.Of(GameController.Instance!._CurrentLevelInfo!._Chairs).Player;
         var upgrades = IncrementalSystem.Instance;
         winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
         int balance = WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward);
         Prefs.SetInt(DataStrings._Money, balance);
+        ReadOnlySpan<char> text;
+        while (!TryWriteCoins(held, balance, out text)) coinsLine = new char[coinsLine.Length * 2];
+        Log.Write(text);
+        return winReward;
+    }
+
+    private bool TryWriteCoins(int held, int balance, out ReadOnlySpan<char> text)
+    {
         var w = new LogLine(coinsLine, null);
         w.Append("COINS: the win with ");
         w.Append(held);
@@ -38,11 +44,7 @@ public sealed partial class UIManager
         w.Append(" (balance ");
         w.Append(balance);
         w.Append(")");
-        if (w.TryGet(out var text))
-            Log.Write(text);
-        else
-            Log.Write($"COINS: the win with {held} chairs held paid {winReward} (balance {balance})");
-        return winReward;
+        return w.TryGet(out text);
     }
 
     /// <summary>Shows <paramref name="mooney"/> on the coin label and stores it as the balance.</summary>

@@ -197,17 +197,13 @@ public sealed partial class Transform : Component
     /// <summary>Sets world position and rotation in one change.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        var q = Quaternion.Normalize(rotation);
-        if (parent is null)
+        if (parent is not null)
         {
-            localPosition = position;
-            localRotation = q;
+            SetPositionAndRotation(position, rotation, parent.WorldToLocalMatrix, Quaternion.Inverse(parent.Rotation));
+            return;
         }
-        else
-        {
-            localPosition = parent.InverseTransformPoint(position);
-            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
-        }
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
         Invalidate();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
@@ -360,13 +359,13 @@ public sealed partial class PhysicsWorld
         switch (s.Kind)
         {
             case ShapeKind.Box:
-                var h = Unsafe.As<BoxShape>(inner).Size * 0.5f;
+                var h = ((BoxShape)inner).Size * 0.5f;
                 return MathF.Abs(local.X) <= h.X - DeepInside && MathF.Abs(local.Y) <= h.Y - DeepInside && MathF.Abs(local.Z) <= h.Z - DeepInside;
             case ShapeKind.Sphere:
-                float r = Unsafe.As<SphereShape>(inner).Radius - DeepInside;
+                float r = ((SphereShape)inner).Radius - DeepInside;
                 return r > 0f && local.LengthSquared() <= r * r;
             default:
-                var capsule = Unsafe.As<CapsuleShape>(inner);
+                var capsule = (CapsuleShape)inner;
                 float cr = capsule.Radius - DeepInside;
                 float half = capsule.Length * 0.5f;
                 float y = MathF.Max(0f, MathF.Abs(local.Y) - half);
@@ -385,15 +384,15 @@ public sealed partial class PhysicsWorld
         switch (s.Kind)
         {
             case ShapeKind.Box:
-                var h = Unsafe.As<BoxShape>(inner).Size * 0.5f - new JVector(inset);
+                var h = ((BoxShape)inner).Size * 0.5f - new JVector(inset);
                 if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
                 local = new JVector(Math.Clamp(local.X, -h.X, h.X), Math.Clamp(local.Y, -h.Y, h.Y), Math.Clamp(local.Z, -h.Z, h.Z));
                 break;
             case ShapeKind.Sphere:
-                if (!ClampToBall(ref local, Unsafe.As<SphereShape>(inner).Radius - inset)) return false;
+                if (!ClampToBall(ref local, ((SphereShape)inner).Radius - inset)) return false;
                 break;
             default:
-                var capsule = Unsafe.As<CapsuleShape>(inner);
+                var capsule = (CapsuleShape)inner;
                 float half = capsule.Length * 0.5f;
                 var axis = new JVector(0f, Math.Clamp(local.Y, -half, half), 0f);
                 var across = local - axis;

@@ -37,15 +37,17 @@ internal sealed class MaterialPool : IEngineSystem
                 return copy;
             }
         }
-        return new Material(source) { Name = source.Name + " (Instance)" };
+        return NewCopy(source);
     }
 
     /// <summary>Makes spare copies of <paramref name="source"/> until at least <paramref name="count"/> wait, as <see cref="Take"/> would make them.</summary>
     public void Reserve(Material source, int count)
     {
         if (!spare.TryGetValue(source, out var stack)) spare[source] = stack = new Stack<Material>(count);
-        while (stack.Count < count) stack.Push(new Material(source) { Name = source.Name + " (Instance)" });
+        while (stack.Count < count) stack.Push(NewCopy(source));
     }
+
+    private static Material NewCopy(Material source) => new(source) { Name = source.Name + " (Instance)" };
 
     /// <summary>Takes back <paramref name="copy"/> of <paramref name="source"/>; tweens still playing on it are stopped first.</summary>
     public void Give(Material source, Material copy)
