@@ -130,20 +130,24 @@ public sealed class PlayerController : Behaviour
     /// <summary>
     /// One throw attempt per touch that begins, always straight ahead. A touch that begins over a button that can be
     /// pressed is the button's and throws nothing (<paramref name="pos"/>, pixels with y up, is used only for that), and
-    /// nothing is thrown while the level is held before it starts.
+    /// nothing is thrown while the level is held before it starts, except by the tap that dismisses the tap tutorial.
     /// </summary>
     public void OnTouchDown(Vector3 pos)
     {
         var game = GameController.Instance!;
-        if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
+        if (game._State != GameState.Gameplay || (game.IsLevelHeld && !game.IsHeldForTutorial)) return;
         if (Util.IsOverInteractableButton(new Vector2(pos.X, pos.Y))) return;
         ThrowAttempt();
     }
 
-    /// <summary>One throw attempt as a tap on the play field makes it (the keyboard's throw): nothing before or after play.</summary>
+    /// <summary>
+    /// One throw attempt as a tap on the play field makes it (the keyboard's throw): nothing before or after play. The
+    /// first attempt behind the tap tutorial lets the level run and throws.
+    /// </summary>
     public void ThrowAttempt()
     {
         var game = GameController.Instance!;
+        if (game._State == GameState.Gameplay && game.IsHeldForTutorial) game.ReleaseHold();
         if (game._State != GameState.Gameplay || game.IsLevelHeld) return;
         if (alliesCount <= 0)
         {

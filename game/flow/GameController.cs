@@ -51,6 +51,7 @@ public sealed class GameController : Behaviour
     [Tooltip("The short card that opens a level when the full start screen is not shown; without one such levels start at once.")]
     public LevelCard? _LevelCard;
     [NonSerialized] private bool levelHeld;
+    [NonSerialized] private bool heldForTutorial;
     [NonSerialized] private bool verdictGiven;
     [NonSerialized] private int charactersInFlight;
     [NonSerialized] private float runningSince = -1;
@@ -63,6 +64,12 @@ public sealed class GameController : Behaviour
     /// level's routines wait and taps throw nothing. Game time itself runs on, so the menus on the start screen work.
     /// </summary>
     public bool IsLevelHeld => levelHeld;
+
+    /// <summary>
+    /// True while the level is held only by the tap tutorial: the first tap on the play field lets the level run and
+    /// throws at once, so a new player's first throw comes before the opponent's.
+    /// </summary>
+    public bool IsHeldForTutorial => levelHeld && heldForTutorial;
 
     /// <summary>True once the level has its verdict; later checks change nothing.</summary>
     public bool HasVerdict => verdictGiven;
@@ -137,13 +144,30 @@ public sealed class GameController : Behaviour
     {
         if (levelHeld || runningSince < 0) runningSince = Time.GameTime;
         levelHeld = false;
+        heldForTutorial = false;
     }
 
-    /// <summary>The start screen's play control: shows the drag tutorial and lets a held level run; the state is left as it is.</summary>
+    /// <summary>
+    /// The start screen's play control: shows the drag tutorial, which holds the level as the start screen did until
+    /// it is dismissed (OK or the first tap); without the tutorial the level runs at once. The state is left as it is.
+    /// A first-time player must not lose seats to the opponent while reading how to play.
+    /// </summary>
     public void StartGame()
     {
         _UIManager.ShowDragTutorial();
+        if (_UIManager._DragTutorial.IsAlive() && _UIManager._DragTutorial.ActiveInHierarchy)
+        {
+            levelHeld = true;
+            heldForTutorial = true;
+            return;
+        }
         ReleaseHold();
+    }
+
+    /// <summary>The tap tutorial went away: a level it was holding runs from now on.</summary>
+    public void OnTutorialDismissed()
+    {
+        if (IsHeldForTutorial) ReleaseHold();
     }
 
     /// <summary>A character was thrown and is flying: a level whose sides are both out waits for it.</summary>

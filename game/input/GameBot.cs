@@ -88,7 +88,8 @@ public sealed class GameBot
         }
         if (ReleaseHeldFinger(input) || !live) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
-        if (gc!._State == GameState.Gameplay && gc.IsLevelHeld) StartPlay(engine, input, gc);
+        // Behind the tap tutorial the bot plays as on a running level: its first tap throws and lets the level run.
+        if (gc!._State == GameState.Gameplay && gc.IsLevelHeld && !gc.IsHeldForTutorial) StartPlay(engine, input, gc);
         else if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
         else if (!verdictTaken) TryTakeVerdict(engine, gc!);
         else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);

@@ -21,8 +21,13 @@ public sealed partial class UIManager
     /// <summary>Shows the drag (throw) tutorial overlay.</summary>
     public void ShowDragTutorial() => _DragTutorial.SetActive(true);
 
-    /// <summary>Hides the drag tutorial overlay.</summary>
-    public void DisableDragTut() => _DragTutorial.SetActive(false);
+    /// <summary>Hides the drag tutorial overlay; a level it was holding runs from now on.</summary>
+    public void DisableDragTut()
+    {
+        _DragTutorial.SetActive(false);
+        var game = GameController.Instance;
+        if (game.IsAlive()) game!.OnTutorialDismissed();
+    }
 
     /// <summary>Shows the wall tutorial unless it was completed.</summary>
     public void ShowWallTutorial()

@@ -20,12 +20,12 @@ public class BalanceToolTests
     // moment it runs to its verdict, without the win panel's delay), the same figure the game's log states.
     private const string ThreeLevelsTwoSeeds = """
         level,name,bot,attempts,wins,win_rate,win_rate_low95,win_rate_high95,median_s,p90_s,mean_player_chairs,mean_enemy_chairs,unfinished
-        1,Open Seat,aim,2,2,1.000,0.342,1.000,1.1,1.1,1.00,0.00,0
-        1,Open Seat,random,2,2,1.000,0.342,1.000,1.8,2.8,1.00,0.00,0
+        1,Open Seat,aim,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
+        1,Open Seat,random,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
         2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
-        2,Face to Face,random,2,0,0.000,0.000,0.658,1.8,2.8,1.00,1.00,0
-        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,5.5,7.1,2.00,1.00,0
-        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.3,6.7,1.00,1.00,0
+        2,Face to Face,random,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,3.0,3.1,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",random,2,2,1.000,0.342,1.000,2.6,3.8,2.00,1.00,0
 
         """;
 

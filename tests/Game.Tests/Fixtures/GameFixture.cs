@@ -102,20 +102,33 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>
-    /// Taps PLAY on the shipped start screen, as a player does: the level holds until then. The level's routines
-    /// begin on the frame after the press, which is where <see cref="LevelStart"/> moves.
+    /// Taps PLAY on the shipped start screen, then OK on the tap tutorial, as a player does: the level holds until then.
+    /// The level's routines begin on the frame after the last press, which is where <see cref="LevelStart"/> moves.
     /// </summary>
     private bool PressPlay()
     {
         var game = GameController.Instance;
         // A scene being authored puts no level in, and nothing holds.
         if (game.IsNullOrDestroyed() || !game!.IsLevelHeld) return true;
-        var play = game._UIManager._StartScreen.Transform.Find("Play")?.GameObject;
-        if (play is null || !play.ActiveInHierarchy) return false;
-        Input.Tap(Input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        if (!Runner.RunUntil(() => !game.IsLevelHeld, 10)) return false;
-        LevelStart = Now + FrameTime;
+        if (!TapAndWait(game._UIManager._StartScreen.Transform.Find("Play")?.GameObject, () => !game.IsLevelHeld || game.IsHeldForTutorial))
+            return false;
+        if (!game.IsHeldForTutorial)
+        {
+            LevelStart = Now + FrameTime;
+            return true;
+        }
+        // OK's touch lets the level run at once, so its routines begin on the very frame of the press.
+        if (!TapAndWait(game._UIManager._DragTutorial.Transform.Find("Backing")?.Find("GotIt")?.GameObject, () => !game.IsLevelHeld))
+            return false;
+        LevelStart = Now;
         return true;
+    }
+
+    private bool TapAndWait(GameObject? button, Func<bool> done)
+    {
+        if (button is null || !button.ActiveInHierarchy) return false;
+        Input.Tap(Input.Frame, button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        return Runner.RunUntil(done, 10);
     }
 
     public GameSetup Setup { get; }

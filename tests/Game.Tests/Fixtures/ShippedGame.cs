@@ -29,11 +29,12 @@ internal sealed class ShippedGame : IDisposable
         return game;
     }
 
-    /// <summary>The game with PLAY pressed: the level runs.</summary>
+    /// <summary>The game with PLAY pressed and the tap tutorial's OK: the level runs.</summary>
     public static ShippedGame Playing(ulong seed = 1)
     {
         var game = Start(seed);
         game.Press("Play");
+        game.Press("GotIt");
         return game;
     }
 

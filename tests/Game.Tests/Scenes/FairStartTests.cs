@@ -81,9 +81,41 @@ public class FairStartTests
         Assert.True(g.Engine.Time.GameTimeExact - gameTime > 9.9, "Game time itself runs on behind the start screen.");
 
         g.Press("Play");
-        Assert.False(g.Game.IsLevelHeld);
+        Assert.True(g.Game.IsHeldForTutorial);
         Assert.True(g.Ui._DragTutorial.ActiveSelf);
-        Assert.True(g.Runner.RunUntil(() => g.AI.EnemiesCount < enemies, 60 * 10), "The opponent never threw after PLAY.");
+        g.Press("GotIt");
+        Assert.False(g.Game.IsLevelHeld);
+        Assert.True(g.Runner.RunUntil(() => g.AI.EnemiesCount < enemies, 60 * 10), "The opponent never threw after OK.");
+        Assert.NotEqual(turn, ring.Rotation);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tap_tutorial_holds_the_level_until_OK_or_the_first_tap_which_throws_before_the_opponent(bool tapToThrow)
+    {
+        using var g = ShippedGame.Start();
+        g.Press("Play");
+        var ring = g.Level._Rotator!.Transform;
+        var turn = ring.Rotation;
+        int allies = g.Player.AlliesCount, enemies = g.AI.EnemiesCount;
+        g.Step(60 * 12);
+        // Twelve seconds behind the tutorial: the opponent threw nothing, the ring stood still, no time counted.
+        Assert.True(g.Ui._DragTutorial.ActiveSelf);
+        Assert.True(g.Game.IsHeldForTutorial);
+        Assert.Equal(enemies, g.AI.EnemiesCount);
+        Assert.Empty(g.Engine.Scenes.ActiveScene!.FindAll<EnemyCharController>());
+        Assert.Equal(turn, ring.Rotation);
+        Assert.Equal(0f, g.Game.PlaySeconds);
+
+        if (tapToThrow) g.Tap(Field);
+        else g.Press("GotIt");
+        Assert.False(g.Ui._DragTutorial.ActiveSelf);
+        Assert.False(g.Game.IsLevelHeld);
+        // The first tap is the level's first throw; OK throws nothing.
+        Assert.Equal(tapToThrow ? allies - 1 : allies, g.Player.AlliesCount);
+        Assert.Equal(enemies, g.AI.EnemiesCount);
+        Assert.True(g.Runner.RunUntil(() => g.AI.EnemiesCount < enemies, 60 * 10), "The opponent never threw after the tutorial.");
         Assert.NotEqual(turn, ring.Rotation);
     }
 

@@ -76,11 +76,12 @@ public class HudScoreAndKeysTests
         using var g = ShippedGame.Start();
         int allies = g.Player.AlliesCount;
         g.PressKey(key); // PLAY
-        Assert.False(g.Game.IsLevelHeld);
+        Assert.True(g.Game.IsHeldForTutorial);
         Assert.True(g.Ui._DragTutorial.ActiveSelf);
         Assert.Equal(allies, g.Player.AlliesCount);
         g.PressKey(key); // OK
         Assert.False(g.Ui._DragTutorial.ActiveSelf);
+        Assert.False(g.Game.IsLevelHeld);
         Assert.Equal(allies, g.Player.AlliesCount);
         g.PressKey(key); // a throw
         Assert.Equal(allies - 1, g.Player.AlliesCount);

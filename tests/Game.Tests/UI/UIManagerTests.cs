@@ -25,6 +25,11 @@ public sealed class UIManagerTests : IDisposable
         var play = Ui._StartScreen.Transform.Find("Play")!.GameObject;
         input.Tap(input.Frame, play.GetComponent<RectTransform>()!.GetScreenRect().Center);
         runner.Step(3);
+        // Then OK on the tap tutorial, which holds the level while it is up.
+        Assert.True(GameController.Instance!.IsHeldForTutorial);
+        var ok = Ui._DragTutorial.Transform.Find("Backing")!.Find("GotIt")!.GameObject;
+        input.Tap(input.Frame, ok.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        runner.Step(3);
         Assert.False(GameController.Instance!.IsLevelHeld);
     }
 
