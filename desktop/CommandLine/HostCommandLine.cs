@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using ChairRing.Platform.Core;
 
 namespace ChairRing.Desktop.CommandLine;
 
@@ -83,7 +84,7 @@ internal sealed class HostCommandLine
     {
         Description = "Start at level N (stored as the saved progress; without --data-dir on a temporary copy of it, so the real save is untouched).",
         HelpName = "N",
-        CustomParser = r => ParsePositive(r, "--start-level", "a level number"),
+        CustomParser = r => ParsePositive(r, "--start-level", "a level number", Game.Flow.DataLimits.MaxLevel),
     };
 
     private readonly Option<float?> renderScale = new("--render-scale")
@@ -112,7 +113,8 @@ internal sealed class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            // Messages quote what was typed: nothing in them may break or reorder the line.
+            foreach (var e in result.Errors) error.WriteLine(LogText.EscapeControls(e.Message));
             error.WriteLine("Run with --help to see the options.");
             return (null, UsageError);
         }
@@ -160,6 +162,18 @@ internal sealed class HostCommandLine
             r.AddError("--edit runs a scene without playing it and cannot be combined with --bot.");
         if (r.GetResult(levels) is not null && r.GetResult(bot) is null)
             r.AddError("--levels counts the bot's verdicts and needs --bot.");
+        // A bot waits for verdicts, and only the game's scenes have levels to give them: elsewhere it would wait for ever.
+        if (r.GetResult(bot) is not null && r.GetValue(scene) is { } sceneName && !Hosting.HostScenes.HasLevels(sceneName))
+            r.AddError($"--bot plays levels, and the scene '{LogText.Escape(sceneName)}' has none; use --scene {Hosting.HostScenes.GameSceneName} or leave --scene out.");
+        if (r.GetValue(headless))
+        {
+            // Window options mean nothing without a window: a run that ignored them would report success for what was not asked.
+            foreach (var windowOnly in new Option[] { window, fullscreen, renderScale })
+            {
+                if (r.GetResult(windowOnly) is not null)
+                    r.AddError($"{windowOnly.Name} needs a window and cannot be combined with --headless.");
+            }
+        }
     }
 
     private static string? ParseDataDir(ArgumentResult r)
@@ -168,12 +182,12 @@ internal sealed class HostCommandLine
         try
         {
             string full = Path.GetFullPath(text);
-            if (File.Exists(full)) r.AddError($"--data-dir: '{text}' is a file, not a folder.");
+            if (File.Exists(full)) r.AddError($"--data-dir: '{LogText.Escape(text)}' is a file, not a folder.");
             return full;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"--data-dir: '{text}' is not a usable folder path ({e.Message}).");
+            r.AddError($"--data-dir: '{LogText.Escape(text)}' is not a usable folder path ({e.Message}).");
             return null;
         }
     }
@@ -183,15 +197,15 @@ internal sealed class HostCommandLine
         string text = r.Tokens[0].Value;
         if (text == "aim") return Game.Input.BotKind.Aim;
         if (text == "random") return Game.Input.BotKind.Random;
-        r.AddError($"--bot: '{text}' is not a bot; use 'aim' or 'random'.");
+        r.AddError($"--bot: '{LogText.Escape(text)}' is not a bot; use 'aim' or 'random'.");
         return null;
     }
 
-    private static int? ParsePositive(ArgumentResult r, string option, string what)
+    private static int? ParsePositive(ArgumentResult r, string option, string what, int max = int.MaxValue)
     {
         string text = r.Tokens[0].Value;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        r.AddError($"{option}: '{text}' is not {what}; give a whole number from 1 to {int.MaxValue}.");
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= max) return n;
+        r.AddError($"{option}: '{LogText.Escape(text)}' is not {what}; give a whole number from 1 to {max}.");
         return null;
     }
 
@@ -199,7 +213,7 @@ internal sealed class HostCommandLine
     {
         string text = r.Tokens[0].Value;
         if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s >= 0.5f && s <= 1f) return s;
-        r.AddError($"--render-scale: '{text}' is not a scale from 0.5 to 1 (for example 0.75).");
+        r.AddError($"--render-scale: '{LogText.Escape(text)}' is not a scale from 0.5 to 1 (for example 0.75).");
         return null;
     }
 
@@ -207,7 +221,7 @@ internal sealed class HostCommandLine
     {
         string text = r.Tokens[0].Value;
         if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)) return value;
-        r.AddError($"--seed: '{text}' is not a whole number from 0 to {ulong.MaxValue}.");
+        r.AddError($"--seed: '{LogText.Escape(text)}' is not a whole number from 0 to {ulong.MaxValue}.");
         return null;
     }
 
@@ -222,7 +236,7 @@ internal sealed class HostCommandLine
     {
         string text = r.Tokens[0].Value;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        r.AddError($"--frames: '{text}' is not a frame count; give a whole number from 1 to {int.MaxValue}.");
+        r.AddError($"--frames: '{LogText.Escape(text)}' is not a frame count; give a whole number from 1 to {int.MaxValue}.");
         return null;
     }
 
@@ -231,13 +245,13 @@ internal sealed class HostCommandLine
         string text = r.Tokens[0].Value;
         if (!string.Equals(Path.GetExtension(text), ".png", StringComparison.OrdinalIgnoreCase))
         {
-            r.AddError($"--screenshot: '{text}' must be a .png file.");
+            r.AddError($"--screenshot: '{LogText.Escape(text)}' must be a .png file.");
             return null;
         }
         try { return Path.GetFullPath(text); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"--screenshot: '{text}' is not a usable file path ({e.Message}).");
+            r.AddError($"--screenshot: '{LogText.Escape(text)}' is not a usable file path ({e.Message}).");
             return null;
         }
     }

@@ -19,7 +19,7 @@ internal static class EngineSetup
             if (engine is null) Console.WriteLine(line);
             else engine.Log.Write(line);
         }
-        var store = FileStore.OpenDefault(dataFolder, StoreLog);
+        var store = FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
         ulong seed = options.Seed ?? NewSeed();
         engine = new Engine(new EngineOptions
         {
@@ -34,7 +34,7 @@ internal static class EngineSetup
             LogToConsole = true,
             CaptureLog = false,
         });
-        engine.Log.Write($"HOST: data folder {dataFolder}, seed {seed}{(options.Edit ? ", edit mode" : "")}");
+        engine.Log.Write($"HOST: data folder {LogText.Escape(dataFolder)}, seed {seed}{(options.Edit ? ", edit mode" : "")}");
         if (folder.Note is { } note) engine.Log.Write(note);
         return engine;
     }

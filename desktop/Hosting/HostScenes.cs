@@ -27,6 +27,9 @@ internal static class HostScenes
     /// <summary>The names of the scenes the host registers, for the help text.</summary>
     public static readonly string[] KnownScenes = { GameSceneName, ObstacleScene.Name, DemoScene.Name, CrowdScene.Name };
 
+    /// <summary>True for the scenes that play the game's levels (the game, and the loading scene that leads to it): the only ones a bot can finish.</summary>
+    public static bool HasLevels(string scene) => scene is GameSceneName or LoadingScene.Name;
+
     // The names are constants, so asking does not load the samples' assembly; registering them does.
     private static bool IsSample(string? scene) => scene is DemoScene.Name or CrowdScene.Name;
 

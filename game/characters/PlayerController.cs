@@ -169,7 +169,7 @@ public sealed class PlayerController : Behaviour
         get
         {
             var upgrades = IncrementalSystem.Instance;
-            return GameController.Instance!._ThrowForce * (1f + (upgrades.IsAlive() ? upgrades!.CurrentSpeedIncrease : 0f));
+            return GameController.Instance!._ThrowForce * (1f + (upgrades.IsAlive() ? MathF.Max(0f, upgrades!.CurrentSpeedIncrease) : 0f));
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class EnvManager : Behaviour
     {
         if (totalLevels <= 0)
         {
-            Util.trace($"SCENERY: '{Name}' has no level in its groups (total {totalLevels}); no scenery placed");
+            Util.trace($"SCENERY: {LogText.Quote(Name)} has no level in its groups (total {totalLevels}); no scenery placed");
             return;
         }
         int level = LevelManager.Instance!._ExternalLevel;
@@ -54,7 +54,7 @@ public sealed class EnvManager : Behaviour
         copy.SetActive(true);
         PlacedGroup = index;
         PlacedEnv = copy;
-        Util.trace($"SCENERY: level {level} uses group {index + 1} \"{template.Name}\"");
+        Util.trace($"SCENERY: level {level} uses group {index + 1} {LogText.Quote(template.Name)}");
     }
 
     private int GetGroupIndex(int currentLevel) => LevelGroups.IndexFor(_EnvGroups, totalLevels, currentLevel);

@@ -84,9 +84,9 @@ public sealed class LevelManager : Behaviour
         if (Application.Platform == RuntimePlatform.IPhonePlayer)
         {
             _OverrideLevel = false;
-            return Math.Max(1, Prefs.GetInt(DataStrings._Level, 1));
+            return DataLimits.Read(DataStrings._Level, 1);
         }
-        if (!_OverrideLevel) return Math.Max(1, Prefs.GetInt(DataStrings._Level, 1));
+        if (!_OverrideLevel) return DataLimits.Read(DataStrings._Level, 1);
         int forced = Math.Max(1, levelToOverride);
         Prefs.SetInt(DataStrings._Level, forced);
         return forced;
@@ -152,8 +152,8 @@ public sealed class LevelManager : Behaviour
         if (_ExternalLevel > _MaxLevel) SetInternalLevel();
         else _InternalLevel = _ExternalLevel % _MaxLevel - 1;
         if (_InternalLevel == -1) _InternalLevel = _MaxLevel - 1;
-        Prefs.SetInt(DataStrings._LastPlayedLevel, _InternalLevel);
-        Prefs.SetInt(DataStrings._Level, _ExternalLevel);
+        // One change: a crash between two writes would pair the new level with the old template.
+        Prefs.SetInts([new(DataStrings._LastPlayedLevel, _InternalLevel), new(DataStrings._Level, _ExternalLevel)]);
     }
 
     private void RenameLevels()

@@ -13,8 +13,8 @@ public static class LevelStart
     public static void StoreIn(IKeyValueStore store, int externalLevel)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (externalLevel < 1) throw new ArgumentOutOfRangeException(nameof(externalLevel), externalLevel, "The level to start at must be 1 or more.");
-        store.SetInt(DataStrings._Level, externalLevel);
-        store.SetInt(DataStrings._LastPlayedLevel, NoLevelDrawn);
+        if (externalLevel < 1 || externalLevel > DataLimits.MaxLevel)
+            throw new ArgumentOutOfRangeException(nameof(externalLevel), externalLevel, $"The level to start at must be from 1 to {DataLimits.MaxLevel}.");
+        store.SetInts([new(DataStrings._Level, externalLevel), new(DataStrings._LastPlayedLevel, NoLevelDrawn)]);
     }
 }

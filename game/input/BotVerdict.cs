@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChairRing.Platform.Core;
 
 namespace ChairRing.Game.Input;
 
@@ -7,5 +8,5 @@ public sealed record BotVerdict(int ExternalLevel, string Name, bool Won, int Pl
 {
     /// <summary>The line the bot prints for it.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {ExternalLevel} \"{Name}\": {(Won ? "won" : "lost")} {PlayerChairs}-{EnemyChairs} of {Chairs} chairs in {Seconds:0.0} s");
+        $"level {ExternalLevel} {LogText.Quote(Name)}: {(Won ? "won" : "lost")} {PlayerChairs}-{EnemyChairs} of {Chairs} chairs in {Seconds:0.0} s");
 }

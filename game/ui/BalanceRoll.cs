@@ -21,13 +21,13 @@ public sealed class BalanceRoll : Behaviour
     /// <summary>Takes note of the balance the label shows now (the stored one if the label holds no number).</summary>
     public void Remember()
     {
-        from = int.TryParse(_Label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : Prefs.GetInt(DataStrings._Money, 0);
+        from = int.TryParse(_Label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : DataLimits.Money;
     }
 
     /// <summary>Counts the label from the remembered balance to the stored one.</summary>
     public void Roll()
     {
-        int to = Prefs.GetInt(DataStrings._Money, 0);
+        int to = DataLimits.Money;
         Tween.Kill(this);
         shown = from;
         Show(from);

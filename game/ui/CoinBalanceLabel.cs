@@ -9,6 +9,6 @@ public sealed class CoinBalanceLabel : Behaviour
 {
     protected override void Awake()
     {
-        if (GetComponent<TextLabel>() is { } label) label.Text = Prefs.GetInt(DataStrings._Money, 0).ToString(CultureInfo.InvariantCulture);
+        if (GetComponent<TextLabel>() is { } label) label.Text = DataLimits.Money.ToString(CultureInfo.InvariantCulture);
     }
 }

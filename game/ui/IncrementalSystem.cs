@@ -7,7 +7,8 @@ namespace ChairRing.Game.UI;
 /// <summary>
 /// The two upgrades bought with coins, speed and multiplier. Each has a stored level, a cost that grows by a fixed
 /// step per level, a gain that grows by a fixed step per level, and buy buttons that are interactable only while the
-/// stored balance covers the cost. A purchase does not check the balance itself: it relies on those buttons.
+/// stored balance covers the cost. A purchase checks the balance as well: a press that reaches it some other way
+/// (a key, a stale button) cannot spend coins that are not there.
 /// </summary>
 public sealed class IncrementalSystem : Behaviour
 {
@@ -80,15 +81,16 @@ public sealed class IncrementalSystem : Behaviour
         Initialize();
     }
 
-    // The levels are read once, when the component is created; the gains are recomputed from them.
+    // The levels are read once, when the component is created; the gains are recomputed from them. A level outside
+    // 0 to DataLimits.MaxUpgradeLevel reads as 0: a negative one would make purchases pay coins and throws stop dead.
     private void Initialize()
     {
-        speedLevel = Prefs.GetInt(DataStrings._SpeedLevel, 0);
-        multiplierLevel = Prefs.GetInt(DataStrings._MultiplierLevel, 0);
+        speedLevel = DataLimits.Read(DataStrings._SpeedLevel, 0);
+        multiplierLevel = DataLimits.Read(DataStrings._MultiplierLevel, 0);
         currentSpeedIncrease = _SpeedIncrements * speedLevel;
         currentMultiplier = _MultiplierIncrements * multiplierLevel;
-        currentSpeedReqCoin = unchecked(_SpeedBaseCoinReq + _SpeedCoinIncrement * speedLevel);
-        currentMultiplierReqCoin = unchecked(_MultiplierBaseCoinReq + _MultiplierCoinIncrement * multiplierLevel);
+        currentSpeedReqCoin = Cost(_SpeedBaseCoinReq, _SpeedCoinIncrement, speedLevel);
+        currentMultiplierReqCoin = Cost(_MultiplierBaseCoinReq, _MultiplierCoinIncrement, multiplierLevel);
         _IncrementedSpeedText.Text = LevelText(speedLevel);
         _IncrementedMultiplierText.Text = LevelText(multiplierLevel);
         _SpeedCoinRequiredText.Text = CostText(currentSpeedReqCoin);
@@ -96,37 +98,49 @@ public sealed class IncrementalSystem : Behaviour
         SetButtonStatus();
     }
 
-    /// <summary>Buys one speed level: the cost leaves the balance, the level and its texts go up, the level is stored.</summary>
+    // Worked out wide, so that no level or authored step can wrap the cost round to a small or negative number.
+    private static float Cost(int baseCost, int step, int level) => Math.Clamp((long)baseCost + (long)step * level, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Buys one speed level: the cost leaves the balance, the level and its texts go up. The new balance and level
+    /// are stored as one change, so a crash keeps both or neither. A purchase the balance does not cover, at a
+    /// negative cost or past the highest level is refused and changes nothing.
+    /// </summary>
     public void IncrementSpeed()
     {
+        if (!TryPay(currentSpeedReqCoin, DataStrings._SpeedLevel, speedLevel)) return;
         currentSpeedIncrease += _SpeedIncrements;
-        PayCoins(currentSpeedReqCoin);
         speedLevel++;
         currentSpeedReqCoin += _SpeedCoinIncrement;
         _SpeedCoinRequiredText.Text = CostText(currentSpeedReqCoin);
         _IncrementedSpeedText.Text = LevelText(speedLevel);
-        Prefs.SetInt(DataStrings._SpeedLevel, speedLevel);
         SetButtonStatus();
     }
 
-    /// <summary>Buys one multiplier level: the cost leaves the balance, the level and its texts go up, the level is stored.</summary>
+    /// <summary>Buys one multiplier level, as <see cref="IncrementSpeed"/> does the speed.</summary>
     public void IncrementMultiplier()
     {
+        if (!TryPay(currentMultiplierReqCoin, DataStrings._MultiplierLevel, multiplierLevel)) return;
         currentMultiplier += _MultiplierIncrements;
-        PayCoins(currentMultiplierReqCoin);
         multiplierLevel++;
         currentMultiplierReqCoin += _MultiplierCoinIncrement;
         _MultiplierCoinRequiredText.Text = CostText(currentMultiplierReqCoin);
         _IncrementedMultiplierText.Text = LevelText(multiplierLevel);
-        Prefs.SetInt(DataStrings._MultiplierLevel, multiplierLevel);
         SetButtonStatus();
     }
 
-    private static void PayCoins(float cost)
+    // The balance minus the cost and the next level, in one write; the coin label shows the new balance.
+    private static bool TryPay(float cost, string levelKey, int level)
     {
-        int balance = Prefs.GetInt(DataStrings._Money, 0) - (int)cost;
-        GameController.Instance!._UIManager.UpdateCoins(balance);
+        int balance = DataLimits.Money;
+        if (!CanBuy(cost, balance, level)) return false;
+        int left = balance - (int)cost;
+        Prefs.SetInts([new(DataStrings._Money, left), new(levelKey, level + 1)]);
+        GameController.Instance!._UIManager.ShowCoins(left);
+        return true;
     }
+
+    private static bool CanBuy(float cost, int balance, int level) => cost >= 0f && cost <= balance && level < DataLimits.MaxUpgradeLevel;
 
     /// <summary>Sets the buy buttons from the stored balance again: a shop shown after a win has more coins to spend.</summary>
     public void RefreshButtons() => SetButtonStatus();
@@ -134,9 +148,9 @@ public sealed class IncrementalSystem : Behaviour
     // A cost equal to the balance can be bought.
     private void SetButtonStatus()
     {
-        float balance = Prefs.GetInt(DataStrings._Money, 0);
-        SetInteractable(_SpeedBtn, currentSpeedReqCoin <= balance);
-        SetInteractable(_MultiplierBtn, currentMultiplierReqCoin <= balance);
+        int balance = DataLimits.Money;
+        SetInteractable(_SpeedBtn, CanBuy(currentSpeedReqCoin, balance, speedLevel));
+        SetInteractable(_MultiplierBtn, CanBuy(currentMultiplierReqCoin, balance, multiplierLevel));
     }
 
     private void SetInteractable(GameObject holder, bool interactable)

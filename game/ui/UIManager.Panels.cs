@@ -20,7 +20,7 @@ public sealed partial class UIManager
         _LevelScoreTxt.Text = "Players Seated : " + seated.ToString(CultureInfo.InvariantCulture) + "/" + chairs.Count.ToString(CultureInfo.InvariantCulture);
         _LevelCompletePanel.SetActive(true);
         // The win's pay was stored when the win was decided; the balance is stored back as it is and the label counts up to it.
-        Prefs.SetInt(DataStrings._Money, Prefs.GetInt(DataStrings._Money, 0));
+        Prefs.SetInt(DataStrings._Money, DataLimits.Money);
         if (winReward > 0) StartCoroutine(AnimateMoneyIncrease(winReward));
     }
 

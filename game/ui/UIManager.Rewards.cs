@@ -26,7 +26,7 @@ public sealed partial class UIManager
         int held = ChairCount.Of(GameController.Instance!._CurrentLevelInfo!._Chairs).Player;
         var upgrades = IncrementalSystem.Instance;
         winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
-        int balance = WinReward.AddTo(Prefs.GetInt(DataStrings._Money, 0), winReward);
+        int balance = WinReward.AddTo(DataLimits.Money, winReward);
         Prefs.SetInt(DataStrings._Money, balance);
         ReadOnlySpan<char> text;
         while (!TryWriteCoins(held, balance, out text)) coinsLine = new char[coinsLine.Length * 2];
@@ -50,9 +50,12 @@ public sealed partial class UIManager
     /// <summary>Shows <paramref name="mooney"/> on the coin label and stores it as the balance.</summary>
     public void UpdateCoins(int mooney)
     {
-        _CoinsTxt.Text = mooney.ToString(CultureInfo.InvariantCulture);
+        ShowCoins(mooney);
         Prefs.SetInt(DataStrings._Money, mooney);
     }
+
+    /// <summary>Shows <paramref name="mooney"/> on the coin label without storing it (a purchase stores it with its level).</summary>
+    public void ShowCoins(int mooney) => _CoinsTxt.Text = Math.Max(0, mooney).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Counts the coin label up by <paramref name="extraMoney"/> in about ten steps.</summary>
     private IEnumerator AnimateMoneyIncrease(float extraMoney)

@@ -48,5 +48,5 @@ public sealed class WinShop : Behaviour
 
     private bool CountedUp() =>
         int.TryParse(_CoinsTxt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)
-        && shown == Prefs.GetInt(DataStrings._Money, 0);
+        && shown == DataLimits.Money;
 }

@@ -6,8 +6,10 @@ namespace ChairRing.Platform.Services;
 /// <summary>
 /// The store kept in a JSON file. Every write replaces the file atomically (a temporary file is written and flushed
 /// to disk, then renamed over the old one), so a crash leaves either the old or the new file, never a broken one.
-/// A file that cannot be read, or is larger than <see cref="MaximumFileBytes"/>, is moved aside (kept, never deleted),
-/// a line is logged, and the store starts empty. A read-only file is read but never replaced: changes are kept for the
+/// A file that cannot be read, is larger than <see cref="MaximumFileBytes"/> (never more is read, whatever its claimed
+/// length) or is no plain file at all (a folder, a FIFO, a device, a link to one), is moved aside (kept, never deleted),
+/// a line is logged, and the store starts empty; a FIFO or device is never opened. A single value that is no 32-bit
+/// integer or is outside its <see cref="StoreRules"/> range is dropped alone, with a line, and the rest is kept. A read-only file is read but never replaced: changes are kept for the
 /// run and the log says so once. A folder in the way of the temporary file is moved aside with a line in the log.
 /// </summary>
 public sealed class FileStore : IKeyValueStore
@@ -20,21 +22,37 @@ public sealed class FileStore : IKeyValueStore
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly StoreRules rules;
     private bool readOnly;
     private bool saveProblemLogged;
     private string? tempPath;
 
     /// <summary>Opens (or starts) the store kept at <paramref name="path"/>; <paramref name="log"/> receives one line per problem.</summary>
-    public FileStore(string path, Action<string>? log = null)
+    public FileStore(string path, Action<string>? log = null) : this(path, new StoreRules(), log)
+    {
+    }
+
+    private FileStore(string path, StoreRules rules, Action<string>? log)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.log = log ?? Log.Write;
+        this.rules = rules;
         Load();
     }
+
+    /// <summary>
+    /// Opens (or starts) the store kept at <paramref name="path"/>, keeping only the values <paramref name="rules"/>
+    /// accept; <paramref name="log"/> receives one line per problem.
+    /// </summary>
+    public static FileStore Open(string path, StoreRules rules, Action<string>? log = null) => new(path, rules, log);
 
     /// <summary>Opens the store in the default data folder (or <paramref name="dataFolder"/>).</summary>
     public static FileStore OpenDefault(string? dataFolder = null, Action<string>? log = null) =>
         new(System.IO.Path.Combine(dataFolder ?? DataFolders.Default(), FileName), log);
+
+    /// <summary>Opens the store in <paramref name="dataFolder"/> (the default data folder when null), keeping only the values <paramref name="rules"/> accept.</summary>
+    public static FileStore OpenIn(string? dataFolder, StoreRules rules, Action<string>? log = null) =>
+        Open(System.IO.Path.Combine(dataFolder ?? DataFolders.Default(), FileName), rules, log);
 
     /// <summary>The file's full path.</summary>
     public string Path { get; }
@@ -63,6 +81,20 @@ public sealed class FileStore : IKeyValueStore
     }
 
     /// <inheritdoc />
+    public void SetInts(ReadOnlySpan<KeyValuePair<string, int>> changes)
+    {
+        bool changed = !File.Exists(Path);
+        foreach (var (key, value) in changes)
+        {
+            MemoryStore.Check(key);
+            if (!values.TryGetValue(key, out var old) || old != value) changed = true;
+        }
+        if (!changed) return;
+        foreach (var (key, value) in changes) values[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc />
     public void DeleteAll()
     {
         values.Clear();
@@ -71,33 +103,106 @@ public sealed class FileStore : IKeyValueStore
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        var kind = FileKind.Of(Path);
+        if (kind == FileKind.Kind.Missing) return;
+        // A FIFO would block the start for ever and a device such as /dev/zero never ends: neither is opened.
+        if (kind != FileKind.Kind.Regular)
+        {
+            MoveAside($"it is {FileKind.Describe(kind)}, not a file", kind == FileKind.Kind.Folder);
+            return;
+        }
         try
         {
-            long length = new FileInfo(Path).Length;
-            if (length > MaximumFileBytes)
-                throw new InvalidDataException($"it is {length} bytes, more than the {MaximumFileBytes} a store may be");
+            byte[] bytes = ReadBounded(Path);
             readOnly = IsWriteProtected(Path);
             if (readOnly) log($"STORE: {Path} is read-only; it is read but never replaced, and changes are kept for this run only");
-            var text = File.ReadAllText(Path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                ?? throw new JsonException("the file holds no object");
-            foreach (var (k, v) in parsed) values[k] = v;
+            ReadValues(bytes);
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
             values.Clear();
             readOnly = false;
-            var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
+            MoveAside(e.Message, folder: false);
+        }
+    }
+
+    // Never more than the limit plus one byte is read, whatever length the file claims.
+    private static byte[] ReadBounded(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long claimed = fs.CanSeek ? fs.Length : 0;
+        if (claimed > MaximumFileBytes) throw TooLarge(claimed);
+        var buffer = new byte[Math.Min(claimed, MaximumFileBytes) + 1];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
             {
-                File.Move(Path, aside, overwrite: false);
-                log($"STORE: {Path} could not be read ({e.Message}); kept as {aside}, starting from defaults");
+                if (total > MaximumFileBytes) throw TooLarge(total);
+                Array.Resize(ref buffer, (int)Math.Min(MaximumFileBytes + 1, Math.Max(4096, (long)buffer.Length * 2)));
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > MaximumFileBytes) throw TooLarge(total);
+        Array.Resize(ref buffer, total);
+        return buffer;
+    }
+
+    private static InvalidDataException TooLarge(long length) =>
+        new($"it is {length} bytes, more than the {MaximumFileBytes} a store may be");
+
+    // Each value is checked on its own: a bad one is dropped with a line of its own, and the others are kept.
+    private void ReadValues(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
+        string? kept = null;
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            string key = property.Name;
+            var v = property.Value;
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int value) && rules.Accepts(key, value))
             {
-                log($"STORE: {Path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults");
+                values[key] = value;
+                continue;
             }
+            values.Remove(key);
+            kept ??= KeepCopy();
+            log($"STORE: {Path}: {LogText.Quote(key)} holds {LogText.Escape(v.GetRawText())}, not {rules.Describe(key)}; it reads as absent, the other values are kept{kept}");
+        }
+    }
+
+    // The next save drops the bad values; the file as it was stays beside it, since nothing of the player's is deleted.
+    private string KeepCopy()
+    {
+        string copy = $"{Path}.bad-values-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            if (!File.Exists(copy)) File.Copy(Path, copy);
+            return $" (the file as it was is kept as {copy})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" (the file as it was could not be kept: {e.Message})";
+        }
+    }
+
+    private void MoveAside(string problem, bool folder)
+    {
+        var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            if (folder) Directory.Move(Path, aside);
+            else File.Move(Path, aside, overwrite: false);
+            log($"STORE: {Path} could not be read ({problem}); kept as {aside}, starting from defaults");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // Saving would fail in the same way: the store then lives for this run only.
+            if (folder || !File.Exists(Path) || FileKind.Of(Path) != FileKind.Kind.Regular) readOnly = true;
+            log($"STORE: {Path} could not be read ({problem}) nor moved aside ({moveError.Message}); starting from defaults{(readOnly ? ", and changes are kept for this run only" : "")}");
         }
     }
 

@@ -9,6 +9,15 @@ public interface IKeyValueStore
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>.</summary>
     void SetInt(string key, int value);
 
+    /// <summary>
+    /// Stores several values as one change: a store kept on disk writes them in one save, so that a crash keeps all
+    /// of them or none (a purchase never loses the coins without the upgrade). Later entries win over earlier ones.
+    /// </summary>
+    void SetInts(ReadOnlySpan<KeyValuePair<string, int>> changes)
+    {
+        foreach (var (key, value) in changes) SetInt(key, value);
+    }
+
     /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
     bool HasKey(string key);
 

@@ -14,6 +14,9 @@ public static class Prefs
     /// <summary>Stores a value; it is saved at once.</summary>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
+    /// <summary>Stores several values as one change, saved in one write (see <see cref="IKeyValueStore.SetInts"/>).</summary>
+    public static void SetInts(ReadOnlySpan<KeyValuePair<string, int>> changes) => Store.SetInts(changes);
+
     /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
 

@@ -87,6 +87,13 @@ public class HostCommandLineTests
     [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale")]
     [InlineData(new[] { "--render-scale", "half" }, "--render-scale")]
     [InlineData(new[] { "--render-scale", "0,75" }, "--render-scale")]
+    [InlineData(new[] { "--headless", "--window", "540x960" }, "--window")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--headless", "--render-scale", "0.5" }, "--render-scale")]
+    [InlineData(new[] { "--headless", "--scene", "obstacles", "--bot", "aim", "--levels", "1" }, "--bot")]
+    [InlineData(new[] { "--headless", "--scene", "Demo", "--bot", "aim" }, "--bot")]
+    [InlineData(new[] { "--scene", "DemoCrowd", "--bot", "random" }, "--bot")]
+    [InlineData(new[] { "--start-level", "2000000000" }, "--start-level")]
     public void Bad_values_are_refused_with_exit_code_2_and_a_message_naming_the_option(string[] args, string named)
     {
         var (options, code, _, err) = Parse(args);
@@ -139,5 +146,29 @@ public class HostCommandLineTests
         Assert.Null(options);
         Assert.Equal(0, code);
         Assert.Matches(@"\d+\.\d+", output);
+    }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Loading")]
+    public void A_bot_plays_in_the_scenes_that_have_levels(string scene)
+    {
+        var (options, code, _, err) = Parse("--headless", "--scene", scene, "--bot", "aim", "--levels", "1");
+        Assert.True(code == 0, err);
+        Assert.Equal(scene, options!.Scene);
+    }
+
+    [Theory]
+    [InlineData("--seed", "1\nHOST: forged")]
+    [InlineData("--window", "540x\u202e960")]
+    [InlineData("--no\r\nsuch", null)]
+    [InlineData("--scene", "x\u2066y")]
+    public void What_was_typed_is_escaped_in_the_message(string first, string? second)
+    {
+        var args = second is null ? new[] { first } : first == "--scene" ? new[] { first, second, "--bot", "aim" } : new[] { first, second };
+        var (_, code, _, err) = Parse(args);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        foreach (char c in new[] { '\r', '\u202e', '\u2066' }) Assert.DoesNotContain(c, err);
+        Assert.DoesNotContain("\nHOST: forged", err);
     }
 }

@@ -36,6 +36,22 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_data_folder_line_escapes_the_folder_name()
+    {
+        string root = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
+        string dir = Path.Combine(root, "a\nHOST: forged \u202eb");
+        try
+        {
+            var result = HostProcess.Run(["--headless", "--scene", "Demo", "--frames", "2", "--data-dir", dir], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.DoesNotContain("\nHOST: forged", result.Output);
+            Assert.DoesNotContain('\u202e', result.Output);
+            Assert.Contains("a\\nHOST: forged \\u202eb", result.Output);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
     public void Bad_usage_leaves_with_exit_code_2_before_anything_starts()
     {
         var result = HostProcess.Run(["--window", "huge"], display: null, Timeout);

@@ -77,4 +77,14 @@ public sealed class LinkSettingsTests : IDisposable
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"_AppStoreURL\": \"\", ", replacement));
         Assert.Contains("_AppStoreURL", Assert.Throws<LevelFileException>(() => LinkSettings.Load(path)).Message);
     }
+
+    [Fact]
+    public void A_wrong_link_is_quoted_in_the_message_with_its_line_breaks_and_bidirectional_controls_escaped()
+    {
+        var e = Assert.Throws<LevelFileException>(() => LinkSettings.Load(Write(web: "ftp://x\\nHOST: forged \\u202e")));
+        Assert.Contains("instagramWebURL", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain('\u202e', e.Message);
+        Assert.Contains("\\u202e", e.Message);
+    }
 }

@@ -39,6 +39,7 @@ public class EnvironmentGroupTests
         public FogManager Fog { get; private set; } = null!;
         public PathManager Path { get; private set; } = null!;
         public Scene Scene => engine.Engine.Scenes.ActiveScene!;
+        public IReadOnlyList<string> Log => engine.Engine.Log.Lines;
 
         private static GameObject Template(string name, bool active)
         {
@@ -173,5 +174,15 @@ public class EnvironmentGroupTests
         var e = Assert.Throws<KeyNotFoundException>(() => lookup.GetMaterialForName(name));
         Assert.Contains($"\"{name}\"", e.Message);
         Assert.Contains("'Lookup'", e.Message);
+    }
+
+    [Fact]
+    public void The_scenery_line_escapes_the_group_name()
+    {
+        using var rig = new Rig([3]);
+        rig.Env._EnvGroups[0]._Env!.Name = "Night\nSCENERY: forged \u202eriaF";
+        rig.GroupOf(1);
+        string line = Assert.Single(rig.Log, l => l.StartsWith("SCENERY: level 1"));
+        Assert.Equal("SCENERY: level 1 uses group 1 \"Night\\nSCENERY: forged \\u202eriaF\"", line);
     }
 }

@@ -8,7 +8,7 @@ namespace ChairRing.Game.Tests.UI;
 /// <summary>The upgrades on a small scene: a controller with a coin label, and two buttons per upgrade.</summary>
 public sealed class IncrementalSystemTests : IDisposable
 {
-    private readonly MemoryStore store = new();
+    private readonly WriteCountingStore store = new();
     private SupportEngine? world;
     private int speedBase, multiplierBase;
 
@@ -33,7 +33,9 @@ public sealed class IncrementalSystemTests : IDisposable
     {
         var ui = new GameObject("HUD").AddComponent<UIManager>();
         ui._CoinsTxt = new GameObject("Coins", ui.Transform).AddComponent<TextLabel>();
-        new GameObject("Game").AddComponent<GameController>()._UIManager = ui;
+        var controller = new GameObject("Game").AddComponent<GameController>();
+        controller._UIManager = ui;
+        controller._ThrowForce = 9f;
         // Components are created after every field is set, as in an authored scene.
         var holder = new GameObject("Upgrades");
         var upgrades = holder.AddComponent<IncrementalSystem>();
@@ -145,15 +147,98 @@ public sealed class IncrementalSystemTests : IDisposable
         Assert.True(hidden.Interactable);
     }
 
+    // A level outside 0 to the highest one reads as 0: a negative level made purchases pay coins and throws stop dead,
+    // a huge one wrapped the cost round to 0.
     [Theory]
-    [InlineData(-2, "LVL.-2", "-200")]
-    [InlineData(123_456, "LVL.123456", "1.23456E+07")]
-    public void A_stored_level_is_used_as_stored(int level, string levelText, string costText)
+    [InlineData(-2)]
+    [InlineData(-10)]
+    [InlineData(DataLimits.MaxUpgradeLevel + 1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_its_range_reads_as_0(int level)
     {
-        Start(speedLevel: level);
-        Assert.Equal(levelText, Upgrades._IncrementedSpeedText.Text);
-        Assert.Equal(costText, Upgrades._SpeedCoinRequiredText.Text);
-        Assert.Equal(level < 0, SpeedButtons[0].Interactable);
+        Start(speedLevel: level, speedBaseCost: 100);
+        Assert.Equal("LVL.0", Upgrades._IncrementedSpeedText.Text);
+        Assert.Equal("100", Upgrades._SpeedCoinRequiredText.Text);
+        Assert.Equal(0f, Upgrades.CurrentSpeedIncrease);
+        Assert.Equal(GameController.Instance!._ThrowForce, Game.Characters.PlayerController.ThrowSpeed);
+        Assert.True(Game.Characters.PlayerController.ThrowSpeed > 0f);
+        AssertAll(SpeedButtons, false);
+        for (int i = 0; i < 4; i++) Upgrades.IncrementSpeed();
+        Assert.Equal(0, Balance);
+    }
+
+    [Fact]
+    public void The_highest_level_cannot_be_bought_past()
+    {
+        Start(balance: int.MaxValue, speedLevel: DataLimits.MaxUpgradeLevel);
+        Assert.Equal("LVL." + DataLimits.MaxUpgradeLevel, Upgrades._IncrementedSpeedText.Text);
+        AssertAll(SpeedButtons, false);
+        Upgrades.IncrementSpeed();
+        Assert.Equal((DataLimits.MaxUpgradeLevel, int.MaxValue), (store.GetInt(DataStrings._SpeedLevel), Balance));
+    }
+
+    [Theory]
+    [InlineData(-500, 0)]
+    [InlineData(100, 99)]
+    [InlineData(int.MinValue, 10)]
+    public void A_purchase_at_a_negative_cost_or_one_the_balance_does_not_cover_is_refused(int baseCost, int balance)
+    {
+        Start(balance: balance, speedBaseCost: baseCost);
+        AssertAll(SpeedButtons, false);
+        Upgrades.IncrementSpeed();
+        Assert.Equal(balance, Balance);
+        Assert.False(store.HasKey(DataStrings._SpeedLevel));
+        Assert.Equal("LVL.0", Upgrades._IncrementedSpeedText.Text);
+    }
+
+    [Fact]
+    public void A_negative_stored_balance_shows_and_spends_as_0()
+    {
+        store.SetInt(DataStrings._Money, -500);
+        Start(speedBaseCost: 0);
+        Upgrades.IncrementSpeed();
+        Assert.Equal("0", Ui._CoinsTxt.Text);
+        Assert.Equal(0, Balance);
+        Ui.ShowCoins(-500);
+        Assert.Equal("0", Ui._CoinsTxt.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_stores_the_balance_and_the_level_in_one_write(bool speed)
+    {
+        Start(balance: 500, speedBaseCost: 100, multiplierBaseCost: 100);
+        store.Writes.Clear();
+        if (speed) Upgrades.IncrementSpeed();
+        else Upgrades.IncrementMultiplier();
+        string level = speed ? DataStrings._SpeedLevel : DataStrings._MultiplierLevel;
+        Assert.Equal($"Money=400 {level}=1", Assert.Single(store.Writes));
+    }
+
+    /// <summary>A memory store that records each write as one line, several values written together on one line.</summary>
+    private sealed class WriteCountingStore : IKeyValueStore
+    {
+        private readonly MemoryStore inner = new();
+        public List<string> Writes { get; } = new();
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void SetInt(string key, int value)
+        {
+            inner.SetInt(key, value);
+            Writes.Add($"{key}={value}");
+        }
+        public void SetInts(ReadOnlySpan<KeyValuePair<string, int>> changes)
+        {
+            var line = new List<string>();
+            foreach (var (key, value) in changes)
+            {
+                inner.SetInt(key, value);
+                line.Add($"{key}={value}");
+            }
+            Writes.Add(string.Join(" ", line));
+        }
     }
 
     [Fact]

@@ -23,6 +23,20 @@ public class LinkTests
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         Assert.Equal(opened ? 0 : 1, engine.Log.Lines.Count(l => l.StartsWith("LINK: refused")));
     }
+
+    [Theory]
+    [InlineData("market://details?id=x")]
+    [InlineData("instagram://user?username=example")]
+    [InlineData("itms-apps://itunes.apple.com/app/id123456789")]
+    [InlineData("https://example.com/privacy?lang=en#top")]
+    [InlineData("https://example.com")]
+    public void The_system_opener_gets_a_link_exactly_as_written(string url)
+    {
+        Assert.True(LinkPolicy.TryAccept(url, out var link));
+        var info = SystemLinkOpener.StartInfo(link);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(url, Assert.Single(info.ArgumentList));
+    }
 }
 
 /// <summary>File links: only pages shipped inside the game's folder, as the link of exactly that file.</summary>
