@@ -119,7 +119,7 @@ public sealed class GameController : Behaviour
 
     /// <summary>
     /// Nothing of the level runs before the player starts it: the full start screen waits for PLAY when the game
-    /// starts and after the progress went back (a reset); later levels show the level card, which lets the level run
+    /// starts and after a reset of the progress; later levels show the level card, which lets the level run
     /// after a moment or at a tap. A scene without a start screen plays at once.
     /// </summary>
     private void HoldUntilPlayerStarts()

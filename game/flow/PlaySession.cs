@@ -2,7 +2,8 @@ namespace ChairRing.Game.Flow;
 
 /// <summary>
 /// What the game remembers across the scene reloads of one run (not stored): whether the full start screen has been
-/// shown, and the level last started, so that a reset of the progress brings the start screen back.
+/// shown since the run began or the progress was last reset, and the level last started, so that progress that went
+/// back (deleted by any path) brings the start screen back too.
 /// </summary>
 public sealed class PlaySession : IEngineSystem
 {
@@ -15,7 +16,8 @@ public sealed class PlaySession : IEngineSystem
 
     /// <summary>
     /// Called once per level start with its external level: true when the full start screen should show (the first
-    /// level of the run, or a level lower than the last one, as after a reset), false when the level card will do.
+    /// level of the run, the first after a reset of the progress whatever its number, or a level lower than the last
+    /// one), false when the level card will do.
     /// </summary>
     public bool TakeStartScreen(int externalLevel)
     {
@@ -24,4 +26,7 @@ public sealed class PlaySession : IEngineSystem
         lastLevel = externalLevel;
         return show;
     }
+
+    /// <summary>The progress was deleted: the next level starts behind the full start screen again.</summary>
+    public void NoteProgressReset() => startScreenShown = false;
 }

@@ -32,14 +32,14 @@ internal static class SettingsBuilder
         sound._VibratibeMuteObj = Toggle("Vibration", card, 100f, "VIBRATION", sound, nameof(SoundManager.SwitchVibration), menu);
         Button("ResetProgress", card, Middle, new Vector2(0f, -50f), new Vector2(820f, 120f), "RESET PROGRESS", Stop,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowConfirm)));
-        Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), "PRIVACY NOTICE", MenuArt.Calm,
-            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenPrivacyPolicy)));
-        Button("Social", card, Middle, new Vector2(0f, -320f), new Vector2(820f, 110f), "FOLLOW US ON INSTAGRAM", MenuArt.Calm,
-            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage)));
-        var rate = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
-            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs)));
-        // Where rating does nothing (a desktop) the button would be a dead one.
-        rate.GameObject.SetActive(GUIManager.CanRate(Application.Platform));
+        menu._PrivacyButton = Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), "PRIVACY NOTICE", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenPrivacyPolicy))).GameObject;
+        menu._SocialButton = Button("Social", card, Middle, new Vector2(0f, -320f), new Vector2(820f, 110f), "FOLLOW US ON INSTAGRAM", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage))).GameObject;
+        menu._RateButton = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs))).GameObject;
+        // Where a press opens nothing (a desktop, a store the game is not in) the button would be a dead one.
+        menu.ShowLinkButtons();
         Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "CLOSE", Go,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.Close)));
         menu._ConfirmPanel = Confirmation(overlay.Transform, gui, menu);

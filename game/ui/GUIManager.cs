@@ -1,3 +1,5 @@
+using ChairRing.Game.Flow;
+
 namespace ChairRing.Game.UI;
 
 /// <summary>
@@ -32,6 +34,7 @@ public sealed class GUIManager : Behaviour
     public void ResetEverything()
     {
         Prefs.DeleteAll();
+        PlaySession.Current.NoteProgressReset();
         Time.TimeScale = 1f;
         SceneLoading.LoadScene(SceneLoading.ActiveSceneName);
     }
@@ -39,14 +42,28 @@ public sealed class GUIManager : Behaviour
     /// <summary>Opens the store page of the platform the game runs on; on a desktop player nothing happens.</summary>
     public void RateUs()
     {
-        var platform = Application.Platform;
-        if (platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.WindowsEditor) Application.OpenURL(_AppStoreURL);
-        else if (platform == RuntimePlatform.Android) Application.OpenURL(_PlayStoreURL);
+        if (StoreLink(Application.Platform) is { } link) Application.OpenURL(link);
     }
 
-    /// <summary>True where <see cref="RateUs"/> opens a page: a scene hides the button elsewhere.</summary>
+    /// <summary>True where the platform has a store that <see cref="RateUs"/> would open, set or not.</summary>
     public static bool CanRate(RuntimePlatform platform) =>
         platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.Android;
+
+    /// <summary>True where <see cref="RateUs"/> opens something: the platform has a store and its link is set.</summary>
+    public bool RatingOpens => StoreLink(Application.Platform) is { Length: > 0 };
+
+    /// <summary>True when <see cref="OpenPrivacyPolicy"/> has a link to open.</summary>
+    public bool PrivacyOpens => _PrivacyPolicyURL.Length > 0;
+
+    /// <summary>True when <see cref="OpenInstagramPage"/> has a link to open.</summary>
+    public bool SocialOpens => _InstagramPageURL.Length > 0;
+
+    private string? StoreLink(RuntimePlatform platform) => platform switch
+    {
+        RuntimePlatform.IPhonePlayer or RuntimePlatform.WindowsEditor => _AppStoreURL,
+        RuntimePlatform.Android => _PlayStoreURL,
+        _ => null,
+    };
 
     /// <summary>Opens the privacy notice.</summary>
     public void OpenPrivacyPolicy() => Application.OpenURL(_PrivacyPolicyURL);

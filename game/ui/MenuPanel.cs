@@ -16,6 +16,8 @@ public sealed class MenuPanel : Behaviour
     public GameObject _PauseOverlay = null!;
     [Tooltip("Asks before all progress is deleted.")]
     public GameObject _ConfirmPanel = null!;
+    [Tooltip("The link buttons: each shows only while pressing it can open something.")]
+    public GameObject? _RateButton, _PrivacyButton, _SocialButton;
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
@@ -25,9 +27,18 @@ public sealed class MenuPanel : Behaviour
     {
         if (IsOpen) return;
         _ConfirmPanel.SetActive(false);
+        ShowLinkButtons();
         GameObject.SetActive(true);
         _Menu.PauseGame();
         Log.Write($"MENU: opened ({SettingsText()})");
+    }
+
+    /// <summary>Shows each link button only where its press opens something: the platform allows it and the link is set.</summary>
+    public void ShowLinkButtons()
+    {
+        _RateButton?.SetActive(_Menu.RatingOpens);
+        _PrivacyButton?.SetActive(_Menu.PrivacyOpens);
+        _SocialButton?.SetActive(_Menu.SocialOpens);
     }
 
     /// <summary>Hides the menu and runs game time again.</summary>

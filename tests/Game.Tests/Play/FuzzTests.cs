@@ -61,12 +61,31 @@ public class FuzzTests
 
         private Vector2 RandomPoint(InputState input) => new(random.Range(0f, input.ScreenWidth), random.Range(0f, input.ScreenHeight));
 
+        // A reset of the progress is pressed once per seed: every reset brings the start screen back, and pressed again
+        // and again it would keep the fuzzing from ever finishing a level.
+        private bool resetPressed;
+
         private Button? RandomButton(Engine engine)
         {
             var buttons = engine.Scenes.ActiveScene!.FindAll<Button>();
-            buttons.RemoveAll(b => !b.GameObject.ActiveInHierarchy);
-            return buttons.Count == 0 ? null : buttons[random.Range(0, buttons.Count)];
+            buttons.RemoveAll(b => !b.GameObject.ActiveInHierarchy || (resetPressed && IsResetConfirm(b)) || !IsOnTop(b));
+            if (buttons.Count == 0) return null;
+            var button = buttons[random.Range(0, buttons.Count)];
+            resetPressed |= IsResetConfirm(button);
+            return button;
         }
+
+        // Only a button that a press would reach: one under a panel (the menu over the pause screen) takes no press, and
+        // choosing it would only waste the fuzzing's presses.
+        private static bool IsOnTop(Button button)
+        {
+            var hits = UIRaycaster.RaycastAll(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            for (var t = hits.Count == 0 ? null : hits[0].GameObject.Transform; t is not null; t = t.Parent)
+                if (t == button.Transform) return true;
+            return false;
+        }
+
+        private static bool IsResetConfirm(Button button) => button.GameObject.Name == "Reset" && button.Transform.Parent?.Parent?.GameObject.Name == "ConfirmReset";
 
         private void Press(InputState input, Vector2 at)
         {

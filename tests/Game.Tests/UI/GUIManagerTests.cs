@@ -62,6 +62,37 @@ public sealed class GUIManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_reset_brings_the_full_start_screen_back_from_any_level(int level)
+    {
+        var store = new MemoryStore();
+        if (level > 1) store.SetInt(DataStrings._Level, level);
+        Start(store: store);
+        PressPlay();
+        Assert.False(GameController.Instance!._UIManager._StartScreen.ActiveSelf);
+        Gui.ResetEverything();
+        runner!.Step(2);
+        var game = GameController.Instance!;
+        Assert.Equal(1, LevelManager.Instance!._ExternalLevel);
+        Assert.True(game._UIManager._StartScreen.ActiveSelf);
+        Assert.False(game._LevelCard!.IsShowing);
+        Assert.True(game.IsLevelHeld);
+    }
+
+    [Fact]
+    public void A_retry_on_level_1_shows_the_level_card_and_not_the_start_screen()
+    {
+        Start();
+        PressPlay();
+        GameController.Instance!.OnLevelRetry();
+        runner!.Step(2);
+        var game = GameController.Instance!;
+        Assert.False(game._UIManager._StartScreen.ActiveSelf);
+        Assert.True(game._LevelCard!.IsShowing);
+    }
+
+    [Theory]
     [InlineData(RuntimePlatform.Android, "market://details?id=com.chairring.game")]
     [InlineData(RuntimePlatform.IPhonePlayer, "itms-apps://apps.apple.com/app/id1")]
     [InlineData(RuntimePlatform.WindowsEditor, "itms-apps://apps.apple.com/app/id1")]

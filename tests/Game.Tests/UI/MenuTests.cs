@@ -194,6 +194,9 @@ public sealed class MenuTests : IDisposable
     [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, false)]
     [InlineData(RuntimePlatform.Android, true)]
+    // The shipped App Store link is empty: the game is not in that store, so there is nothing to rate.
+    [InlineData(RuntimePlatform.IPhonePlayer, false)]
+    [InlineData(RuntimePlatform.WindowsEditor, false)]
     public void The_rating_button_shows_only_where_rating_opens_a_store(RuntimePlatform platform, bool shown)
     {
         Start(platform: platform);
@@ -204,6 +207,23 @@ public sealed class MenuTests : IDisposable
             Press(ButtonNamed("RateUs"));
             Assert.Equal("market", Assert.Single(opener.Opened).Scheme);
         }
+    }
+
+    [Theory]
+    [InlineData("Privacy")]
+    [InlineData("Social")]
+    [InlineData("RateUs")]
+    public void A_link_button_whose_link_is_empty_is_not_shown(string buttonName)
+    {
+        Start(platform: RuntimePlatform.Android);
+        var gui = GameController.Instance!.GameObject.Scene!.FindAll<GUIManager>().Single();
+        if (buttonName == "Privacy") gui._PrivacyPolicyURL = "";
+        else if (buttonName == "Social") gui._InstagramPageURL = "";
+        else gui._PlayStoreURL = "";
+        Press(ButtonNamed("Settings"));
+        Assert.False(Find<Button>(buttonName, includeInactive: true).GameObject.ActiveSelf);
+        foreach (var other in new[] { "Privacy", "Social", "RateUs" }.Where(n => n != buttonName))
+            Assert.True(Find<Button>(other, includeInactive: true).GameObject.ActiveSelf, other);
     }
 
     [Fact]
