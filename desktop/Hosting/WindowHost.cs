@@ -55,6 +55,8 @@ internal sealed class WindowHost
         }
         try
         {
+            if (!MouseButtonTap.TryInstall(out string noTap))
+                engine.Log.Write($"INPUT: {noTap}; a click pressed and released within one frame may be missed");
             using var renderer = new FrameRenderer(engine.Log.Write, options.RenderScale);
             var audio = RaylibAudioBackend.Open(engine.Log.Write);
             try

@@ -6,6 +6,9 @@ namespace ChairRing.Desktop.Input;
 /// <summary>The engine's keys and the Raylib keys they are read from.</summary>
 internal static class KeyMap
 {
+    /// <summary>Above every Raylib key code (the window library's last key is 348).</summary>
+    public const int RaylibKeyLimit = 512;
+
     /// <summary>Every engine key with its Raylib key (keys Raylib has no name for are left out).</summary>
     public static (KeyCode Engine, KeyboardKey Raylib)[] Build()
     {

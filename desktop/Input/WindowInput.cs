@@ -8,6 +8,9 @@ namespace ChairRing.Desktop.Input;
 /// Turns the window's mouse, touch points and keyboard into the engine's input, once per frame. The left mouse
 /// button is the first finger (the desktop reports no touch for it); real touch points are further fingers; keys are
 /// keys, which the game reads itself (Space and Enter throw or press a panel's main button).
+/// A press and release that both come between two frames (a quick click, a touchpad tap, a quick key) still reach the
+/// engine as a press on one frame and a release on the next: mouse buttons through <see cref="MouseButtonTap"/>, keys
+/// through raylib's queue of pressed keys.
 /// Positions are pixels from the bottom-left corner, y up, in the window's drawing resolution.
 /// </summary>
 internal sealed class WindowInput
@@ -25,6 +28,7 @@ internal sealed class WindowInput
     private readonly Vector2[] slotPositions = new Vector2[InputState.MaxTouches];
     private readonly int[] seenIds = new int[InputState.MaxTouches];
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
+    private readonly bool[] keyQueued = new bool[KeyMap.RaylibKeyLimit];
     private bool mouseFingerDown;
 
     private static int[] CreateSlots()
@@ -40,8 +44,12 @@ internal sealed class WindowInput
         state.BeginFrame();
         var mouse = ToEngine(Raylib.GetMousePosition(), width, height);
         state.SetMousePosition(mouse);
-        PollMouseButtons(state);
-        PollMouseFinger(state, mouse);
+        if (MouseButtonTap.IsActive) PollMouseEvents(state, mouse);
+        else
+        {
+            PollMouseButtons(state);
+            PollMouseFinger(state, mouse);
+        }
         PollKeys(state);
         PollTouchPoints(state, width, height);
     }
@@ -66,6 +74,33 @@ internal sealed class WindowInput
         }
     }
 
+    // Every event in order, so a click within one frame is a press, then a release the engine shows a frame later.
+    private void PollMouseEvents(InputState state, Vector2 at)
+    {
+        var events = MouseButtonTap.Drain();
+        bool leftSeen = false;
+        for (int i = 0; i < events.Length; i++)
+        {
+            var e = events[i];
+            if ((uint)e.Button >= InputState.MouseButtonCount) continue;
+            if (e.IsPress) state.PressMouseButton(e.Button);
+            else state.ReleaseMouseButton(e.Button);
+            if (e.Button != (int)MouseButton.Left) continue;
+            leftSeen = true;
+            if (e.IsPress && !mouseFingerDown)
+            {
+                Down(state, MouseFinger, at);
+                mouseFingerDown = true;
+            }
+            else if (!e.IsPress && mouseFingerDown)
+            {
+                Up(state, MouseFinger, at);
+                mouseFingerDown = false;
+            }
+        }
+        if (!leftSeen && mouseFingerDown) state.TouchMove(MouseFinger, at);
+    }
+
     private void PollMouseFinger(InputState state, Vector2 at)
     {
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -86,11 +121,18 @@ internal sealed class WindowInput
 
     private void PollKeys(InputState state)
     {
+        // Raylib queues every key that went down, even one already up again by the end of its event poll.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)keyQueued.Length) keyQueued[k] = true;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].Raylib)) state.PressKey(keys[i].Engine);
-            if (Raylib.IsKeyReleased(keys[i].Raylib)) state.ReleaseKey(keys[i].Engine);
+            var key = keys[i].Raylib;
+            bool queued = (uint)key < (uint)keyQueued.Length && keyQueued[(int)key];
+            bool pressed = Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key);
+            if (pressed || queued) state.PressKey(keys[i].Engine);
+            if (released || (queued && !pressed && !Raylib.IsKeyDown(key))) state.ReleaseKey(keys[i].Engine);
         }
+        Array.Clear(keyQueued);
     }
 
     private void PollTouchPoints(InputState state, int width, int height)

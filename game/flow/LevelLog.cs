@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 
 namespace ChairRing.Game.Flow;
@@ -108,6 +109,20 @@ public sealed class LevelLog : Behaviour
         w.Append(seconds, "0.0");
         w.Append(" s");
         return w.TryGet(out text);
+    }
+
+    /// <summary>
+    /// A run that ends with a level in play (the window closed, QUIT, a frame limit) says how far it got:
+    /// <c>LEVEL: 3 "Two Speeds" left in play: 2 of 7 allies thrown, 1-0 of 8 chairs</c>.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!startLogged || VerdictsThisLevel > 0 || level.IsNullOrDestroyed()) return;
+        var player = PlayerController.Instance;
+        int thrown = player.IsAlive() ? level!.alliesCount - player!.AlliesCount : 0;
+        var (mine, theirs) = ChairCount.Of(level!._Chairs);
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"LEVEL: {Number()} {quotedName} left in play: {thrown} of {level.alliesCount} allies thrown, {mine}-{theirs} of {level._Chairs.Count} chairs"));
     }
 
     private static int Number() => LevelManager.Instance.IsNullOrDestroyed() ? 0 : LevelManager.Instance!._ExternalLevel;

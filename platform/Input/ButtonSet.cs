@@ -2,7 +2,8 @@ namespace ChairRing.Platform.Input;
 
 /// <summary>
 /// Held, pressed-this-frame and released-this-frame flags of a fixed set of buttons or keys.
-/// A release on the frame of the press is held back to the next frame, so every press is seen for one frame.
+/// A release on the frame of the press is held back to the next frame, so every press is seen for one frame; presses
+/// that come faster than frames (a quick double tap) are each seen on frames of their own, in order.
 /// </summary>
 internal sealed class ButtonSet
 {
@@ -10,6 +11,9 @@ internal sealed class ButtonSet
     private readonly bool[] down;
     private readonly bool[] up;
     private readonly bool[] releasePending;
+    // Pressed again while a release was held back: whole taps still to show, and whether it is held once they are.
+    private readonly int[] queuedTaps;
+    private readonly bool[] heldAfterQueue;
 
     public ButtonSet(int count)
     {
@@ -17,6 +21,8 @@ internal sealed class ButtonSet
         down = new bool[count];
         up = new bool[count];
         releasePending = new bool[count];
+        queuedTaps = new int[count];
+        heldAfterQueue = new bool[count];
     }
 
     public int Count => held.Length;
@@ -31,19 +37,33 @@ internal sealed class ButtonSet
         {
             down[i] = false;
             up[i] = false;
-            if (!releasePending[i]) continue;
-            releasePending[i] = false;
-            held[i] = false;
-            up[i] = true;
+            if (releasePending[i])
+            {
+                releasePending[i] = false;
+                held[i] = false;
+                up[i] = true;
+            }
+            else if (queuedTaps[i] > 0)
+            {
+                queuedTaps[i]--;
+                held[i] = true;
+                down[i] = true;
+                releasePending[i] = true;
+            }
+            else if (heldAfterQueue[i])
+            {
+                heldAfterQueue[i] = false;
+                held[i] = true;
+                down[i] = true;
+            }
         }
     }
 
     public void Press(int i)
     {
-        if (releasePending[i])
+        if (releasePending[i] || queuedTaps[i] > 0)
         {
-            // Pressed, released and pressed again in one frame: it simply stays held.
-            releasePending[i] = false;
+            heldAfterQueue[i] = true;
             return;
         }
         if (held[i]) return;
@@ -53,6 +73,12 @@ internal sealed class ButtonSet
 
     public void Release(int i)
     {
+        if (heldAfterQueue[i])
+        {
+            heldAfterQueue[i] = false;
+            queuedTaps[i]++;
+            return;
+        }
         if (!held[i] || releasePending[i]) return;
         if (down[i])
         {
@@ -65,7 +91,7 @@ internal sealed class ButtonSet
 
     public void Set(int i, bool isHeld)
     {
-        bool heldNow = held[i] && !releasePending[i];
+        bool heldNow = heldAfterQueue[i] || (held[i] && !releasePending[i] && queuedTaps[i] == 0);
         if (isHeld && !heldNow) Press(i);
         else if (!isHeld && heldNow) Release(i);
     }
@@ -76,5 +102,7 @@ internal sealed class ButtonSet
         Array.Clear(down);
         Array.Clear(up);
         Array.Clear(releasePending);
+        Array.Clear(queuedTaps);
+        Array.Clear(heldAfterQueue);
     }
 }

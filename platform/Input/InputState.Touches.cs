@@ -8,9 +8,12 @@ public sealed partial class InputState
     private readonly Touch[] touches = new Touch[MaxTouches];
     private readonly Vector2[] frameStart = new Vector2[MaxTouches];
     private readonly PendingEnd[] pending = new PendingEnd[MaxTouches];
-    private readonly Touch[] queuedBegins = new Touch[MaxTouches];
+    // Touches that began while their finger was still shown for an earlier one (a quick tap), in the order reported;
+    // each comes in on a frame of its own, so several taps within one frame are each seen from down to up.
+    private readonly QueuedTouch[] queued = new QueuedTouch[MaxQueuedTouches];
     private int touchCount;
-    private int queuedBeginCount;
+    private int queuedCount;
+    private const int MaxQueuedTouches = 2 * MaxTouches;
     private bool reportedTooManyFingers;
 
     /// <summary>How many fingers this frame reports, those that ended or were cancelled this frame included.</summary>
@@ -27,21 +30,24 @@ public sealed partial class InputState
     /// <summary>True while finger <paramref name="fingerId"/> is on the screen and has not been lifted or cancelled.</summary>
     public bool IsFingerDown(int fingerId)
     {
-        if (IndexOfQueued(fingerId) >= 0) return true;
+        int q = IndexOfQueued(fingerId);
+        if (q >= 0) return queued[q].End.Phase is null;
         int i = IndexOf(fingerId);
         return i >= 0 && IsOnScreen(i);
     }
 
     /// <summary>
     /// Reports that finger <paramref name="fingerId"/> touched the screen at <paramref name="position"/> (pixels, y up).
-    /// A finger that is lifting this frame touches down again on the next frame, as a phone reports it.
+    /// A finger that is lifting this frame touches down again on the next frame, as a phone reports it; taps that come
+    /// faster than frames each get their own frames, in order.
     /// </summary>
     public void TouchDown(int fingerId, Vector2 position)
     {
+        int q = IndexOfQueued(fingerId);
         int i = IndexOf(fingerId);
-        if (i >= 0 && IsOnScreen(i))
+        if ((q >= 0 && queued[q].End.Phase is null) || (q < 0 && i >= 0 && IsOnScreen(i)))
             throw new InvalidOperationException($"Finger {fingerId} is already on the screen; lift it before touching down again.");
-        if (i >= 0 || touchCount >= MaxTouches)
+        if (q >= 0 || i >= 0 || touchCount >= MaxTouches)
         {
             QueueBegin(fingerId, position);
             return;
@@ -56,11 +62,12 @@ public sealed partial class InputState
     public void TouchMove(int fingerId, Vector2 position)
     {
         int q = IndexOfQueued(fingerId);
-        if (q >= 0)
+        if (q >= 0 && queued[q].End.Phase is null)
         {
-            queuedBegins[q] = queuedBegins[q] with { Position = position };
+            queued[q] = queued[q] with { Begin = queued[q].Begin with { Position = position } };
             return;
         }
+        if (q >= 0) throw NotOnScreen(fingerId, "move");
         int i = RequireOnScreen(fingerId, "move");
         if (i < 0) return;
         ref var t = ref touches[i];
@@ -87,8 +94,9 @@ public sealed partial class InputState
         int q = IndexOfQueued(fingerId);
         if (q >= 0)
         {
-            // Down, up and down again within one frame: the last touch came and went before any frame could see it.
-            RemoveQueued(q);
+            if (queued[q].End.Phase is not null) throw NotOnScreen(fingerId, phase == TouchPhase.Ended ? "lift" : "cancel");
+            // A tap that came and went before any frame saw it: it is still shown, began on one frame, ended on the next.
+            queued[q] = queued[q] with { End = new PendingEnd(phase, position ?? queued[q].Begin.Position) };
             return;
         }
         int i = RequireOnScreen(fingerId, phase == TouchPhase.Ended ? "lift" : "cancel");
@@ -128,28 +136,35 @@ public sealed partial class InputState
             }
             else t = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Stationary };
         }
-        for (int q = 0; q < queuedBeginCount; q++)
+        AdmitQueued();
+    }
+
+    // A queued touch comes in once its finger's earlier touch has left the list; the others wait, in order.
+    private void AdmitQueued()
+    {
+        int w = 0;
+        for (int r = 0; r < queuedCount; r++)
         {
-            if (touchCount >= MaxTouches) { ReportTooManyFingers(); break; }
-            touches[touchCount] = queuedBegins[q];
-            frameStart[touchCount] = queuedBegins[q].Position;
+            var next = queued[r];
+            if (IndexOf(next.Begin.FingerId) >= 0 || touchCount >= MaxTouches)
+            {
+                if (touchCount >= MaxTouches && IndexOf(next.Begin.FingerId) < 0) ReportTooManyFingers();
+                queued[w++] = next;
+                continue;
+            }
+            touches[touchCount] = next.Begin;
+            frameStart[touchCount] = next.Begin.Position;
+            pending[touchCount] = next.End;
             touchCount++;
         }
-        queuedBeginCount = 0;
+        for (int i = w; i < queuedCount; i++) queued[i] = default;
+        queuedCount = w;
     }
 
     private void QueueBegin(int fingerId, Vector2 position)
     {
-        if (IndexOfQueued(fingerId) >= 0)
-            throw new InvalidOperationException($"Finger {fingerId} already touched down again this frame.");
-        if (queuedBeginCount >= MaxTouches) { ReportTooManyFingers(); return; }
-        queuedBegins[queuedBeginCount++] = new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began);
-    }
-
-    private void RemoveQueued(int q)
-    {
-        for (int i = q + 1; i < queuedBeginCount; i++) queuedBegins[i - 1] = queuedBegins[i];
-        queuedBeginCount--;
+        if (queuedCount >= MaxQueuedTouches) { ReportTooManyFingers(); return; }
+        queued[queuedCount++] = new QueuedTouch(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began), default);
     }
 
     private void ReportTooManyFingers()
@@ -167,10 +182,12 @@ public sealed partial class InputState
     {
         int i = IndexOf(fingerId);
         if (i < 0 && reportedTooManyFingers) return -1;
-        if (i < 0 || !IsOnScreen(i))
-            throw new InvalidOperationException($"Cannot {action} finger {fingerId}: it is not on the screen.");
+        if (i < 0 || !IsOnScreen(i)) throw NotOnScreen(fingerId, action);
         return i;
     }
+
+    private static InvalidOperationException NotOnScreen(int fingerId, string action) =>
+        new($"Cannot {action} finger {fingerId}: it is not on the screen.");
 
     private int IndexOf(int fingerId)
     {
@@ -180,12 +197,15 @@ public sealed partial class InputState
         return -1;
     }
 
+    /// <summary>The finger's newest queued touch, or -1.</summary>
     private int IndexOfQueued(int fingerId)
     {
-        for (int i = 0; i < queuedBeginCount; i++)
-            if (queuedBegins[i].FingerId == fingerId) return i;
+        for (int i = queuedCount - 1; i >= 0; i--)
+            if (queued[i].Begin.FingerId == fingerId) return i;
         return -1;
     }
 
     private readonly record struct PendingEnd(TouchPhase? Phase, Vector2 Position);
+
+    private readonly record struct QueuedTouch(Touch Begin, PendingEnd End);
 }

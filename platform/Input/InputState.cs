@@ -106,7 +106,8 @@ public sealed partial class InputState : IEngineSystem
     public void Clear()
     {
         touchCount = 0;
-        queuedBeginCount = 0;
+        queuedCount = 0;
+        Array.Clear(queued);
         Array.Clear(pending);
         mouse.Clear();
         keys.Clear();

@@ -30,6 +30,13 @@ public static class Xdotool
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
+    /// <summary>Clicks at (<paramref name="x"/>, <paramref name="y"/>) of the window with no time between press and release, as a quick touchpad tap does.</summary>
+    public static void QuickClick(string display, string window, int x, int y) =>
+        Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>Presses and releases <paramref name="key"/> with no time between them.</summary>
+    public static void QuickKey(string display, string window, string key) => Run(display, TimeSpan.FromSeconds(5), "key", "--window", window, key);
+
     /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) of the window (pixels from its top-left) and presses the left button.</summary>
     public static void MouseDown(string display, string window, int x, int y) =>
         Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");

@@ -140,6 +140,78 @@ public class ScriptedInputTests
         Assert.Equal(new[] { "0:Began@1,1d0,0", "0:Ended@1,1d0,0", "0:Began@3,3d0,0" }, probe.Frames);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Several_quick_taps_reported_in_one_frame_are_each_seen_down_then_up_on_frames_of_their_own(int taps)
+    {
+        var (t, probe, _) = Setup(attachScript: false);
+        using var __ = t;
+        var state = InputState.Of(t.Engine);
+        state.BeginFrame();
+        for (int i = 0; i < taps; i++)
+        {
+            state.TouchDown(0, new Vector2(10 * i, 5));
+            state.TouchUp(0, new Vector2(10 * i, 5));
+            state.PressMouseButton(0);
+            state.ReleaseMouseButton(0);
+            state.PressKey(KeyCode.LeftArrow);
+            state.ReleaseKey(KeyCode.LeftArrow);
+        }
+        for (int f = 0; f < 2 * taps + 1; f++)
+        {
+            if (f > 0) state.BeginFrame();
+            t.Step();
+        }
+        var expected = new List<string>();
+        for (int i = 0; i < taps; i++)
+        {
+            expected.Add($"0:Began@{10 * i},5d0,0 mouseDown mouseHeld leftDown leftHeld");
+            expected.Add($"0:Ended@{10 * i},5d0,0 mouseUp leftUp");
+        }
+        expected.Add("-");
+        Assert.Equal(expected, probe.Frames);
+        Assert.False(state.IsFingerDown(0));
+    }
+
+    [Fact]
+    public void A_finger_pressed_again_within_the_frame_of_a_quick_tap_is_held_after_the_tap_is_shown()
+    {
+        var (t, probe, _) = Setup(attachScript: false);
+        using var __ = t;
+        var state = InputState.Of(t.Engine);
+        state.BeginFrame();
+        state.TouchDown(0, new Vector2(1, 1));
+        state.TouchUp(0);
+        state.TouchDown(0, new Vector2(2, 2));
+        state.PressKey(KeyCode.LeftArrow);
+        state.ReleaseKey(KeyCode.LeftArrow);
+        state.SetKey(KeyCode.LeftArrow, true);
+        Assert.True(state.IsFingerDown(0));
+        t.Step();
+        state.BeginFrame();
+        state.TouchMove(0, new Vector2(4, 2));
+        state.SetKey(KeyCode.LeftArrow, true);
+        t.Step();
+        state.BeginFrame();
+        state.SetKey(KeyCode.LeftArrow, true);
+        t.Step();
+        state.BeginFrame();
+        state.TouchUp(0);
+        state.SetKey(KeyCode.LeftArrow, false);
+        t.Step();
+        state.BeginFrame();
+        t.Step();
+        Assert.Equal(new[]
+        {
+            "0:Began@1,1d0,0 leftDown leftHeld",
+            "0:Ended@1,1d0,0 leftUp",
+            "0:Began@4,2d0,0 leftDown leftHeld",
+            "0:Ended@4,2d0,0 leftUp",
+            "-",
+        }, probe.Frames);
+    }
+
     [Fact]
     public void Impossible_reports_are_refused_with_a_sentence_naming_the_finger_button_or_size()
     {
