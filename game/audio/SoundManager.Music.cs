@@ -27,7 +27,41 @@ public partial class SoundManager
     public void ResetMusicVolume()
     {
         fading = false;
+        ducking = false;
         _AudioSource.volume = 1f;
+    }
+
+    /// <summary>
+    /// Lowers the music to <paramref name="level"/> (0 to 1) of its volume for <paramref name="seconds"/> of game
+    /// time, then brings it back over a fifth of a second: a sting sounds clear over it. A fade keeps running beneath.
+    /// </summary>
+    public void DuckMusic(float seconds, float level)
+    {
+        if (_AudioSource is null) return;
+        if (!ducking) duckBase = _AudioSource.volume;
+        ducking = true;
+        duckLevel = Math.Clamp(level, 0f, 1f);
+        duckUntil = Time.GameTime + MathF.Max(0f, seconds);
+        ApplyDuck();
+    }
+
+    /// <summary>True while a sting holds the music down (or it is coming back up).</summary>
+    public bool IsMusicDucked => ducking;
+
+    // The music's share of its own volume now: the duck's level, rising back to 1 over DuckRelease after it ends.
+    private float DuckGain()
+    {
+        float after = Time.GameTime - duckUntil;
+        if (after <= 0f) return duckLevel;
+        return after >= DuckRelease ? 1f : duckLevel + (1f - duckLevel) * (after / DuckRelease);
+    }
+
+    private void ApplyDuck()
+    {
+        float gain = DuckGain();
+        float baseVolume = fading ? fadeVolume : duckBase;
+        _AudioSource.volume = MathF.Max(0f, baseVolume) * gain;
+        if (gain >= 1f) ducking = false;
     }
 
     // The fade takes one step on the frame it starts and one on each later frame, from this component's Update rather
@@ -36,6 +70,7 @@ public partial class SoundManager
     protected override void Update()
     {
         if (fading && Time.FrameCount != fadeFrame) StepFade();
+        else if (ducking) ApplyDuck();
     }
 
     protected override void OnDisable() => fading = false;
@@ -51,5 +86,6 @@ public partial class SoundManager
         }
         fadeVolume = 1f - (Time.GameTime - timeAtStartOfFade) / fadeSeconds;
         _AudioSource.volume = fadeVolume;
+        if (ducking) ApplyDuck();
     }
 }

@@ -52,6 +52,9 @@ public partial class SoundManager : Behaviour
     private bool fading;
     private float fadeSeconds, fadeVolume;
     private int fadeFrame;
+    private bool ducking;
+    private float duckBase = 1f, duckLevel = 1f, duckUntil;
+    private const float DuckRelease = 0.2f;
     private bool isFirstRun = true;
     private float timeAtStartOfFade;
 

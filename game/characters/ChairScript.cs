@@ -32,6 +32,9 @@ public sealed class ChairScript : Behaviour
         _OccupyingChar.SetParent(Transform, worldPositionStays: true);
         _OccupyingChar.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.MediumImpact);
-        SoundManager.Instance.PlayChairSitSound();
+        // The scene's event sounds give the player's seats a rising streak and the opponent's a duller knock.
+        var sounds = GameSounds.Instance;
+        if (sounds is not null) sounds.Seat(isPlayer);
+        else SoundManager.Instance.PlayChairSitSound();
     }
 }

@@ -161,6 +161,7 @@ public sealed class PlayerController : Behaviour
         ShowCount();
         var ally = Instantiate(_AllyPrefab.GameObject, _SpawnPos.Position, _AllyPrefab.Rotation);
         ally.GetComponent<AllyCharController>()!.ThrowForward(Vector3.UnitZ * ThrowSpeed);
+        GameSounds.Instance?.Throw();
     }
 
     /// <summary>The speed allies are thrown at, world units per second: the tuned speed raised by the speed upgrade's gain.</summary>

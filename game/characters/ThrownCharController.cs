@@ -1,3 +1,4 @@
+using ChairRing.Game.Audio;
 using ChairRing.Game.Flow;
 
 namespace ChairRing.Game.Characters;
@@ -94,6 +95,7 @@ public abstract class ThrownCharController : Behaviour
         float speed = GameController.Instance!._CollisionForce.random;
         _Ragdoll.CharCollidedWithChar(-direction * speed);
         GameController.Instance.GetComponent<KnockOutLook>()?.Play(GameObject);
+        GameSounds.Instance?.KnockBack(isPlayer);
     }
 
     /// <summary>Where the flying figure is: its first body (the root's own when it has one), else the root.</summary>

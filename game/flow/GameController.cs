@@ -214,6 +214,7 @@ public sealed class GameController : Behaviour
         if (_State == GameState.Completed) return;
         _State = GameState.Completed;
         NoteDecided();
+        GameSounds.Instance?.Win();
         _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
         StartDelayedRoutine(nameof(CelebrateWin), WinCelebrationDelay);
@@ -239,6 +240,7 @@ public sealed class GameController : Behaviour
         if (_State == GameState.Failed) return;
         Analytics.GameFinished(false, 0.0, LevelNumberText());
         ClapSeated(playerSide: false);
+        GameSounds.Instance?.Loss();
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.Failure);
         _State = GameState.Failed;
         NoteDecided();

@@ -238,6 +238,10 @@ public static class GameScene
         sound._PitchRange = new MinMaxFloat(1f, 2f);
         // The mute indicators are the settings menu's OFF badges, set when the menu is built.
         SoundBank.FillClips(sound);
+        var events = go.AddComponent<GameSounds>();
+        events._Source = new GameObject("EventEffects", go.Transform).AddComponent<AudioSource>();
+        events._Source.playOnAwake = false;
+        SoundBank.FillClips(events);
         go.AddComponent<Vibrator>();
     }
 }

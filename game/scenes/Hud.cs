@@ -53,6 +53,7 @@ internal sealed class Hud
         ui._StartScreen = BuildStartScreen(root, controller);
         controller._LevelCard = BuildLevelCard(root);
         BuildUnusedWidgets(root, ui);
+        canvas.GameObject.AddComponent<ButtonSounds>();
         var keys = canvas.GameObject.AddComponent<PanelKeys>();
         keys._UIManager = ui;
         keys._PauseOverlay = root.Find("PausePanel")!.GameObject;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChairRing.Game.Audio;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 using ChairRing.Platform.UI;
@@ -23,6 +24,7 @@ public sealed class LevelCard : Behaviour
 
     [NonSerialized] private float shownFor;
     [NonSerialized] private bool tapped;
+    [NonSerialized] private bool chimed;
     private TouchManager.TouchEvent? handler;
 
     /// <summary>Shows the card for external level <paramref name="level"/> named <paramref name="name"/>.</summary>
@@ -32,6 +34,7 @@ public sealed class LevelCard : Behaviour
         _NameTxt.Text = name;
         shownFor = 0f;
         tapped = false;
+        chimed = false;
         GameObject.SetActive(true);
     }
 
@@ -57,6 +60,12 @@ public sealed class LevelCard : Behaviour
     // After the frame's taps went out, so the thrower still saw the level held when the dismissing tap arrived.
     protected override void LateUpdate()
     {
+        // On the card's first frame, once the sound manager has applied the settings (a card opens the scene).
+        if (!chimed)
+        {
+            chimed = true;
+            GameSounds.Instance?.LevelCard();
+        }
         shownFor += MathF.Min(Time.UnscaledDeltaTime, LongestFrame);
         if (!tapped && shownFor < _HoldSeconds) return;
         GameObject.SetActive(false);

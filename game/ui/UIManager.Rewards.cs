@@ -77,7 +77,7 @@ public sealed partial class UIManager
             yield break;
         }
         if (step < 1f) step = 1f;
-        while (true)
+        for (int tickIndex = 0; ; tickIndex++)
         {
             label.Text = shown.ToString(CultureInfo.InvariantCulture);
             if (!(extraMoney > 0f))
@@ -86,6 +86,7 @@ public sealed partial class UIManager
                 yield break;
             }
             if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.LightImpact);
+            GameSounds.Instance?.CoinTick(tickIndex);
             if (step > extraMoney) step = extraMoney;
             int k = (int)MathF.Floor(step);
             // A remainder below one can never be counted; stop instead of ticking forever.

@@ -31,5 +31,20 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void The_event_sounds_are_short_distinct_and_audible()
+    {
+        var clips = new[] { SoundBank.ThrowWhoosh, SoundBank.OpponentSeat, SoundBank.WinFanfare, SoundBank.LossSting, SoundBank.CoinTick,
+            SoundBank.ButtonPress, SoundBank.RefusedBuzz, SoundBank.LevelCard };
+        Assert.Equal(clips.Length, clips.Distinct().Count());
+        Assert.All(clips, c => Assert.InRange(c.Length, 0.02f, 1.2f));
+        Assert.All(clips, c =>
+        {
+            float peak = 0f;
+            foreach (var v in c.Samples) peak = MathF.Max(peak, MathF.Abs(v));
+            Assert.InRange(peak, 0.05f, 1f);
+        });
+    }
+
+    [Fact]
     public void The_bank_makes_each_sound_once() => Assert.Same(SoundBank.ChairSit, SoundBank.ChairSit);
 }
