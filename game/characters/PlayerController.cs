@@ -129,14 +129,15 @@ public sealed class PlayerController : Behaviour
 
     /// <summary>
     /// One throw attempt per touch that begins, always straight ahead. A touch that begins over a button that can be
-    /// pressed is the button's and throws nothing (<paramref name="pos"/>, pixels with y up, is used only for that), and
+    /// pressed, or anywhere on an open panel or overlay (pause, settings, results), is the UI's and throws nothing (<paramref name="pos"/>, pixels with y up, is used only for that), and
     /// nothing is thrown while the level is held before it starts, except by the tap that dismisses the tap tutorial.
     /// </summary>
     public void OnTouchDown(Vector3 pos)
     {
         var game = GameController.Instance!;
         if (game._State != GameState.Gameplay || (game.IsLevelHeld && !game.IsHeldForTutorial)) return;
-        if (Util.IsOverInteractableButton(new Vector2(pos.X, pos.Y))) return;
+        var point = new Vector2(pos.X, pos.Y);
+        if (Util.IsOverInteractableButton(point) || Util.IsOverPanel(point)) return;
         ThrowAttempt();
     }
 

@@ -26,6 +26,25 @@ public static partial class Util
     }
 
     /// <summary>
+    /// True when a widget under <paramref name="screenPoint"/> (pixels, y up) belongs to an open panel or overlay
+    /// (one that carries <see cref="UI.TapShield"/>): the tap is the panel's, wherever on it it lands.
+    /// </summary>
+    public static bool IsOverPanel(Vector2 screenPoint)
+    {
+        var hits = uiHits ??= new List<RaycastResult>();
+        UIRaycaster.RaycastAll(screenPoint, hits);
+        bool shielded = false;
+        foreach (var hit in hits)
+        {
+            for (var t = hit.GameObject.Transform; t is not null && !shielded; t = t.Parent)
+                shielded = t.GameObject.GetComponent<UI.TapShield>() is not null;
+            if (shielded) break;
+        }
+        hits.Clear();
+        return shielded;
+    }
+
+    /// <summary>
     /// True when the topmost widget under <paramref name="screenPoint"/> (pixels, y up) belongs to a button that can be
     /// pressed now: a press there is the button's, as the UI's pointer routing treats it.
     /// </summary>

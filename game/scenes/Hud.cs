@@ -140,6 +140,7 @@ internal sealed class Hud
     private static void BuildResultPanels(Transform root, UIManager ui)
     {
         var win = Fill("LevelCompletePanel", root, Shade);
+        win.GameObject.AddComponent<TapShield>();
         ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "", 130, Go);
         ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 90f), "", 64, Paper);
         win.GameObject.AddComponent<ResultCounts>()._CountsTxt =
@@ -150,6 +151,7 @@ internal sealed class Hud
         ui._LevelCompletePanel = win.GameObject;
 
         var fail = Fill("LevelFailPanel", root, Shade);
+        fail.GameObject.AddComponent<TapShield>();
         Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, Stop);
         var counts = fail.GameObject.AddComponent<ResultCounts>();
         counts._Loss = true;
@@ -175,6 +177,7 @@ internal sealed class Hud
     private static LevelCard BuildLevelCard(Transform root)
     {
         var card = Fill("LevelCard", root, new Color(0.05f, 0.06f, 0.1f, 0.35f));
+        card.GameObject.AddComponent<TapShield>();
         var band = Box("Band", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(1000f, 330f), Shade);
         var level = card.GameObject.AddComponent<LevelCard>();
         level._NumberTxt = Label("Number", band.Transform, Middle, new Vector2(0f, 60f), new Vector2(1000f, 150f), "", 120, Paper);

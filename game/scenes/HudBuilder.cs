@@ -76,6 +76,7 @@ internal static class HudBuilder
     public static ActiveToggle Overlay(string name, Transform parent, Color shade, bool visible = false)
     {
         var rt = Fill(name, parent, shade);
+        rt.GameObject.AddComponent<TapShield>();
         var toggle = rt.GameObject.AddComponent<ActiveToggle>();
         rt.GameObject.SetActive(visible);
         return toggle;

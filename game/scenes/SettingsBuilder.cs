@@ -18,6 +18,7 @@ internal static class SettingsBuilder
     public static MenuPanel Build(Transform hud, UIManager ui, SoundManager sound, GUIManager gui, GameObject pauseOverlay)
     {
         var overlay = Fill("SettingsPanel", hud, Shade);
+        overlay.GameObject.AddComponent<TapShield>();
         var menu = overlay.GameObject.AddComponent<MenuPanel>();
         menu._Menu = gui;
         menu._UIManager = ui;

@@ -51,8 +51,19 @@ internal sealed class CoroutineScheduler
     /// <summary>Makes records for delayed calls until at least <paramref name="count"/> spare ones wait, with room to run them all (their order numbers are given when they are taken).</summary>
     public void ReserveDelayedCalls(Behaviour owner, int count)
     {
-        while (spareCalls.Count < count) spareCalls.Push(new Coroutine(owner, null, isInvoke: false, startSeq: 0) { IsFinished = true });
+        while (spareCalls.Count < count) spareCalls.Push(Released(new Coroutine(owner, null, isInvoke: false, startSeq: 0) { IsFinished = true }));
         running.EnsureCapacity(running.Count + count);
+    }
+
+    // A spare call forgets its owner and waits: it would otherwise keep the behaviour, and so its whole scene, alive
+    // for as long as it waits to be taken again. Spare calls never leave the engine, and taking one sets its owner.
+    private static Coroutine Released(Coroutine co)
+    {
+        co.Owner = null!;
+        co.condition = null;
+        co.waitFor = null;
+        co.routine = null;
+        return co;
     }
 
     /// <summary>Resumes routines waiting for a frame, for seconds or for a condition.</summary>
@@ -70,7 +81,7 @@ internal sealed class CoroutineScheduler
             if (co.delayedCall is not null)
             {
                 co.delayedCall = null;
-                spareCalls.Push(co);
+                spareCalls.Push(Released(co));
             }
         }
         running.RemoveRange(kept, running.Count - kept);

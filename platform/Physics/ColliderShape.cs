@@ -22,6 +22,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; private set; }
 
+    /// <summary>Forgets the collider that left, so that a spare shape keeps nothing of an old scene alive; <see cref="Reuse"/> gives it a new one.</summary>
+    public void Release() => Owner = null!;
+
     /// <summary>
     /// Hands a spare shape to <paramref name="owner"/> with fresh ids, taken as a new inner shape and its wrapper would
     /// take them: the library orders a contact's two shapes, and the contacts it solves, by shape id, so a reused shape

@@ -164,13 +164,19 @@ public sealed partial class PhysicsWorld
             if (c.shape is null && c.world == this && !c.IsDestroyed && c.ShapeKindAt(c.Transform.LossyScale) == kind) joining++;
         }
         var spare = spareShapes[(int)kind];
-        while (spare.Count < count + joining) spare.Push(new ColliderShape(NewInnerShape(kind), kind, like));
+        while (spare.Count < count + joining)
+        {
+            var shape = new ColliderShape(NewInnerShape(kind), kind, like);
+            shape.Release();
+            spare.Push(shape);
+        }
     }
 
     /// <summary>Keeps a shape whose collider left; it is out of every body already.</summary>
     private void ParkShape(ColliderShape shape)
     {
         if (disposed || shape.RigidBody is not null) return;
+        shape.Release();
         spareShapes[(int)shape.Kind].Push(shape);
     }
 }

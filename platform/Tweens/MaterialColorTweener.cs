@@ -29,6 +29,12 @@ internal sealed class MaterialColorTweener : Tweener
         return this;
     }
 
+    private protected override void LetGo()
+    {
+        base.LetGo();
+        material = null!;
+    }
+
     private protected override void Begin() => start = material.Color.ToVector4();
 
     private protected override void Apply(float k) => material.Color = Color.FromVector4(Mix.Vector4(start, end, k));

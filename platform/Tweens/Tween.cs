@@ -60,6 +60,22 @@ public abstract partial class Tween
         complete = false;
     }
 
+    /// <summary>
+    /// Lets go of everything an ended tween refers to (its target, scene, callback and values' owners), so that a
+    /// spare kept for reuse holds no object of an old level alive. Called when a pool takes the tween back.
+    /// </summary>
+    private protected virtual void LetGo()
+    {
+        onComplete = null;
+        target = null;
+        parent = null;
+        scene = null;
+        system = null;
+    }
+
+    /// <summary>Readies an ended tween for its pool: see <see cref="LetGo"/>.</summary>
+    internal void ReleaseToPool() => LetGo();
+
     /// <summary>The library's default easing curve, given to every new single-value tween.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 

@@ -82,8 +82,8 @@ internal sealed class TweenSystem : IEngineSystem
             var t = tweens[i];
             if (t.IsActive && t.parent is null) { tweens[kept++] = t; continue; }
             if (t.IsActive) continue;
-            if (t is MaterialColorTweener spare) spareColorTweens.Push(spare);
-            else if (t is ValueTweener<System.Numerics.Vector3> { IsPooled: true } vector) spareVectorTweens.Push(vector);
+            if (t is MaterialColorTweener spare) spareColorTweens.Push(Released(spare));
+            else if (t is ValueTweener<System.Numerics.Vector3> { IsPooled: true } vector) spareVectorTweens.Push(Released(vector));
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
@@ -98,7 +98,7 @@ internal sealed class TweenSystem : IEngineSystem
     /// <summary>Makes colour tweens for <see cref="PlayColor"/> until at least <paramref name="count"/> spare ones wait, with room to play them all; each is reset to its material when taken.</summary>
     internal void ReserveColorTweens(Rendering.Material material, int count)
     {
-        while (spareColorTweens.Count < count) spareColorTweens.Push(new MaterialColorTweener(material, default, 0f));
+        while (spareColorTweens.Count < count) spareColorTweens.Push(Released(new MaterialColorTweener(material, default, 0f)));
         tweens.EnsureCapacity(tweens.Count + count);
     }
 
@@ -109,6 +109,12 @@ internal sealed class TweenSystem : IEngineSystem
             ? spareVectorTweens.Pop().Reset(getter, setter, endValue, duration, Mix.Vector3)
             : new ValueTweener<System.Numerics.Vector3>(getter, setter, endValue, duration, Mix.Vector3, null) { IsPooled = true };
         Register(tween.SetEase(ease));
+    }
+
+    private static T Released<T>(T tween) where T : Tween
+    {
+        tween.ReleaseToPool();
+        return tween;
     }
 
     private void Step(Tween t, double now)

@@ -40,6 +40,15 @@ internal sealed class ValueTweener<T> : Tweener where T : struct
         return this;
     }
 
+    private protected override void LetGo()
+    {
+        base.LetGo();
+        // The getter and setter are closures over the animated object; only a pooled tween comes back to be taken again.
+        if (!IsPooled) return;
+        getter = null!;
+        setter = null!;
+    }
+
     private protected override void Begin() => start = getter();
 
     private protected override void Apply(float k) => setter(mix(start, end, k));

@@ -48,10 +48,10 @@ public class FairStartTests
         if (ReferenceEquals(controller, GameController.Instance)) Assert.Equal(allies, g.Player.AlliesCount);
     }
 
+    // A tap beside Resume lands on the pause overlay: it is the overlay's (see below), so it is left out here.
     [Theory]
     [InlineData("GotIt")]
     [InlineData("Pause")]
-    [InlineData("Resume")]
     public void A_tap_beside_a_HUD_button_throws(string name)
     {
         using var g = ShippedGame.Start();
@@ -60,6 +60,30 @@ public class FairStartTests
         var rect = g.Button(name).GameObject.GetComponent<ChairRing.Platform.UI.RectTransform>()!.GetScreenRect();
         g.Tap(new Vector2(rect.Center.X, rect.Y - 40f));
         Assert.Equal(allies - 1, g.Player.AlliesCount);
+    }
+
+    // Only buttons were shielded: three taps on the pause overlay, and more with the settings open, threw characters.
+    [Theory]
+    [InlineData("Resume")]
+    [InlineData("Settings")]
+    [InlineData("SettingsWhilePaused")]
+    [InlineData("Continue")]
+    [InlineData("Retry")]
+    public void Taps_anywhere_on_an_open_panel_or_overlay_throw_nothing(string panel)
+    {
+        using var g = ShippedGame.Start();
+        switch (panel)
+        {
+            case "Settings": Arrange(g, "Pause"); g.PressKey(Platform.Input.KeyCode.Escape); Assert.True(g.Button("Close").IsActiveAndEnabled); break;
+            case "SettingsWhilePaused": Arrange(g, "Resume"); g.Press("Settings"); break;
+            default: Arrange(g, panel); break;
+        }
+        int allies = g.Player.AlliesCount;
+        foreach (var at in new[] { new Vector2(20f, 960f), new Vector2(60f, 60f), new Vector2(540f, 150f), new Vector2(1060f, 300f) })
+            g.Tap(at);
+        g.Step(3);
+        Assert.Equal(allies, g.Player.AlliesCount);
+        Assert.Empty(g.Engine.Scenes.ActiveScene!.FindAll<AllyCharController>());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Tweens;
 
@@ -47,5 +48,31 @@ public class PlayedTweenTests
         while (started < 40) StartFive();
         t.Step(30);
         Assert.Equal(new Vector3(39f, 0f, 0f), speed);
+    }
+
+    // A spare kept a finished level's materials and closures alive: a long run held every old level in memory.
+    [Fact]
+    public void Ended_tweens_kept_for_reuse_hold_nothing_alive()
+    {
+        using var t = new TestEngine();
+        var (material, owner) = PlayBoth(t);
+        t.Step(60);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(material.IsAlive, "a spare colour tween holds its material");
+        Assert.False(owner.IsAlive, "a spare vector tween holds its setter's object");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Material, WeakReference Owner) PlayBoth(TestEngine t)
+    {
+        var material = new Platform.Rendering.Material();
+        material.ReservePlayColors(3);
+        material.PlayColor(Platform.Rendering.Color.White, 0.2f);
+        var owner = new StrongBox<Vector3>();
+        Tween.PlayTo(() => owner.Value, v => owner.Value = v, Vector3.One, 0.2f, Ease.Linear);
+        t.Step();
+        return (new WeakReference(material), new WeakReference(owner));
     }
 }
