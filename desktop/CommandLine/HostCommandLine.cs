@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Services;
 
 namespace ChairRing.Desktop.CommandLine;
 
@@ -118,9 +119,15 @@ internal sealed class HostCommandLine
             error.WriteLine("Run with --help to see the options.");
             return (null, UsageError);
         }
+        if (result.GetResult(root.Options.OfType<VersionOption>().First()) is not null)
+        {
+            // The game's own version, not the library's reading of whichever assembly started the process.
+            output.WriteLine(BuildVersion.NameAndVersion);
+            return (null, 0);
+        }
         if (result.Action != root.Action)
         {
-            // --help or --version: let the library print them.
+            // --help: let the library print it.
             int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, code);
         }

@@ -8,15 +8,19 @@ namespace ChairRing.Desktop.Hosting;
 /// <summary>Makes the engine of one run from the command-line options, with the real store and services.</summary>
 internal static class EngineSetup
 {
+    /// <summary>The log's first line in every run: the game and its version.</summary>
+    public static string FirstLine => $"HOST: {BuildVersion.NameAndVersion}";
+
     /// <summary>The engine, with its log on the console, its store in the data folder and the seed logged so a run can be repeated.</summary>
     public static Engine Create(HostOptions options, RunDataFolder folder)
     {
         string dataFolder = folder.Path;
         Engine? engine = null;
-        // The store opens before the engine exists; its problems reach the console until then.
+        // The store opens before the engine exists: its problems wait until the log has said which game this is.
+        var early = new List<string>();
         void StoreLog(string line)
         {
-            if (engine is null) Console.WriteLine(line);
+            if (engine is null) early.Add(line);
             else engine.Log.Write(line);
         }
         var store = FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
@@ -34,6 +38,8 @@ internal static class EngineSetup
             LogToConsole = true,
             CaptureLog = false,
         });
+        engine.Log.Write(FirstLine);
+        foreach (var line in early) engine.Log.Write(line);
         engine.Log.Write($"HOST: data folder {LogText.Escape(dataFolder)}, seed {seed}{(options.Edit ? ", edit mode" : "")}");
         if (folder.Note is { } note) engine.Log.Write(note);
         return engine;

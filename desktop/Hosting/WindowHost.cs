@@ -7,6 +7,7 @@ using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
+using ChairRing.Platform.Services;
 using Raylib_cs;
 
 namespace ChairRing.Desktop.Hosting;
@@ -19,8 +20,11 @@ namespace ChairRing.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowHost
 {
-    /// <summary>The window's title.</summary>
+    /// <summary>The start of the window's title (what tests look the window up by).</summary>
     public const string Title = "Chair Ring";
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => BuildVersion.NameAndVersion;
 
     /// <summary>Logged once, when the first frame is on screen: from then on the window takes input (tests wait for it).</summary>
     public const string FirstFrameLine = "HOST: first frame drawn";
@@ -55,6 +59,7 @@ internal sealed class WindowHost
         }
         try
         {
+            WindowIcon.Apply(engine.Log.Write);
             if (!MouseButtonTap.TryInstall(out string noTap))
                 engine.Log.Write($"INPUT: {noTap}; a click pressed and released within one frame may be missed");
             using var renderer = new FrameRenderer(engine.Log.Write, options.RenderScale);
@@ -81,7 +86,7 @@ internal sealed class WindowHost
         why = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             why = "the windowing system refused it";

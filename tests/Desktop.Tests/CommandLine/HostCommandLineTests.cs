@@ -145,7 +145,8 @@ public class HostCommandLineTests
         var (options, code, output, _) = Parse("--version");
         Assert.Null(options);
         Assert.Equal(0, code);
-        Assert.Matches(@"\d+\.\d+", output);
+        Assert.Equal($"Chair Ring {ChairRing.Platform.Services.BuildVersion.Text}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", ChairRing.Platform.Services.BuildVersion.Text);
     }
 
     [Theory]
