@@ -69,8 +69,8 @@ internal sealed class HostCommandLine
 
     private readonly Option<Game.Input.BotKind?> bot = new("--bot")
     {
-        Description = "Let the game play itself: 'aim' taps when a free chair will be in front, 'random' taps at random moments.",
-        HelpName = "aim|random",
+        Description = "Let the game play itself: 'aim' taps when a free chair will be in front, 'human' plays as a person at the portrait screen does (sees only the screen, reacts 0.2-0.4 s after deciding), 'masher' taps every 0.3 s blindly, 'random' taps at random moments.",
+        HelpName = "aim|human|masher|random",
         CustomParser = ParseBot,
     };
 
@@ -204,7 +204,9 @@ internal sealed class HostCommandLine
         string text = r.Tokens[0].Value;
         if (text == "aim") return Game.Input.BotKind.Aim;
         if (text == "random") return Game.Input.BotKind.Random;
-        r.AddError($"--bot: '{LogText.Escape(text)}' is not a bot; use 'aim' or 'random'.");
+        if (text == "human") return Game.Input.BotKind.Human;
+        if (text == "masher") return Game.Input.BotKind.Masher;
+        r.AddError($"--bot: '{LogText.Escape(text)}' is not a bot; use 'aim', 'human', 'masher' or 'random'.");
         return null;
     }
 

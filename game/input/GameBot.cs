@@ -1,17 +1,19 @@
 using ChairRing.Game.Characters;
 using ChairRing.Game.Flow;
 using ChairRing.Platform.Input;
+using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Input;
 
 /// <summary>
-/// Plays the game through the same input a player uses: it taps to throw (at random, or aimed at free chairs), and
-/// after each verdict taps the result panel's button, continue after a win and retry after a loss. The host calls
-/// <see cref="BeforeFrame"/> after it has begun the frame's input.
-/// The aiming bot stands in for a good player and knows no more than one: it sees the ring's angle and speed as they
+/// Plays the game through the same input a player uses: it taps to throw (at random, blindly at a steady beat, or
+/// aimed at free chairs), and after each verdict taps the result panel's button, continue after a win and retry after
+/// a loss. The host calls <see cref="BeforeFrame"/> after it has begun the frame's input.
+/// The aiming bot stands in for a good player who sees the whole ring: it sees the ring's angle and speed as they
 /// were a reaction time ago (never the spin changes still to come), carries that sight forward at the speed it saw,
 /// waits while it sees the ring change speed, and its tap lands a few frames either side of the moment it meant.
+/// The human bot sees only what the portrait screen shows and reacts later (<see cref="HumanPlayer"/>).
 /// </summary>
 public sealed class GameBot
 {
@@ -29,6 +31,7 @@ public sealed class GameBot
     private const int WatchFrames = 64;
     private const double Patience = 4.0;
     private const double PanelPause = 1.5;
+    private const float MashInterval = 0.3f, MashSpread = 0.05f;
 
     private readonly BotKind kind;
     private readonly RandomGenerator random;
@@ -38,6 +41,7 @@ public sealed class GameBot
     private readonly List<ChairScript> reserved = new();
     private readonly List<double> reservedUntil = new();
     private readonly RingWatch watch = new(WatchFrames);
+    private readonly HumanPlayer human;
     private GameController? controller;
     private bool verdictTaken;
     private int holdLeft = -1;
@@ -46,6 +50,7 @@ public sealed class GameBot
     private double lastThrow;
     private Vector2 pendingTap;
     private double pressPanelAt = -1;
+    private double nextMash;
     private GameObject? verdictPanel;
 
     /// <summary>A bot of <paramref name="kind"/> that stops after <paramref name="maxVerdicts"/> verdicts (0: never) and prints each verdict line.</summary>
@@ -53,6 +58,7 @@ public sealed class GameBot
     {
         this.kind = kind;
         random = new RandomGenerator(seed ^ 0xB07B07UL);
+        human = new HumanPlayer(random);
         this.maxVerdicts = maxVerdicts;
         this.print = print;
     }
@@ -81,10 +87,11 @@ public sealed class GameBot
         var gc = GameController.Instance;
         bool live = !gc.IsNullOrDestroyed() && !gc!._CurrentLevelInfo.IsNullOrDestroyed() && !IsFinished;
         // The ring is watched every frame, also while a finger is still down from the last tap.
-        if (live && kind == BotKind.Aim)
+        if (live && kind is BotKind.Aim or BotKind.Human)
         {
             if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
-            if (gc!._State == GameState.Gameplay) WatchRing(gc._CurrentLevelInfo!);
+            if (gc!._State == GameState.Gameplay && kind == BotKind.Aim) WatchRing(gc._CurrentLevelInfo!);
+            else if (gc._State == GameState.Gameplay) human.Watch(gc._CurrentLevelInfo!, gc._UIManager.IsAlive() ? gc._UIManager.GameObject : null);
         }
         if (ReleaseHeldFinger(input) || !live) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
@@ -113,6 +120,8 @@ public sealed class GameBot
         reserved.Clear();
         reservedUntil.Clear();
         watch.Clear();
+        human.StartLevel(engine.Time.GameTimeExact);
+        nextMash = engine.Time.GameTimeExact;
     }
 
     private void PlayTurn(Engine engine, InputState input, GameController gc)
@@ -126,6 +135,20 @@ public sealed class GameBot
         if (kind == BotKind.Random)
         {
             if (random.Value < engine.Time.FrameDeltaTime / RandomMeanInterval) Tap(input, throwPoint);
+            return;
+        }
+        double now = engine.Time.GameTimeExact;
+        if (kind == BotKind.Masher)
+        {
+            if (now < nextMash) return;
+            nextMash = now + random.Range(MashInterval - MashSpread, MashInterval + MashSpread);
+            Tap(input, throwPoint);
+            return;
+        }
+        if (kind == BotKind.Human)
+        {
+            if (human.ShouldTap(now, MathF.Max(engine.Time.FrameDeltaTime, 1e-4f), level, gc._Cam.IsAlive() ? gc._Cam : Camera.Main, player._SpawnPos.Position, PlayerController.ThrowSpeed))
+                Tap(input, throwPoint);
             return;
         }
         if (engine.Time.GameTimeExact < busyUntil) return;
@@ -175,6 +198,8 @@ public sealed class GameBot
     {
         // Patience counts from the moment the level runs.
         lastThrow = engine.Time.GameTimeExact;
+        human.StartLevel(lastThrow);
+        nextMash = lastThrow;
         var start = gc._UIManager._StartScreen;
         if (!start.IsAlive() || !start.ActiveInHierarchy) return;
         // The start screen may carry other buttons too; PLAY is the one named so.

@@ -21,10 +21,16 @@ public class BalanceToolTests
     private const string ThreeLevelsTwoSeeds = """
         level,name,bot,attempts,wins,win_rate,win_rate_low95,win_rate_high95,median_s,p90_s,mean_player_chairs,mean_enemy_chairs,unfinished
         1,Open Seat,aim,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
+        1,Open Seat,human,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
+        1,Open Seat,masher,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
         1,Open Seat,random,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
         2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        2,Face to Face,human,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        2,Face to Face,masher,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
         2,Face to Face,random,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
         3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,3.0,3.1,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",human,2,2,1.000,0.342,1.000,3.0,3.0,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",masher,2,2,1.000,0.342,1.000,2.3,2.6,2.00,1.00,0
         3,"Slow Turn, Three Chairs",random,2,2,1.000,0.342,1.000,2.6,3.8,2.00,1.00,0
 
         """;
@@ -39,9 +45,9 @@ public class BalanceToolTests
             var (code, output, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
             Assert.True(code == 0, error);
             Assert.Equal(ThreeLevelsTwoSeeds.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(dir, "balance.csv")));
-            Assert.Contains("12 attempts of 3 levels", output);
+            Assert.Contains("24 attempts of 3 levels", output);
             Assert.Contains("--bot aim --seed S --start-level N --levels 1", output);
-            Assert.Equal(13, File.ReadAllLines(Path.Combine(dir, "attempts.csv")).Length);
+            Assert.Equal(25, File.ReadAllLines(Path.Combine(dir, "attempts.csv")).Length);
         }
     }
 

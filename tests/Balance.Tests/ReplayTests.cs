@@ -20,6 +20,8 @@ public class ReplayTests
     [Theory]
     [InlineData(BotKind.Aim, 2UL, 3)]
     [InlineData(BotKind.Random, 5UL, 1)]
+    [InlineData(BotKind.Human, 3UL, 4)]
+    [InlineData(BotKind.Masher, 1UL, 2)]
     public async Task An_attempt_of_the_report_is_what_the_game_plays_with_the_replay_arguments(BotKind bot, ulong seed, int level)
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");

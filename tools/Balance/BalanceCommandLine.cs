@@ -59,9 +59,9 @@ internal sealed class BalanceCommandLine
 
     private readonly Option<string> bots = new("--bots")
     {
-        Description = "The bots to play with, separated by commas: aim, random (default both).",
+        Description = "The bots to play with, separated by commas: aim, human, masher, random (default all four).",
         HelpName = "LIST",
-        DefaultValueFactory = _ => "aim,random",
+        DefaultValueFactory = _ => "aim,human,masher,random",
     };
 
     private readonly Option<string?> range = new("--level-range")
@@ -117,11 +117,11 @@ internal sealed class BalanceCommandLine
         var list = new List<BotKind>();
         foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
-            BotKind? kind = part switch { "aim" => BotKind.Aim, "random" => BotKind.Random, _ => null };
-            if (kind is null) problems.Add($"--bots: '{part}' is not a bot; use aim, random or both.");
+            BotKind? kind = BalanceBot.Parse(part);
+            if (kind is null) problems.Add($"--bots: '{part}' is not a bot; use aim, human, masher or random.");
             else if (!list.Contains(kind.Value)) list.Add(kind.Value);
         }
-        if (list.Count == 0 && problems.Count == 0) problems.Add("--bots: name at least one bot (aim, random).");
+        if (list.Count == 0 && problems.Count == 0) problems.Add("--bots: name at least one bot (aim, human, masher, random).");
         // The report's rows always list the aiming bot first.
         list.Sort((a, b) => Array.IndexOf(BalanceBot.All, a).CompareTo(Array.IndexOf(BalanceBot.All, b)));
         return list;

@@ -5,7 +5,7 @@ namespace ChairRing.Balance;
 
 /// <summary>
 /// balance.png: on top, the win rate of each bot per level as a line with its 95% interval as a shaded band and the
-/// 50% and 5% marks the curve is tuned against; below, the median level time of each bot per level (the 90th
+/// marks the curve is tuned against (85, 50, 30, 10 and 5%); below, the median level time of each bot per level (the 90th
 /// percentile as a thin dashed line).
 /// </summary>
 internal static class BalancePlot
@@ -15,8 +15,13 @@ internal static class BalancePlot
 
     private const string FontName = "Balance Sans";
 
-    private static readonly Color AimColor = Color.FromHex("#1f77b4");
-    private static readonly Color RandomColor = Color.FromHex("#d62728");
+    private static Color ColorOf(BotKind bot) => bot switch
+    {
+        BotKind.Aim => Color.FromHex("#1f77b4"),
+        BotKind.Human => Color.FromHex("#2ca02c"),
+        BotKind.Masher => Color.FromHex("#ff7f0e"),
+        _ => Color.FromHex("#d62728"),
+    };
 
     /// <summary>Draws <paramref name="report"/> into <paramref name="path"/>; returns a line about the font when the text could not be drawn.</summary>
     public static string? Save(BalanceReport report, string path)
@@ -37,7 +42,7 @@ internal static class BalancePlot
         {
             var rows = report.RowsOf(bot);
             if (rows.Count == 0) continue;
-            var color = bot == BotKind.Aim ? AimColor : RandomColor;
+            var color = ColorOf(bot);
             double[] x = rows.Select(r => (double)r.Level).ToArray();
             double[] rate = rows.Select(r => r.WinRate).ToArray();
             double[] low = rows.Select(r => r.Interval.Low).ToArray();
@@ -66,7 +71,7 @@ internal static class BalancePlot
             p90.MarkerSize = 0;
             p90.LinePattern = LinePattern.Dashed;
         }
-        foreach (var (mark, label) in new[] { (0.5, "50%"), (0.05, "5%") })
+        foreach (var (mark, label) in new[] { (0.85, "85%"), (0.5, "50%"), (0.3, "30%"), (0.1, "10%"), (0.05, "5%") })
         {
             var h = rates.Add.HorizontalLine(mark);
             h.Color = Colors.Gray.WithAlpha(0.7);

@@ -65,6 +65,35 @@ internal static class BalanceTool
         return 0;
     }
 
+    /// <summary>
+    /// The figures the curve is tuned to: the human bot's lowest rate on levels 1–5, up to 30 and after; the masher's
+    /// highest from level 8 and its smallest lead by the human bot from level 5; the random bot's highest from level 10.
+    /// </summary>
+    public static IEnumerable<string> CurveFigures(BalanceReport report)
+    {
+        var human = report.RowsOf(BotKind.Human);
+        foreach (var (from, to, label) in new[] { (1, 5, "levels 1-5"), (6, 30, "levels 6-30"), (31, int.MaxValue, "from level 31") })
+        {
+            var rows = human.Where(r => r.Level >= from && r.Level <= to).ToList();
+            if (rows.Count > 0) yield return Figure($"human bot {label}: at least", rows.MinBy(r => r.WinRate)!);
+        }
+        var masher = report.RowsOf(BotKind.Masher).Where(r => r.Level >= 8).ToList();
+        if (masher.Count > 0) yield return Figure("masher bot from level 8 on: at most", masher.MaxBy(r => r.WinRate)!);
+        var leads = report.RowsOf(BotKind.Masher).Where(r => r.Level >= 5)
+            .Select(m => (Row: m, Human: human.FirstOrDefault(h => h.Level == m.Level))).Where(p => p.Human is not null).ToList();
+        if (leads.Count > 0)
+        {
+            var least = leads.MinBy(p => p.Human!.WinRate - p.Row.WinRate);
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"  human bot ahead of the masher from level 5 on: at least {(least.Human!.WinRate - least.Row.WinRate) * 100:0} points (level {least.Row.Level} \"{least.Row.Name}\")");
+        }
+        var random = report.RowsOf(BotKind.Random).Where(r => r.Level >= 10).ToList();
+        if (random.Count > 0) yield return Figure("random bot from level 10 on: at most", random.MaxBy(r => r.WinRate)!);
+    }
+
+    private static string Figure(string what, LevelRow row) =>
+        string.Create(CultureInfo.InvariantCulture, $"  {what} {row.WinRate:P0} (level {row.Level} \"{row.Name}\")");
+
     /// <summary>The closing lines: what was played, how fast, the curve's key figures and how to replay a row.</summary>
     public static IEnumerable<string> Summary(BalanceReport report, BalanceOptions options, TimeSpan wall, string csv, string? png)
     {
@@ -85,13 +114,7 @@ internal static class BalanceTool
                 $"  {BalanceBot.Name(bot),-6} bot: wins {rows.Sum(r => r.Wins)} of {rows.Sum(r => r.Attempts)}; level {rows[0].Level} {rows[0].WinRate:P0}; " +
                 $"lowest level {lowest.Level} \"{lowest.Name}\" {lowest.WinRate:P0}; highest level {highest.Level} \"{highest.Name}\" {highest.WinRate:P0}");
         }
-        var late = report.RowsOf(BotKind.Random).Where(r => r.Level >= 15).ToList();
-        if (late.Count > 0)
-        {
-            var worst = late.MaxBy(r => r.WinRate)!;
-            yield return string.Create(CultureInfo.InvariantCulture,
-                $"  random bot from level 15 on: at most {worst.WinRate:P0} (level {worst.Level} \"{worst.Name}\")");
-        }
+        foreach (var line in CurveFigures(report)) yield return line;
         int unfinished = report.Attempts.Count(a => !a.Finished);
         if (unfinished > 0) yield return $"  {unfinished} attempts reached no verdict in {AttemptRunner.TimeLimitSeconds:0} s of game time and count as lost (see attempts.csv)";
         yield return $"  wrote {csv}{(png is null ? "" : $" and {png}")}, and attempts.csv beside them";

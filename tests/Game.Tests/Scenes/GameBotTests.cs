@@ -35,15 +35,54 @@ public class GameBotTests
         Assert.Equal(2, engine.Store.GetInt(DataStrings._Level)); // the bot pressed continue
     }
 
-    [Fact]
-    public void The_same_seed_and_bot_give_the_same_verdicts()
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    public void The_human_bot_wins_the_first_level(ulong seed)
     {
-        var (a, ea) = Play(BotKind.Random, 5, 3);
+        var (verdicts, engine) = Play(BotKind.Human, seed, 1);
+        using var _ = engine;
+        var v = Assert.Single(verdicts);
+        Assert.True(v.Won, v.ToString());
+    }
+
+    [Theory]
+    [InlineData(BotKind.Random)]
+    [InlineData(BotKind.Human)]
+    [InlineData(BotKind.Masher)]
+    public void The_same_seed_and_bot_give_the_same_verdicts(BotKind kind)
+    {
+        var (a, ea) = Play(kind, 5, 3);
         ea.Dispose();
-        var (b, eb) = Play(BotKind.Random, 5, 3);
+        var (b, eb) = Play(kind, 5, 3);
         eb.Dispose();
         Assert.Equal(a, b);
         Assert.Equal(3, a.Count);
+    }
+
+    [Fact]
+    public void The_masher_taps_every_three_tenths_of_a_second_give_or_take_a_twentieth_while_allies_remain()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 4 });
+        using var _ = engine;
+        GameScene.Register(engine);
+        var bot = new GameBot(BotKind.Masher, 4, 1, _ => { });
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        var input = InputState.Of(engine);
+        runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
+        var throws = new List<double>();
+        int last = -1;
+        Assert.True(runner.RunUntil(() =>
+        {
+            var player = Game.Characters.PlayerController.Instance;
+            if (player is null || GameController.Instance?._State != GameState.Gameplay) return false;
+            if (last >= 0 && player.AlliesCount < last) throws.Add(engine.Time.GameTimeExact);
+            last = player.AlliesCount;
+            return player.AlliesCount == 0;
+        }, 60 * 60));
+        Assert.True(throws.Count >= 4, $"{throws.Count} throws");
+        for (int i = 1; i < throws.Count; i++)
+            Assert.InRange(throws[i] - throws[i - 1], 0.25 - 1.5 / 60, 0.35 + 1.5 / 60);
     }
 
     [Fact]
