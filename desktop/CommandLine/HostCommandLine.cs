@@ -100,9 +100,14 @@ internal sealed class HostCommandLine
         Description = "Run the scene in edit mode, as while it is authored: only the authoring components run (the bonus row lays itself out, the pattern generator makes its copies) and nothing plays.",
     };
 
+    private readonly Option<bool> profile = new("--profile")
+    {
+        Description = "Time every phase of the frame and of the physics step, and print them at the end (µs per frame, runs, µs per run).",
+    };
+
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, profile })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -157,6 +162,7 @@ internal sealed class HostCommandLine
             Levels = r.GetValue(levels),
             StartLevel = r.GetValue(startLevel),
             RenderScale = r.GetValue(renderScale) ?? HostOptions.DefaultRenderScale,
+            Profile = r.GetValue(profile),
         };
     }
 

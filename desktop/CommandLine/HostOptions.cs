@@ -56,6 +56,9 @@ internal sealed record HostOptions
     /// </summary>
     public const float DefaultRenderScale = 1f;
 
+    /// <summary>Time every phase of the frame and print the table at the end of the run.</summary>
+    public bool Profile { get; init; }
+
     /// <summary>Frames a screenshot run takes when no frame count is given: enough for the first layout and tweens to settle.</summary>
     public const int DefaultScreenshotFrames = 30;
 

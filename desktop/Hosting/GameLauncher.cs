@@ -23,8 +23,12 @@ internal static class GameLauncher
             error.WriteLine(problem);
             return HostCommandLine.UsageError;
         }
-        return options.Headless
+        engine.Profile.Enabled = options.Profile;
+        int code = options.Headless
             ? HeadlessHost.Run(engine, options, scene)
             : WindowHost.Run(engine, options, scene);
+        if (options.Profile)
+            foreach (string line in engine.Profile.Report().Split('\n')) engine.Log.Write(line.TrimEnd('\r'));
+        return code;
     }
 }

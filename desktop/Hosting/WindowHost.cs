@@ -133,7 +133,9 @@ internal sealed class WindowHost
         Raylib.BeginDrawing();
         engine.Tick(delta, renderer);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
+        long presentStarted = engine.Profile.Begin();
         Raylib.EndDrawing();
+        engine.Profile.End(ProfilePhase.Present, presentStarted);
         if (!counted) return;
         if (!firstFrameDrawn)
         {

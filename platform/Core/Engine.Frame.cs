@@ -23,22 +23,41 @@ public sealed partial class Engine
     public void Tick(float realDeltaSeconds, IFrameDrawer? drawer = null)
     {
         MakeCurrent();
+        var profile = Profile;
         Time.BeginFrame(realDeltaSeconds);
+        long t = profile.Begin();
         Lifecycle.RunPendingStarts();
-        RunFixedSteps();
+        profile.End(ProfilePhase.PendingStarts, t);
+        RunFixedSteps(profile);
+        t = profile.Begin();
         Lifecycle.RunUpdate();
+        profile.End(ProfilePhase.UpdateHooks, t);
+        t = profile.Begin();
         Coroutines.ResumeFramePhase();
         Destroyer.CollectDue();
+        profile.End(ProfilePhase.Routines, t);
+        t = profile.Begin();
         for (int i = 0; i < systems.Count; i++) systems[i].Update();
+        profile.End(ProfilePhase.SystemsUpdate, t);
+        t = profile.Begin();
         Lifecycle.RunLateUpdate();
         for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate();
-        drawer?.Draw(this);
+        profile.End(ProfilePhase.LateUpdate, t);
+        if (drawer is not null)
+        {
+            t = profile.Begin();
+            drawer.Draw(this);
+            profile.End(ProfilePhase.DrawSubmission, t);
+        }
+        t = profile.Begin();
         Coroutines.ResumeEndOfFramePhase();
         Destroyer.CarryOut();
         Scenes.ApplyPendingLoad();
+        profile.End(ProfilePhase.EndOfFrame, t);
+        profile.CountFrame();
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(FrameProfile profile)
     {
         int steps = 0;
         while (Time.TryTakeFixedStep())
@@ -46,8 +65,12 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             try
             {
+                long t = profile.Begin();
                 Lifecycle.RunFixedUpdate();
+                profile.End(ProfilePhase.FixedUpdateHooks, t);
+                t = profile.Begin();
                 for (int i = 0; i < systems.Count; i++) systems[i].FixedStep();
+                profile.End(ProfilePhase.FixedSystems, t);
             }
             finally { Time.InFixedStep = false; }
             // A long stall must not turn into a burst of steps that stalls the next frame too.

@@ -41,6 +41,9 @@ public sealed partial class Engine : IDisposable
     internal static Engine RequireCurrent(string operation) =>
         current ?? throw new InvalidOperationException($"{operation} needs a running engine, and none is current on this thread.");
 
+    /// <summary>Time per phase of the frame; off unless a host switches it on (<c>--profile</c>).</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>The clock.</summary>
     public GameClock Time { get; } = new();
 

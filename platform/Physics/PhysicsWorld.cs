@@ -128,8 +128,14 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         if (disposed) return;
         float dt = engine.Time.FixedDeltaTime;
         if (!(dt > 0f)) return;
+        var profile = engine.Profile;
+        long t = profile.Begin();
         PrepareStep();
+        profile.End(ProfilePhase.PhysicsJoinsAndLeaves, t);
+        t = profile.Begin();
         SyncBeforeStep(dt);
+        profile.End(ProfilePhase.PhysicsSyncBefore, t);
+        t = profile.Begin();
         try
         {
             world.Step(dt, multiThread: false);
@@ -138,9 +144,26 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         {
             EndCarry();
         }
+        profile.End(ProfilePhase.PhysicsLibraryStep, t);
+        if (t != 0) AddLibraryTimings(profile);
+        t = profile.Begin();
         SyncAfterStep();
+        profile.End(ProfilePhase.PhysicsSyncAfter, t);
+        t = profile.Begin();
         FindTriggerOverlaps();
+        profile.End(ProfilePhase.PhysicsTriggerSearch, t);
+        t = profile.Begin();
         Deliver();
+        profile.End(ProfilePhase.PhysicsDelivery, t);
+    }
+
+    private static readonly string[] LibraryPhaseNames = Enum.GetNames<JWorld.Timings>()[..(int)JWorld.Timings.Last];
+
+    // The library times its own phases on every step; the profile adds them up under the library's step.
+    private void AddLibraryTimings(FrameProfile profile)
+    {
+        if (!ReferenceEquals(profile.DetailNames, LibraryPhaseNames)) profile.DescribeDetail(ProfilePhase.PhysicsLibraryStep, LibraryPhaseNames);
+        profile.AddDetail(world.DebugTimings);
     }
 
     /// <summary>Brings changed colliders, layers and joints up to date; runs before every step and query.</summary>

@@ -36,6 +36,21 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_profiled_run_prints_the_table_of_phases_at_its_end()
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;
+        try
+        {
+            var result = HostProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", dir, "--profile"], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("PROFILE: 120 frames", result.Output);
+            Assert.Contains("PhysicsTriggerSearch", result.Output);
+            Assert.Contains("PROFILE: physics per fixed step: library step", result.Output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void The_data_folder_line_escapes_the_folder_name()
     {
         string root = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;

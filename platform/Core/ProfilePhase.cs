@@ -1,0 +1,41 @@
+namespace ChairRing.Platform.Core;
+
+/// <summary>
+/// The phases a frame is timed by while <see cref="FrameProfile.Enabled"/> is on, in the order they run. The physics
+/// phases are parts of <see cref="FixedSystems"/>; draw submission and present are timed by the host around its drawing.
+/// </summary>
+public enum ProfilePhase
+{
+    /// <summary>Start hooks of components that became active.</summary>
+    PendingStarts,
+    /// <summary>FixedUpdate hooks, once per fixed step.</summary>
+    FixedUpdateHooks,
+    /// <summary>The systems' fixed step in all, once per fixed step; the physics phases below are parts of it.</summary>
+    FixedSystems,
+    /// <summary>Physics: colliders, layers and joints that changed join or leave the library's world.</summary>
+    PhysicsJoinsAndLeaves,
+    /// <summary>Physics: bodies moved by their transforms are handed to the library before its step.</summary>
+    PhysicsSyncBefore,
+    /// <summary>Physics: the library's own step.</summary>
+    PhysicsLibraryStep,
+    /// <summary>Physics: dynamic bodies write their poses back to their transforms.</summary>
+    PhysicsSyncAfter,
+    /// <summary>Physics: trigger overlaps are found.</summary>
+    PhysicsTriggerSearch,
+    /// <summary>Physics: contact and trigger hooks are called.</summary>
+    PhysicsDelivery,
+    /// <summary>Update hooks.</summary>
+    UpdateHooks,
+    /// <summary>Timed routines, delayed calls and due delayed destroys.</summary>
+    Routines,
+    /// <summary>The systems' per-frame update (tweens, animators, particles).</summary>
+    SystemsUpdate,
+    /// <summary>LateUpdate hooks and the systems' late update.</summary>
+    LateUpdate,
+    /// <summary>The host's drawer: the frame's draws handed to the graphics driver.</summary>
+    DrawSubmission,
+    /// <summary>The host's present of the finished frame (the driver finishing the draws included).</summary>
+    Present,
+    /// <summary>End-of-frame routines, destroys carried out and a scene load taking effect.</summary>
+    EndOfFrame,
+}
