@@ -6,7 +6,8 @@ namespace ChairRing.Platform.Audio;
 /// </summary>
 internal sealed class VoiceTable
 {
-    private readonly List<Voice> voices = new();
+    // Room for the sounds of a busy moment (a burst of throws, seats and a sting), so they allocate nothing.
+    private readonly List<Voice> voices = new(64);
     private int nextId = 1;
 
     public int Count => voices.Count;
