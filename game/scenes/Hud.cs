@@ -141,11 +141,13 @@ internal sealed class Hud
     {
         var win = Fill("LevelCompletePanel", root, Shade);
         win.GameObject.AddComponent<TapShield>();
-        ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "", 130, Go);
-        ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 120f), new Vector2(1000f, 90f), "", 64, Paper);
+        ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 340f), new Vector2(1000f, 180f), "", 130, Go);
+        ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 180f), new Vector2(1000f, 90f), "", 64, Paper);
         win.GameObject.AddComponent<ResultCounts>()._CountsTxt =
-            Label("RedSeated", win.Transform, Middle, new Vector2(0f, 30f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
-        Button("Continue", win.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "CONTINUE", Go,
+            Label("RedSeated", win.Transform, Middle, new Vector2(0f, 95f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
+        // What the win paid; the coins fly from here to the coin box (see the shop's builder).
+        Label("Pay", win.Transform, Middle, new Vector2(0f, 0f), new Vector2(700f, 90f), "", 72, MenuArt.Gold);
+        Button("Continue", win.Transform, Middle, new Vector2(0f, -160f), new Vector2(600f, 180f), "CONTINUE", Go,
             (ui, nameof(UIManager.OnLevelContinue)));
         win.GameObject.SetActive(false);
         ui._LevelCompletePanel = win.GameObject;

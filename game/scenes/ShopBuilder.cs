@@ -55,7 +55,29 @@ internal static class ShopBuilder
         var shop = ui._LevelCompletePanel.AddComponent<WinShop>();
         shop._Shop = upgrades;
         shop._CoinsTxt = ui._CoinsTxt;
+        shop._Ceiling = -270f;
+        var pay = ui._LevelCompletePanel.AddComponent<WinPayLine>();
+        pay._UIManager = ui;
+        pay._PayTxt = ui._LevelCompletePanel.Transform.Find("Pay")!.GameObject.GetComponent<TextLabel>()!;
+        pay._Flight = Flight(ui.Transform, ui._CoinsImg);
         return shop;
+    }
+
+    /// <summary>The coins that fly to the coin box after a win: a handful of coin images over the whole HUD, hidden.</summary>
+    private static CoinFlight Flight(Transform hud, RectTransform coinBox)
+    {
+        var layer = Fill("CoinFlight", hud);
+        var flight = layer.GameObject.AddComponent<CoinFlight>();
+        flight._Target = coinBox;
+        for (int i = 0; i < 8; i++)
+        {
+            var coin = Box("FlyingCoin", layer.Transform, Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), Color.White);
+            coin.Texture = MenuArt.Coin;
+            coin.RaycastTarget = false;
+            coin.GameObject.SetActive(false);
+            flight._Coins.Add(coin.RectTransform!);
+        }
+        return flight;
     }
 
     private static (GameObject Button, TextLabel Level, TextLabel Cost) UpgradeRow(string name, Transform card, float y, string title, string gain,
@@ -68,9 +90,18 @@ internal static class ShopBuilder
         var level = Label("Level", t, Middle, new Vector2(-20f, 0f), new Vector2(170f, 70f), "", 46, Paper);
         Icon("CostIcon", t, new Vector2(105f, 0f), 52f, MenuArt.Coin);
         var cost = Label("Cost", t, Middle, new Vector2(190f, 0f), new Vector2(120f, 70f), "", 46, MenuArt.Gold);
-        // The balance is read before and after the purchase, so the counter counts down visibly.
+        var rowPop = row.GameObject.AddComponent<UiPop>();
+        var costPop = cost.GameObject.AddComponent<UiPop>();
+        costPop._Scale = 1.35f;
+        // The balance is read before and after the purchase, so the counter counts down visibly; the bought line and
+        // its new price pop.
         var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), "BUY", Go,
-            (roll, nameof(BalanceRoll.Remember)), (upgrades, buy), (roll, nameof(BalanceRoll.Roll)));
+            (roll, nameof(BalanceRoll.Remember)), (upgrades, buy), (roll, nameof(BalanceRoll.Roll)), (rowPop, nameof(UiPop.Play)), (costPop, nameof(UiPop.Play)));
+        // A BUY the balance does not cover is plainly grey, and a press on it is answered without buying.
+        button.DisabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f);
+        var refused = button.GameObject.AddComponent<RefusedPress>();
+        refused._Button = button;
+        refused._Shake = row.GameObject.AddComponent<UiShake>();
         return (button.GameObject, level, cost);
     }
 

@@ -11,6 +11,7 @@ public sealed partial class UIManager
 {
     // What this level's win paid, counted up on the win panel.
     [NonSerialized] private int winReward;
+    [NonSerialized] private float winMultiplier;
     // Fixed waits of the count-up ticks and of the delayed switch-off, made once with the manager.
     [NonSerialized] private readonly WaitForSeconds countTick = new(0.1f);
     [NonSerialized] private readonly WaitForSeconds switchOffWait = new(1f);
@@ -25,7 +26,8 @@ public sealed partial class UIManager
     {
         int held = ChairCount.Of(GameController.Instance!._CurrentLevelInfo!._Chairs).Player;
         var upgrades = IncrementalSystem.Instance;
-        winReward = WinReward.For(held, upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f);
+        winMultiplier = upgrades.IsAlive() ? upgrades!.CurrentMultiplier : 0f;
+        winReward = WinReward.For(held, winMultiplier);
         int balance = WinReward.AddTo(DataLimits.Money, winReward);
         Prefs.SetInt(DataStrings._Money, balance);
         ReadOnlySpan<char> text;
@@ -33,6 +35,12 @@ public sealed partial class UIManager
         Log.Write(text);
         return winReward;
     }
+
+    /// <summary>What this level's win paid, in coins (0 before a win).</summary>
+    public int WinPay => winReward;
+
+    /// <summary>The multiplier upgrade's gain the win was paid with (0: none).</summary>
+    public float WinMultiplier => winMultiplier;
 
     private bool TryWriteCoins(int held, int balance, out ReadOnlySpan<char> text)
     {
