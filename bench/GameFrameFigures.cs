@@ -10,7 +10,8 @@ namespace ChairRing.Bench;
 /// Headless frames of the real game scene played by the aim bot: time per frame and bytes allocated per frame, and the
 /// bytes of a frame that throws (copies a figure) against those of every other gameplay frame. Goal: at most 8 KB for a
 /// throw, 0 B for every other gameplay frame. A gameplay frame is one that starts with the level in play: released by
-/// the player and without a verdict yet (the frame on which the verdict falls counts). Frames that start while the start
+/// the player and without a verdict yet (the frame on which the verdict falls counts). Frames that build a level (a scene
+/// load, the figures prepared for its throws) are counted on a line of their own against a goal of 100 KB each. Frames that start while the start
 /// screen or level card holds the level, or after the verdict (the result sequence and panel), are interludes: they are
 /// counted on a line of their own, not left out.
 /// </summary>
@@ -28,8 +29,16 @@ public static class GameFrameFigures
         Console.WriteLine($"game frame, aim bot playing: {micros:F1} us/frame, {bytes:F0} bytes allocated/frame (throws copy an eleven-body figure each), {bot.Verdicts.Count} verdicts");
 
         long throwBytes = 0, otherBytes = 0, interludeBytes = 0;
+        long loadingBytes = 0, worstLoading = 0;
         int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0, interludeFrames = 0, allocatingInterludes = 0;
         long worstOther = 0, worstInterlude = 0;
+        void CountLoading(long used)
+        {
+            loadingFrames++;
+            loadingBytes += used;
+            worstLoading = Math.Max(worstLoading, used);
+        }
+
         for (int i = 0; i < 6000; i++)
         {
             int copies = engine.CopyCount, prepared = engine.PreparedCopies;
@@ -39,13 +48,13 @@ public static class GameFrameFigures
             runner.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that ends by replacing the scene (the next level, a retry) builds a whole scene: loading, not play.
-            if (!ReferenceEquals(engine.Scenes.ActiveScene, scene)) { loadingFrames++; continue; }
+            if (!ReferenceEquals(engine.Scenes.ActiveScene, scene)) { CountLoading(used); continue; }
             // A level's start builds the figures its throws will hand out: loading too, whatever else it does.
-            if (engine.PreparedCopies != prepared) { loadingFrames++; continue; }
+            if (engine.PreparedCopies != prepared) { CountLoading(used); continue; }
             if (engine.CopyCount != copies)
             {
                 // A level being built copies its ring and figures: a loading frame, neither a throw nor play.
-                if (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy)) { loadingFrames++; continue; }
+                if (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy)) { CountLoading(used); continue; }
                 throwFrames++;
                 throwBytes += used;
                 continue;
@@ -65,6 +74,7 @@ public static class GameFrameFigures
         }
         Console.WriteLine($"throw frame: {(throwFrames == 0 ? 0 : throwBytes / throwFrames)} B, other frames: {(otherFrames == 0 ? 0 : otherBytes / otherFrames)} B");
         Console.WriteLine($"  ({throwFrames} throw frames, {loadingFrames} loading frames left out; {allocatingOthers} of {otherFrames} other frames allocated, at most {worstOther} B)");
+        Console.WriteLine($"level-load frames: {(loadingFrames == 0 ? 0 : loadingBytes / loadingFrames / 1024)} KB on average, at most {worstLoading / 1024} KB (goal: at most 100 KB each; {loadingFrames} frames)");
         Console.WriteLine($"interlude frames (level held or decided): {(interludeFrames == 0 ? 0 : interludeBytes / interludeFrames)} B");
         Console.WriteLine($"  ({allocatingInterludes} of {interludeFrames} interlude frames allocated, at most {worstInterlude} B)");
     }
