@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace ChairRing.Game.Environment;
 
 /// <summary>
@@ -9,29 +7,29 @@ namespace ChairRing.Game.Environment;
 /// </summary>
 public sealed class SceneryMotion
 {
-    [JsonPropertyName("kind")] public string Kind { get; init; } = "";
+    public string Kind { get; init; } = "";
 
     /// <summary>Sway: the swing's amplitude in degrees.</summary>
-    [JsonPropertyName("angle")] public float Angle { get; init; }
+    public float Angle { get; init; }
 
     /// <summary>Sway: the swing's angular frequency in radians per second.</summary>
-    [JsonPropertyName("speed")] public float Speed { get; init; }
+    public float Speed { get; init; }
 
     /// <summary>Sway and blink: seconds into the motion at the start, so neighbours do not move in step.</summary>
-    [JsonPropertyName("phase")] public float Phase { get; init; }
+    public float Phase { get; init; }
 
     /// <summary>Turn: degrees per second about x, y and z.</summary>
-    [JsonPropertyName("spin")] public float[]? Spin { get; init; }
+    public float[]? Spin { get; init; }
 
     /// <summary>Turn: the world point turned about; the prop's own centre when left out.</summary>
-    [JsonPropertyName("around")] public float[]? Around { get; init; }
+    public float[]? Around { get; init; }
 
     /// <summary>Drift: the offset glided to and back, [x, y, z].</summary>
-    [JsonPropertyName("by")] public float[]? By { get; init; }
+    public float[]? By { get; init; }
 
     /// <summary>Drift: seconds each way. Blink: seconds in each colour.</summary>
-    [JsonPropertyName("time")] public float Time { get; init; }
+    public float Time { get; init; }
 
     /// <summary>Blink: the second colour as "#rrggbb".</summary>
-    [JsonPropertyName("color")] public string? Color { get; init; }
+    public string? Color { get; init; }
 }

@@ -1,22 +1,20 @@
-using System.Text.Json.Serialization;
-
 namespace ChairRing.Game.Environment;
 
 /// <summary>A scenery group's path to the ring: a flat strip on the ground from one point to another.</summary>
 public sealed class SceneryPath
 {
     /// <summary>Where the path starts on the ground, [x, z].</summary>
-    [JsonPropertyName("from")] public float[] From { get; init; } = Array.Empty<float>();
+    public float[] From { get; init; } = Array.Empty<float>();
 
     /// <summary>Where it reaches the ring, [x, z].</summary>
-    [JsonPropertyName("to")] public float[] To { get; init; } = Array.Empty<float>();
+    public float[] To { get; init; } = Array.Empty<float>();
 
     /// <summary>Width in world units.</summary>
-    [JsonPropertyName("width")] public float Width { get; init; }
+    public float Width { get; init; }
 
     /// <summary>Colour of the path as "#rrggbb".</summary>
-    [JsonPropertyName("color")] public string Color { get; init; } = "";
+    public string Color { get; init; } = "";
 
     /// <summary>Colour of its two edges as "#rrggbb".</summary>
-    [JsonPropertyName("edge")] public string Edge { get; init; } = "";
+    public string Edge { get; init; } = "";
 }

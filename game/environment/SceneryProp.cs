@@ -1,31 +1,29 @@
-using System.Text.Json.Serialization;
-
 namespace ChairRing.Game.Environment;
 
 /// <summary>One shape of a scenery group's dressing, placed in world units around the ring at the origin.</summary>
 public sealed class SceneryProp
 {
     /// <summary>Free text for authors ("tree trunk", "lamp"); also the object's name.</summary>
-    [JsonPropertyName("name")] public string Name { get; init; } = "Prop";
+    public string Name { get; init; } = "Prop";
 
     /// <summary>A built-in shape: Cube, Sphere, Capsule, Cylinder, Plane or Quad.</summary>
-    [JsonPropertyName("shape")] public string Shape { get; init; } = "";
+    public string Shape { get; init; } = "";
 
     /// <summary>Centre of the shape, [x, y, z].</summary>
-    [JsonPropertyName("at")] public float[] At { get; init; } = Array.Empty<float>();
+    public float[] At { get; init; } = Array.Empty<float>();
 
     /// <summary>Scale of the shape, [x, y, z].</summary>
-    [JsonPropertyName("size")] public float[] Size { get; init; } = Array.Empty<float>();
+    public float[] Size { get; init; } = Array.Empty<float>();
 
     /// <summary>Turn in degrees about x, y and z; none when left out.</summary>
-    [JsonPropertyName("turn")] public float[]? Turn { get; init; }
+    public float[]? Turn { get; init; }
 
     /// <summary>Colour as "#rrggbb".</summary>
-    [JsonPropertyName("color")] public string Color { get; init; } = "";
+    public string Color { get; init; } = "";
 
     /// <summary>How the prop moves; it stands still when left out.</summary>
-    [JsonPropertyName("motion")] public SceneryMotion? Motion { get; init; }
+    public SceneryMotion? Motion { get; init; }
 
     /// <summary>Also placed mirrored on the other side of the throw line (x negated).</summary>
-    [JsonPropertyName("mirror")] public bool Mirror { get; init; }
+    public bool Mirror { get; init; }
 }

@@ -16,7 +16,7 @@ public static class SceneryThemes
         string key = group.Name + "\n" + Fingerprint(group.Music);
         lock (gate)
             if (made.TryGetValue(key, out var clip)) return clip;
-        var song = AudioSynth.Song(group.Name + "Theme", SceneryFile.ToScore(group.Music, group.Name));
+        var song = AudioSynth.Song(group.Name + "Theme", group.Music.ToScore(group.Name));
         lock (gate)
         {
             if (made.TryGetValue(key, out var other)) return other;

@@ -1,3 +1,4 @@
+using ChairRing.Game.Content;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
 using ChairRing.Platform.Rendering;
@@ -30,14 +31,14 @@ public sealed class GameContent
     public ShopTuning Shop { get; }
     public List<SceneryGroup> Scenery { get; }
 
-    /// <summary>Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="LevelFileException"/>.</summary>
+    /// <summary>Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="ContentException"/>.</summary>
     public static GameContent Load(string folder)
     {
         string levelsPath = Path.Combine(folder, "levels.json");
         var levels = LevelFile.Load(levelsPath);
-        var tuning = GameTuning.Load(Path.Combine(folder, "tuning.json"));
-        var links = LinkSettings.Load(Path.Combine(folder, "links.json"));
-        var shop = ShopTuning.Load(Path.Combine(folder, "shop.json"));
+        var tuning = TuningFile.Load(Path.Combine(folder, "tuning.json"));
+        var links = LinksFile.Load(Path.Combine(folder, "links.json"));
+        var shop = ShopFile.Load(Path.Combine(folder, "shop.json"));
         GameScene.CheckRingsFit(levels, tuning, levelsPath);
         return new GameContent(levels, tuning, links, shop, SceneryFile.Load(Path.Combine(folder, SceneryFileName)));
     }
@@ -50,7 +51,7 @@ public sealed class GameContent
     {
         GameContent content;
         try { content = Load(folder); }
-        catch (LevelFileException) { return null; }
+        catch (ContentException) { return null; }
         var shapes = Enum.GetValues<PrimitiveMesh>();
         int steps = 1 + shapes.Length + content.Scenery.Count * 4, done = 1;
         report(done / (float)steps);

@@ -2,6 +2,7 @@ using ChairRing.Game.Audio;
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
+using ChairRing.Game.Content;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
@@ -52,7 +53,7 @@ public static class GameScene
         if (content is null)
         {
             try { content = GameContent.Load(folder); }
-            catch (LevelFileException e)
+            catch (ContentException e)
             {
                 Log.Write($"GAME: cannot start: {e.Message}");
                 StartupError.Build(e.Message);
@@ -84,7 +85,7 @@ public static class GameScene
             var l = levels[i];
             float radius = LevelDetailScript.RingRadius(LevelDetailScript.SpaceOfOneChair(ChairTemplate.Width, l.ChairGap), l.ChairAmount);
             if (radius <= room) continue;
-            throw new LevelFileException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            throw new ContentException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{levelsPath}: level {i + 1} {LogText.Quote(l.Name)}, field '_ChairAmount': the ring of {l.ChairAmount} chairs with a gap of {l.ChairGap}% is {radius:0.0} wide from its centre and reaches the spawn points (room for {room:0.0}); use fewer chairs or a smaller _ChairGap."));
         }
     }

@@ -25,7 +25,7 @@ public class ReplayTests
     public async Task An_attempt_of_the_report_is_what_the_game_plays_with_the_replay_arguments(BotKind bot, ulong seed, int level)
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        var levels = Game.Flow.LevelFile.Load(Path.Combine(content, "levels.json"));
+        var levels = Game.Content.LevelFile.Load(Path.Combine(content, "levels.json"));
         var attempt = new AttemptRunner(content).Play(level, levels[level - 1].Name, bot, seed);
         var expected = new BotVerdict(level, attempt.Name, attempt.Won, attempt.PlayerChairs, attempt.EnemyChairs, levels[level - 1].ChairAmount, attempt.Seconds);
 

@@ -1,5 +1,6 @@
 using ChairRing.Game.Authoring;
 using ChairRing.Game.Bonus;
+using ChairRing.Game.Content;
 using ChairRing.Game.Input;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
@@ -45,14 +46,14 @@ public static class ObstacleScene
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, _ => Build(Path.Combine(folder, CourseProps.FileName)));
+        engine.Scenes.Register(Name, _ => Build(Path.Combine(folder, CoursePropsFile.FileName)));
     }
 
     private static void Build(string propsPath)
     {
         List<(Vector3 Position, float Yaw)> kept;
-        try { kept = CourseProps.Load(propsPath); }
-        catch (Flow.LevelFileException e)
+        try { kept = CoursePropsFile.Load(propsPath); }
+        catch (ContentException e)
         {
             Log.Write($"COURSE: cannot start: {e.Message}");
             StartupError.Build(e.Message);

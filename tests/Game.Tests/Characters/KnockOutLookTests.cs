@@ -89,13 +89,13 @@ public class KnockOutLookTests
     public void Tuning_that_would_cut_the_fade_off_or_run_backwards_is_refused(string values, string field, string detail)
     {
         string path = Path.Combine(Path.GetTempPath(), $"tuning-{Guid.NewGuid():N}.json");
-        string shipped = File.ReadAllText(GameTuning.DefaultPath);
+        string shipped = File.ReadAllText(TuningFile.DefaultPath);
         int at = shipped.IndexOf("\"knockOut\"", StringComparison.Ordinal);
         Assert.True(at > 0, "The shipped tuning file has no knockOut entry.");
         File.WriteAllText(path, shipped[..at] + "\"knockOut\": { " + values + " }\n}\n");
         try
         {
-            var e = Assert.ThrowsAny<Exception>(() => GameTuning.Load(path));
+            var e = Assert.ThrowsAny<Exception>(() => TuningFile.Load(path));
             Assert.Contains($"field '{field}'", e.Message, StringComparison.Ordinal);
             Assert.Contains(detail, e.Message, StringComparison.Ordinal);
         }
@@ -105,7 +105,7 @@ public class KnockOutLookTests
     [Fact]
     public void The_shipped_tuning_fades_within_the_removal_time()
     {
-        var k = GameTuning.Load(GameTuning.DefaultPath).KnockOut;
+        var k = TuningFile.Load(TuningFile.DefaultPath).KnockOut;
         Assert.True(k.FadeWait + k.FadeSeconds <= RagdollController.KnockedOutLifetime);
         Assert.True(k.ShakeSeconds > 0f);
     }

@@ -20,7 +20,7 @@ public class OutsideTextTests
     [InlineData("levels.json: \u200f\u200e\u202a\u202b\u202c\u202d\u2067\u2068\r")]
     public void A_content_error_keeps_no_character_that_breaks_or_reorders_its_line(string message)
     {
-        string shown = new LevelFileException(message).Message;
+        string shown = new ContentException(message).Message;
         foreach (char c in shown)
             Assert.False(char.IsControl(c) || c is '\u2028' or '\u2029' or (>= '\u202a' and <= '\u202e') or (>= '\u2066' and <= '\u2069') or '\u200e' or '\u200f', $"U+{(int)c:X4} in {shown}");
     }

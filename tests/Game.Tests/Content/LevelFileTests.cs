@@ -72,7 +72,7 @@ public class LevelFileTests
                 l[key] = JsonNode.Parse(value);
             }
         });
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(json, "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(json, "levels.json"));
         Assert.StartsWith("levels.json: level 2", e.Message);
         Assert.Contains(expected, e.Message);
     }
@@ -82,14 +82,14 @@ public class LevelFileTests
     [InlineData("[]", "expected an object with a \"levels\" list")]
     public void A_broken_file_is_rejected(string json, string expected)
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(json, "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(json, "levels.json"));
         Assert.Contains(expected, e.Message);
     }
 
     [Fact]
     public void Fewer_than_three_levels_are_rejected()
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(File(count: 2), "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(File(count: 2), "levels.json"));
         Assert.Equal("levels.json: has 2 level(s); the game needs at least 3.", e.Message);
     }
 }
@@ -111,14 +111,14 @@ public class LevelFileLimitTests
         { "_ChairAmount=65", "field '_ChairAmount': must be at most 64 (is 65)" },
         { "alliesCount=2000000000", "field 'alliesCount': must be at most 99 (is 2000000000)" },
         { "enemiesCount=100", "field 'enemiesCount': must be at most 99 (is 100)" },
-        { "_ChairGap=1e30", "field '_ChairGap': must be at most 400 (is 1E+30)" },
+        { "_ChairGap=1e30", "field '_ChairGap': must be from 0 to 400 (is 1E+30)" },
         { "_ChairGap=1e39", "field '_ChairGap': must be a finite number (is Infinity)" },
         { "_ChairAmount=3000000000", "field '_ChairAmount': must be a whole number" },
         { "_ChairAmount=2.5", "field '_ChairAmount': must be a whole number" },
-        { "_BehaviourWait={\"min\":1,\"max\":1e9}", "field '_BehaviourWait.max': must be at most 60 (is 1E+09)" },
+        { "_BehaviourWait={\"min\":1,\"max\":1e9}", "field '_BehaviourWait.max': must be from 0 to 60 (is 1E+09)" },
         { "_AIBehaviours=[{\"_EnemiesToShoot\":0,\"_ShootWait\":{\"min\":1,\"max\":2}}]", "field '_AIBehaviours': every burst throws 0 enemies" },
         { "_RotorBehaviours=[{\"_RotationSpeed\":{\"min\":[0,1e6,0],\"max\":[0,1,0]},\"_RotationTime\":{\"min\":1,\"max\":2}}]",
-          "field '_RotorBehaviours[0]._RotationSpeed.min': must be from -720 to 720 degrees per second (is 1000000)" },
+          "field '_RotorBehaviours[0]._RotationSpeed.min': must have each of x, y and z from -720 to 720 degrees per second (is 1000000)" },
         { "_RotorBehaviours=[{\"_RotationSpeed\":{\"min\":[0,\"x\",0],\"max\":[0,1,0]},\"_RotationTime\":{\"min\":1,\"max\":2}}]",
           "field '_RotorBehaviours[0]._RotationSpeed.min': must be a list of three numbers" },
         { "_Name=7", "field '_Name': must be a non-empty text" },
@@ -129,7 +129,7 @@ public class LevelFileLimitTests
     [MemberData(nameof(OutOfLimits))]
     public void A_level_the_game_cannot_play_is_rejected_naming_the_field_and_value(string change, string expected)
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(WithSecondLevel(change), "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(WithSecondLevel(change), "levels.json"));
         Assert.StartsWith("levels.json: level 2", e.Message);
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain("System.", e.Message);
@@ -141,14 +141,14 @@ public class LevelFileLimitTests
         var json = WithSecondLevel("alliesCount=0");
         var root = JsonNode.Parse(json)!.AsObject();
         root["levels"]![1]!["enemiesCount"] = 0;
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(root.ToJsonString(), "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(root.ToJsonString(), "levels.json"));
         Assert.Contains("field 'alliesCount': a level needs at least one character", e.Message);
     }
 
     [Fact]
     public void A_type_error_names_the_level_by_its_name()
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(WithSecondLevel("_ChairGap=\"wide\""), "levels.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse(WithSecondLevel("_ChairGap=\"wide\""), "levels.json"));
         Assert.StartsWith("levels.json: level 2 \"Slow Carousel\", field '_ChairGap': must be a number.", e.Message);
     }
 }

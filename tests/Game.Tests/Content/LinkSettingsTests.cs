@@ -25,7 +25,7 @@ public sealed class LinkSettingsTests : IDisposable
     [Fact]
     public void The_shipped_links_load_and_the_privacy_notice_is_a_file_link_to_the_shipped_page()
     {
-        var links = LinkSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", "links.json"));
+        var links = LinksFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "links.json"));
         var page = new Uri(links.PrivacyLink);
         Assert.True(page.IsFile);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content", "privacy.html"), page.LocalPath);
@@ -36,7 +36,7 @@ public sealed class LinkSettingsTests : IDisposable
     [Fact]
     public void An_https_privacy_page_is_used_as_it_is()
     {
-        var links = LinkSettings.Load(Write(privacy: "https://example.com/privacy"));
+        var links = LinksFile.Load(Write(privacy: "https://example.com/privacy"));
         Assert.Equal("https://example.com/privacy", links.PrivacyLink);
     }
 
@@ -60,13 +60,13 @@ public sealed class LinkSettingsTests : IDisposable
             "_PlayStoreURL" => Write(privacy, play: other),
             _ => Write(privacy),
         };
-        var e = Assert.Throws<LevelFileException>(() => LinkSettings.Load(path));
+        var e = Assert.Throws<ContentException>(() => LinksFile.Load(path));
         Assert.StartsWith($"{path}: field '{field}': ", e.Message);
     }
 
     [Fact]
     public void An_unknown_field_is_rejected() =>
-        Assert.Contains("extra", Assert.Throws<LevelFileException>(() => LinkSettings.Load(Write(extra: ", \"extra\": 1"))).Message);
+        Assert.Contains("extra", Assert.Throws<ContentException>(() => LinksFile.Load(Write(extra: ", \"extra\": 1"))).Message);
 
     [Theory]
     [InlineData("")]
@@ -75,13 +75,13 @@ public sealed class LinkSettingsTests : IDisposable
     {
         string path = Write();
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"_AppStoreURL\": \"\", ", replacement));
-        Assert.Contains("_AppStoreURL", Assert.Throws<LevelFileException>(() => LinkSettings.Load(path)).Message);
+        Assert.Contains("_AppStoreURL", Assert.Throws<ContentException>(() => LinksFile.Load(path)).Message);
     }
 
     [Fact]
     public void A_wrong_link_is_quoted_in_the_message_with_its_line_breaks_and_bidirectional_controls_escaped()
     {
-        var e = Assert.Throws<LevelFileException>(() => LinkSettings.Load(Write(web: "ftp://x\\nHOST: forged \\u202e")));
+        var e = Assert.Throws<ContentException>(() => LinksFile.Load(Write(web: "ftp://x\\nHOST: forged \\u202e")));
         Assert.Contains("instagramWebURL", e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.DoesNotContain('\u202e', e.Message);

@@ -13,7 +13,7 @@ public sealed class ShopTuningTests : IDisposable
     [Fact]
     public void The_shipped_shop_lets_a_player_buy_the_first_upgrade_after_two_or_three_wins_of_the_first_levels()
     {
-        var shop = ShopTuning.Load(Path.Combine(AppContext.BaseDirectory, "content", "shop.json"));
+        var shop = ShopFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "shop.json"));
         // The first levels have six chairs: a win holds three to six of them, 30 to 60 coins.
         int cheapest = Math.Min(shop.SpeedBaseCoinReq, shop.MultiplierBaseCoinReq);
         Assert.InRange(cheapest, 61, 3 * 60);
@@ -40,7 +40,7 @@ public sealed class ShopTuningTests : IDisposable
         fields[field] = value;
         string path = Path.Combine(dir, "shop.json");
         File.WriteAllText(path, "{" + string.Join(",", fields.Select(f => $"\"{f.Key}\": {f.Value}")) + "}");
-        var e = Assert.Throws<LevelFileException>(() => ShopTuning.Load(path));
+        var e = Assert.Throws<ContentException>(() => ShopFile.Load(path));
         Assert.StartsWith($"{path}: field '{field}': ", e.Message);
         Assert.EndsWith($"(is {value}).", e.Message);
     }

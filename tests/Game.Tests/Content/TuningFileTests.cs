@@ -6,12 +6,12 @@ namespace ChairRing.Game.Tests.Content;
 
 public class TuningFileTests
 {
-    private static string Shipped => File.ReadAllText(GameTuning.DefaultPath);
+    private static string Shipped => File.ReadAllText(TuningFile.DefaultPath);
 
     [Fact]
     public void The_shipped_tuning_loads()
     {
-        var t = GameTuning.Load(GameTuning.DefaultPath);
+        var t = TuningFile.Load(TuningFile.DefaultPath);
         Assert.True(t.ThrowForce > 0);
         Assert.InRange(t.Camera.FieldOfView, GameTuning.MinimumFieldOfView, GameTuning.MaximumFieldOfView);
     }
@@ -31,7 +31,7 @@ public class TuningFileTests
         { "_DeadCharLayer=\"Chairs\"", "field '_DeadCharLayer': must not be the Chairs layer" },
         { "camera.fieldOfView=0", "field 'camera.fieldOfView': must be from 1 to 179 (is 0)" },
         { "camera.fieldOfView=-1", "field 'camera.fieldOfView': must be from 1 to 179 (is -1)" },
-        { "camera.fieldOfView=1e39", "field 'camera.fieldOfView': must be from 1 to 179 (is Infinity)" },
+        { "camera.fieldOfView=1e39", "field 'camera.fieldOfView': must be a finite number (is Infinity)" },
         { "camera.fieldOfView=180", "field 'camera.fieldOfView': must be from 1 to 179 (is 180)" },
         { "camera.fieldOfView=\"wide\"", "field 'camera.fieldOfView': must be a number" },
         { "camera.lookAt=[0, 7, -10.5]", "field 'camera.lookAt': must differ from camera.position" },
@@ -65,7 +65,7 @@ public class TuningFileTests
             for (int i = 0; i < parts.Length - 1; i++) target = target[parts[i]]!.AsObject();
             target[parts[^1]] = JsonNode.Parse(value);
         }
-        var e = Assert.Throws<LevelFileException>(() => GameTuning.Parse(json.ToJsonString(), "tuning.json"));
+        var e = Assert.Throws<ContentException>(() => TuningFile.Parse(json.ToJsonString(), "tuning.json"));
         Assert.StartsWith("tuning.json: ", e.Message);
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain("System.", e.Message);
@@ -74,10 +74,10 @@ public class TuningFileTests
     [Theory]
     [InlineData("{ \"_ThrowForce\": ", "tuning.json: not valid JSON at line 1, column")]
     [InlineData("[1, 2]", "tuning.json: expected an object of tuning fields.")]
-    [InlineData("null", "tuning.json: holds no tuning object.")]
+    [InlineData("null", "tuning.json: expected an object of tuning fields.")]
     public void A_broken_file_is_reported_in_the_game_s_words(string json, string expected)
     {
-        var e = Assert.Throws<LevelFileException>(() => GameTuning.Parse(json, "tuning.json"));
+        var e = Assert.Throws<ContentException>(() => TuningFile.Parse(json, "tuning.json"));
         Assert.StartsWith(expected, e.Message);
         Assert.DoesNotContain("System.", e.Message);
     }

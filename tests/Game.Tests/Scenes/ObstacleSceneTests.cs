@@ -77,7 +77,7 @@ public class ObstacleSceneTests
     [Fact]
     public void The_posts_kept_with_the_scene_are_the_copies_the_pattern_generator_makes_while_editing()
     {
-        var kept = CourseProps.Load(Path.Combine(AppContext.BaseDirectory, "content", CourseProps.FileName));
+        var kept = CoursePropsFile.Load(Path.Combine(AppContext.BaseDirectory, "content", CoursePropsFile.FileName));
         var (engine, runner) = Start(playing: false);
         using (engine)
         {

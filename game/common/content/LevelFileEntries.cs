@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace ChairRing.Game.Flow;
+namespace ChairRing.Game.Content;
 
 // The level file as the serializer sees it: every field may be absent or null, and keys the game does not know are
 // collected, so that the checks in LevelFile can name what is wrong instead of the serializer.

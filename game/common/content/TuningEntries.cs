@@ -1,11 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using ChairRing.Game.Flow;
 
-namespace ChairRing.Game.Scenes;
+namespace ChairRing.Game.Content;
 
 // The tuning file as the serializer sees it: every field may be absent or null, and keys the game does not know are
-// collected, so that GameTuning's checks can name what is wrong instead of the serializer.
+// collected, so that TuningFile's checks can name what is wrong instead of the serializer.
 #pragma warning disable IDE1006 // the members carry the file's own field names
 
 internal sealed class TuningEntry

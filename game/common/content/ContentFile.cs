@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace ChairRing.Game.Content;
+
+/// <summary>
+/// The bounded read of a content file: only a regular file of at most <see cref="MaximumBytes"/> bytes of UTF-8 text
+/// is read. A folder, a FIFO, a device or an endless file is refused at once instead of blocking start-up or filling
+/// memory.
+/// </summary>
+public static class ContentFile
+{
+    /// <summary>The largest content file read, in bytes (the shipped ones are a few tens of kilobytes).</summary>
+    public const int MaximumBytes = 1 << 20;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The text of the file at <paramref name="path"/>; a file that cannot be used is a <see cref="ContentException"/>.</summary>
+    public static string ReadText(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) throw new ContentException($"{path}: is a folder, not a content file.");
+            var info = new FileInfo(path);
+            // A link is judged by what it finally points at (a link to /dev/zero is a device, not a file).
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target)
+            {
+                if (target is DirectoryInfo) throw new ContentException($"{path}: is a folder, not a content file.");
+                info = new FileInfo(target.FullName);
+            }
+            if (!info.Exists) throw new ContentException($"{path}: cannot be read (there is no such file).");
+            // A FIFO, a device and a kernel file all report no length; an empty content file is of no use either,
+            // and opening a FIFO would wait for a writer forever.
+            if (info.Length == 0) throw new ContentException($"{path}: is empty or not a regular file.");
+            if (info.Length > MaximumBytes) throw TooLarge(path);
+            using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (!stream.CanSeek) throw new ContentException($"{path}: is not a regular file.");
+            return Decode(path, ReadAtMost(stream, path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read ({e.Message.TrimEnd('.')}).", e);
+        }
+    }
+
+    // The length seen before opening may be stale: the read itself stops past the limit.
+    private static byte[] ReadAtMost(Stream stream, string path)
+    {
+        using var result = new MemoryStream((int)Math.Min(stream.Length, MaximumBytes));
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (result.Length + read > MaximumBytes) throw TooLarge(path);
+            result.Write(chunk, 0, read);
+        }
+        return result.ToArray();
+    }
+
+    private static string Decode(string path, byte[] bytes)
+    {
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Utf8.Preamble)) text = text[Utf8.Preamble.Length..];
+        try { return Utf8.GetString(text); }
+        catch (DecoderFallbackException e) { throw new ContentException($"{path}: is not UTF-8 text.", e); }
+    }
+
+    private static ContentException TooLarge(string path) =>
+        new($"{path}: is larger than a content file may be ({MaximumBytes} bytes).");
+}
