@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace ChairRing.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch points and keyboard into the engine's input, once per frame. The left mouse
+/// Turns the window's mouse, touch points, keyboard and first gamepad into the engine's input, once per frame. The left mouse
 /// button is the first finger (the desktop reports no touch for it); real touch points are further fingers; keys are
 /// keys, which the game reads itself (Space and Enter throw or press a panel's main button).
 /// A press and release that both come between two frames (a quick click, a touchpad tap, a quick key) still reach the
@@ -51,6 +51,7 @@ internal sealed class WindowInput
             PollMouseFinger(state, mouse);
         }
         PollKeys(state);
+        state.SetGamepad(PadMap.Read());
         PollTouchPoints(state, width, height);
     }
 

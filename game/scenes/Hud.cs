@@ -57,6 +57,8 @@ internal sealed class Hud
         var keys = canvas.GameObject.AddComponent<PanelKeys>();
         keys._UIManager = ui;
         keys._PauseOverlay = root.Find("PausePanel")!.GameObject;
+        keys._PauseButton = root.Find("Pause")!.GameObject.GetComponent<Button>();
+        keys._Ring = canvas.GameObject.AddComponent<FocusRing>();
 
         // On a landscape screen the ring fills the middle: the HUD moves to the columns beside it.
         var layout = canvas.GameObject.AddComponent<HudLayout>();

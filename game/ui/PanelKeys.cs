@@ -5,74 +5,127 @@ using ChairRing.Platform.UI;
 namespace ChairRing.Game.UI;
 
 /// <summary>
-/// The keyboard's part of a level: Space or Enter presses the main button of the panel that is up (the level card
-/// goes, PLAY, OK, RESUME, CONTINUE, RETRY), and during play, with no panel up, throws as a tap does. Keys are read
-/// from the engine's input each frame; another key (a menu's) gets its own case in <see cref="Update"/>.
+/// The keyboard's and the gamepad's part of a level. Every panel that is up has a focused button, its main one when
+/// it opens (the level card goes, PLAY, OK, RESUME, CONTINUE, RETRY, CLOSE in the settings, KEEP in the reset's
+/// question): Tab / Shift+Tab, the arrow keys, the d-pad and the left stick move the focus over the panel's buttons,
+/// shown by the <see cref="FocusRing"/>, and Space, Enter or the pad's south button press it. During play, with no
+/// panel up, those keys throw as a tap does. The pad's Start pauses and resumes (and closes the settings).
+/// Keys and pad are read from the engine's input each frame; a touch hides the ring until a key or pad is used again.
 /// </summary>
-public sealed class PanelKeys : Behaviour
+public sealed partial class PanelKeys : Behaviour
 {
     public UIManager _UIManager = null!;
     [Tooltip("The pause overlay, whose main button is RESUME.")]
     public GameObject? _PauseOverlay;
-    [Tooltip("Overlays over which these keys do nothing (a settings menu has keys of its own).")]
+    [Tooltip("The HUD's pause button, which the pad's Start presses during play.")]
+    public Button? _PauseButton;
+    [Tooltip("Overlays drawn over the level's panels, topmost first (the settings menu and its question); found in the HUD when empty.")]
     public List<GameObject> _Blockers = new();
+    [Tooltip("The frame shown around the focused button.")]
+    public FocusRing? _Ring;
 
-    // A settings menu, wherever the scene put it, has keys of its own: these keys wait while it is open.
+    private const PadButtons PadPress = PadButtons.South;
+    private const PadButtons PadBack = PadButtons.DpadUp | PadButtons.DpadLeft | PadButtons.StickUp | PadButtons.StickLeft;
+    private const PadButtons PadNext = PadButtons.DpadDown | PadButtons.DpadRight | PadButtons.StickDown | PadButtons.StickRight;
+
+    private readonly List<Button> buttons = new();
+    private readonly Dictionary<GameObject, Button> lastFocus = new();
+    private GameObject? panel;
+    private Button? focused;
+    private bool ringWanted;
+
+    /// <summary>The button that Space, Enter and the pad's south button press now, or null when no panel with buttons is up.</summary>
+    public Button? Focused => panel is null ? null : focused;
+
+    // A settings menu, wherever the scene put it, sits over the level's panels: its question first, then the menu.
     protected override void Start()
     {
         if (_Blockers.Count > 0 || _UIManager.IsNullOrDestroyed()) return;
-        foreach (var menu in _UIManager.GetComponentsInChildren<MenuPanel>(includeInactive: true)) _Blockers.Add(menu.GameObject);
+        foreach (var menu in _UIManager.GetComponentsInChildren<MenuPanel>(includeInactive: true))
+        {
+            if (menu._ConfirmPanel.IsAlive()) _Blockers.Add(menu._ConfirmPanel);
+            _Blockers.Add(menu.GameObject);
+        }
     }
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.Space) || GameInput.GetKeyDown(KeyCode.Enter))
+        Follow(TopPanel());
+        if (GameInput.TouchCount > 0 && GameInput.GetTouch(0).Phase == TouchPhase.Began) ringWanted = false;
+        // The settings opened from the keyboard show where the focus is at once.
+        if (GameInput.GetKeyDown(KeyCode.Escape)) ringWanted = true;
+        if (GameInput.GetPadButtonDown(PadButtons.Start)) PressStart();
+        else if (panel is not null && MoveKey() is int step and not 0) Move(step);
+        else if (GameInput.GetKeyDown(KeyCode.Space) || GameInput.GetKeyDown(KeyCode.Enter) || GameInput.GetPadButtonDown(PadPress))
+        {
+            if (panel is not null) ringWanted = true;
             PressMain();
+        }
+        ShowRing();
     }
 
-    /// <summary>Presses the main button of the topmost panel that is up, or throws when none is.</summary>
+    /// <summary>Presses the focused button of the topmost panel that is up (the level card goes first), or throws when none is.</summary>
     public void PressMain()
     {
-        for (int i = 0; i < _Blockers.Count; i++)
-            if (_Blockers[i].IsAlive() && _Blockers[i].ActiveInHierarchy) return;
         var game = GameController.Instance;
         if (game.IsNullOrDestroyed()) return;
         var card = game!._LevelCard;
-        if (card.IsAlive() && card!.IsShowing)
+        if (card.IsAlive() && card!.IsShowing && !BlockerUp())
         {
             card.Dismiss();
             return;
         }
-        if (Press(_UIManager._LevelCompletePanel) || Press(_UIManager._LevelFailPanel) || Press(_PauseOverlay)
-            || Press(_UIManager._StartScreen) || Press(_UIManager._DragTutorial)) return;
+        Follow(TopPanel());
+        if (panel is not null)
+        {
+            if (focused is null || !focused.IsInteractable) Refocus();
+            if (focused is null) return;
+            Log.Write($"KEYS: pressed {focused.GameObject.Name}");
+            focused.OnClick.Invoke();
+            return;
+        }
         var player = PlayerController.Instance;
         if (player.IsAlive()) player!.ThrowAttempt();
     }
 
-    // The panel's main button is its first interactable one in hierarchy order; on the start screen, with a shop and
-    // a gear beside it, it is the one named Play.
-    private static bool Press(GameObject? panel)
+    // -1 back, +1 on, 0 nothing: Tab and Shift+Tab, the arrows, the d-pad and the stick.
+    private int MoveKey()
     {
-        if (panel.IsNullOrDestroyed() || !panel!.ActiveInHierarchy) return false;
-        var named = panel.Transform.Find("Play")?.GameObject.GetComponent<Button>();
-        var button = named is not null && named.IsInteractable ? named : FirstInteractable(panel);
-        if (button is null) return false;
-        button.OnClick.Invoke();
-        return true;
+        bool shift = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift);
+        if (GameInput.GetKeyDown(KeyCode.Tab)) return shift ? -1 : 1;
+        if (GameInput.GetKeyDown(KeyCode.UpArrow) || GameInput.GetKeyDown(KeyCode.LeftArrow) || GameInput.GetPadButtonDown(PadBack)) return -1;
+        if (GameInput.GetKeyDown(KeyCode.DownArrow) || GameInput.GetKeyDown(KeyCode.RightArrow) || GameInput.GetPadButtonDown(PadNext)) return 1;
+        return 0;
     }
 
-    private static Button? FirstInteractable(GameObject panel)
+    private void Move(int step)
     {
-        var t = panel.Transform;
-        var own = t.GameObject.GetComponent<Button>();
-        if (own is not null && own.IsInteractable) return own;
-        for (int i = 0; i < t.ChildCount; i++)
+        ringWanted = true;
+        Collect(panel!);
+        if (buttons.Count == 0) return;
+        int at = focused is null ? -1 : buttons.IndexOf(focused);
+        int next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
+        SetFocus(buttons[next]);
+    }
+
+    private void PressStart()
+    {
+        ringWanted = true;
+        for (int i = _Blockers.Count - 1; i >= 0; i--)
         {
-            var child = t.GetChild(i).GameObject;
-            if (!child.ActiveSelf) continue;
-            var b = FirstInteractable(child);
-            if (b is not null) return b;
+            var menu = _Blockers[i].IsAlive() ? _Blockers[i].GetComponent<MenuPanel>() : null;
+            if (menu is not null && menu.IsOpen)
+            {
+                menu.Close();
+                return;
+            }
         }
-        return null;
+        if (_PauseOverlay.IsAlive() && _PauseOverlay!.ActiveInHierarchy)
+        {
+            var resume = _PauseOverlay.Transform.Find("Resume")?.GameObject.GetComponent<Button>();
+            if (resume is not null && resume.IsInteractable) resume.OnClick.Invoke();
+            return;
+        }
+        if (TopPanel() is null && _PauseButton.IsAlive() && _PauseButton!.IsInteractable) _PauseButton.OnClick.Invoke();
     }
 }

@@ -55,6 +55,15 @@ public static class GameInput
     /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    /// <summary>The first gamepad this frame.</summary>
+    public static GamepadState Gamepad => State.Gamepad;
+
+    /// <summary>True on the frame any of <paramref name="buttons"/> of the first gamepad went down.</summary>
+    public static bool GetPadButtonDown(PadButtons buttons) => State.GetPadButtonDown(buttons);
+
+    /// <summary>True while any of <paramref name="buttons"/> of the first gamepad is held.</summary>
+    public static bool GetPadButton(PadButtons buttons) => State.GetPadButton(buttons);
+
     /// <summary>The screen width in pixels.</summary>
     public static int ScreenWidth => State.ScreenWidth;
 

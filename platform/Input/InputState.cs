@@ -4,7 +4,7 @@ using ChairRing.Platform.Core;
 namespace ChairRing.Platform.Input;
 
 /// <summary>
-/// One engine's input for the current frame: touches, mouse buttons and position, keys and the screen size.
+/// One engine's input for the current frame: touches, mouse buttons and position, keys, the first gamepad and the screen size.
 /// The host (or an <see cref="InputScript"/>) calls <see cref="BeginFrame"/> once before each frame and then reports
 /// what happened since the last frame; components read it through <see cref="GameInput"/> during the frame.
 /// Phases follow what a phone reports: a touch begins on its first frame, is moved or stationary while it stays down,
@@ -50,6 +50,7 @@ public sealed partial class InputState : IEngineSystem
     public void BeginFrame()
     {
         BeginTouchFrame();
+        BeginPadFrame();
         mouse.BeginFrame();
         keys.BeginFrame();
     }
@@ -102,7 +103,7 @@ public sealed partial class InputState : IEngineSystem
     /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(KeyCode key) => keys.IsUp(CheckKey(key));
 
-    /// <summary>Forgets every touch, button and key (for example when the window loses focus).</summary>
+    /// <summary>Forgets every touch, button, key and pad button (for example when the window loses focus).</summary>
     public void Clear()
     {
         touchCount = 0;
@@ -111,6 +112,7 @@ public sealed partial class InputState : IEngineSystem
         Array.Clear(pending);
         mouse.Clear();
         keys.Clear();
+        ClearPad();
     }
 
     private static int CheckButton(int button) =>
