@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 using ChairRing.Platform.Animation;
@@ -30,7 +31,8 @@ internal static class CharacterTemplate
     /// <summary>Builds the enemy template (tag "Enemy", turned to fly along −z).</summary>
     public static EnemyCharController Enemy() => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f);
 
-    private static T Build<T>(string name, string tag, Material body, float yaw) where T : ThrownCharController, new()
+    // The engine reaches a component class's members by reflection (see Component); the class is named here.
+    private static T Build<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] T>(string name, string tag, Material body, float yaw) where T : ThrownCharController, new()
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = tag;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace ChairRing.Platform.Core;
 
 /// <summary>
@@ -14,6 +15,7 @@ namespace ChairRing.Platform.Core;
 /// Hooks of the same kind run in ascending <see cref="ExecutionOrderAttribute"/> order, then in creation order.
 /// Editing the scene (adding, enabling, destroying) from a hook is safe: changes to the hook lists take effect after the current pass.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)]
 public abstract partial class Component : EngineObject
 {
     [NonSerialized] internal GameObject? owner;

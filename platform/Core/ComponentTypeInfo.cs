@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ChairRing.Platform.Core;
@@ -15,7 +16,7 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; }
     public bool HasFixedUpdate { get; }
 
-    private ComponentTypeInfo(Type type)
+    private ComponentTypeInfo([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type)
     {
         ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         RunsInEditMode = type.GetCustomAttribute<ExecuteInEditModeAttribute>(true) is not null;
@@ -24,11 +25,12 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
     }
 
-    public static ComponentTypeInfo Get(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedMembers.ComponentClassesOnly)]
+    public static ComponentTypeInfo Get([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     public static int NextSequence() => Interlocked.Increment(ref sequence);
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string hook)
     {
         var m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace ChairRing.Platform.Core;
 
 /// <summary>
@@ -141,10 +142,10 @@ public sealed partial class GameObject : EngineObject
     internal List<Component> ComponentList => components;
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; in a running scene its Awake and OnEnable run before this returns.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     /// <summary>Adds a component of the given type; in a running scene its Awake and OnEnable run before this returns.</summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a {type.Name} to '{Name}': it has been destroyed.");

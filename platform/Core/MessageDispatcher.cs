@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ChairRing.Platform.Core;
@@ -14,6 +15,7 @@ internal static class MessageDispatcher
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> invokeCache = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokerCache = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = ReflectedMembers.ComponentClassesOnly)]
     public static bool Deliver(GameObject go, string methodName, object? argument)
     {
         bool any = false;
@@ -31,17 +33,20 @@ internal static class MessageDispatcher
         return any;
     }
 
-    public static MethodInfo? FindInvokable(Type type, string methodName) =>
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = ReflectedMembers.ComponentClassesOnly)]
+    public static MethodInfo? FindInvokable([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string methodName) =>
         invokeCache.GetOrAdd((type, methodName), static key => FindParameterless(key.Item1, key.Item2));
 
     /// <summary>The invoker of the parameterless method <paramref name="methodName"/> of <paramref name="type"/>, or null.</summary>
-    public static MethodInvoker? FindInvoker(Type type, string methodName) =>
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = ReflectedMembers.ComponentClassesOnly)]
+    public static MethodInvoker? FindInvoker([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string methodName) =>
         invokerCache.GetOrAdd((type, methodName), static key => FindInvokable(key.Item1, key.Item2) is { } m ? MethodInvoker.Create(m) : null);
 
-    private static Receiver? FindReceiver(Type type, string name) =>
+    private static Receiver? FindReceiver([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string name) =>
         Find(type, name) is { } m ? new Receiver(MethodInvoker.Create(m), m.GetParameters().Length == 1) : null;
 
-    private static MethodInfo? Find(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.ComponentClassesOnly)]
+    private static MethodInfo? Find([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
@@ -51,7 +56,8 @@ internal static class MessageDispatcher
         return null;
     }
 
-    private static MethodInfo? FindParameterless(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.ComponentClassesOnly)]
+    private static MethodInfo? FindParameterless([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -220,6 +221,7 @@ internal static class ObjectCloner
         return dst;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.ComponentClassesOnly)]
     private static void CopyFields(Dictionary<EngineObject, EngineObject> map, bool reuseContainers)
     {
         // Refreshing a prepared copy fills the lists and arrays it already holds (its own, made by its first copy).
@@ -240,7 +242,10 @@ internal static class ObjectCloner
     }
 
     /// <summary>The copied fields of a component class: those declared below the engine's base classes.</summary>
-    internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedMembers.ComponentClassesOnly)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.ComponentClassesOnly)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.ComponentClassesOnly)]
+    internal static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) => fieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
@@ -248,6 +253,9 @@ internal static class ObjectCloner
         return list.ToArray();
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedMembers.FieldValueClasses)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.FieldValueClasses)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.FieldValueClasses)]
     private static FieldInfo[] PlainFieldsOf(Type type) => recordFieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
@@ -255,7 +263,7 @@ internal static class ObjectCloner
         return list.ToArray();
     });
 
-    private static void AddFields(Type k, List<FieldInfo> list)
+    private static void AddFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type k, List<FieldInfo> list)
     {
         foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
@@ -269,6 +277,7 @@ internal static class ObjectCloner
     /// The copy's value for a field holding <paramref name="value"/>; <paramref name="existing"/> is what the copy's
     /// field holds now, whose container is filled instead of a new one when refreshing a prepared copy and it fits.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.FieldValueClasses)]
     private static object? MapValue(object? value, object? existing, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
@@ -302,12 +311,12 @@ internal static class ObjectCloner
             Array.Copy(array, into, array.Length);
             return into;
         }
-        var copy = into ?? Array.CreateInstance(element, array.Length);
+        var copy = into ?? Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
         for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), into?.GetValue(i), map, depth + 1), i);
         return copy;
     }
 
-    private static IList CopyList(IList list, Type type, IList? into, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static IList CopyList(IList list, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type type, IList? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         if (CopyPlan.HasPlainItems(type)) return CopyPlan.CopyPlainList(type, list, into);
         if (into is null)
@@ -324,7 +333,7 @@ internal static class ObjectCloner
         return into;
     }
 
-    private static IDictionary CopyDictionary(IDictionary dict, Type type, IDictionary? into, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static IDictionary CopyDictionary(IDictionary dict, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type, IDictionary? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var copy = into ?? (IDictionary)Activator.CreateInstance(type)!;
         copy.Clear();
@@ -333,6 +342,7 @@ internal static class ObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedMembers.FieldValueClasses)]
     private static object CopyRecord(object value, Type type, object? into, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var copy = into ?? RuntimeHelpers.GetUninitializedObject(type);
@@ -341,6 +351,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>Classes copied by value: the game's serializable classes and C# records (not the base library's types, nor engine assets).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.FieldValueClasses)]
     private static bool IsValueRecord(Type type) => valueRecordCache.GetOrAdd(type, static t =>
         t.Assembly != typeof(object).Assembly
         && (t.IsDefined(typeof(SerializableAttribute), false) || t.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -47,6 +48,9 @@ public sealed partial class PhysicsWorld
         ("brokenArbiters", RoomForContacts / 8),
     ];
 
+    private const string MissingIsHarmless =
+        "Room only: a field or method not found (another library version, or removed by the trimmer) is skipped, and the world then grows as the library would.";
+
     private const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly FieldInfo? bodyContacts = typeof(JBody).GetField("InternalContacts", Own);
 
@@ -56,6 +60,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a new body of this world gets room for its contacts (the library field is known).</summary>
     internal static bool SizesBodyContacts => bodyContacts?.FieldType == typeof(HashSet<Arbiter>);
 
+    // The fields named above are kept in a trimmed build; a member the trimmer removed anyway is simply not found.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(JWorld))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(Island))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = MissingIsHarmless)]
     private void ReserveLibraryRoom()
     {
         var type = typeof(JWorld);
@@ -100,6 +108,7 @@ public sealed partial class PhysicsWorld
     }
 
     // An empty bag of the library takes a larger array of its own type: it fills it from the start as it would its own.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = MissingIsHarmless)]
     private static bool EnsureBagRoom(object? bag, int size)
     {
         var type = bag?.GetType();
@@ -107,10 +116,11 @@ public sealed partial class PhysicsWorld
         var array = type.GetField("array", Own);
         var counter = type.GetField("counter", Own);
         if (array?.GetValue(bag) is not Array current || counter?.GetValue(bag) is not int count) return false;
-        if (count == 0 && current.Length < size) array.SetValue(bag, Array.CreateInstance(current.GetType().GetElementType()!, size));
+        if (count == 0 && current.Length < size) array.SetValue(bag, Array.CreateInstanceFromArrayType(current.GetType(), size));
         return true;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = MissingIsHarmless)]
     private static bool EnsureCapacity(object? collection, int size)
     {
         // Only the runtime's own collections: their EnsureCapacity changes room, never contents or order.

@@ -206,7 +206,6 @@ public sealed class FileStore : IKeyValueStore
         }
     }
 
-    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
 
     // The owner's write bit: root may write anything, but a file its owner made read-only is still not to be replaced.
     private static bool IsWriteProtected(string path)
@@ -240,7 +239,7 @@ public sealed class FileStore : IKeyValueStore
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             ClearTempPath();
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, IndentedJson);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, StoreJson.Default.SortedDictionaryStringInt32);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
