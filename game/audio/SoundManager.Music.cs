@@ -16,17 +16,19 @@ public partial class SoundManager
     /// <summary>Fades the music from full volume to silence over <paramref name="time"/> seconds of game time (more than 0), then disables its source. A new fade replaces the running one.</summary>
     public void FadeOutMainMusic(float time)
     {
+        // The running fade, if any, stops here: the record is taken over by the new one.
+        var fade = fadeRecord ??= new MusicFade();
         timeAtStartOfFade = Time.GameTime;
-        fadeSeconds = time;
-        fadeVolume = _AudioSource.volume;
-        fading = true;
-        StepFade();
+        fade.Seconds = time;
+        fade.Volume = _AudioSource.volume;
+        fadeOut = fade;
+        StepFade(fade);
     }
 
     /// <summary>Stops a running fade and restores full music volume; a source a finished fade disabled stays disabled until <see cref="PlayMainMusic"/>.</summary>
     public void ResetMusicVolume()
     {
-        fading = false;
+        fadeOut = null;
         ducking = false;
         _AudioSource.volume = 1f;
     }
@@ -59,7 +61,7 @@ public partial class SoundManager
     private void ApplyDuck()
     {
         float gain = DuckGain();
-        float baseVolume = fading ? fadeVolume : duckBase;
+        float baseVolume = fadeOut is { } fade ? fade.Volume : duckBase;
         _AudioSource.volume = MathF.Max(0f, baseVolume) * gain;
         if (gain >= 1f) ducking = false;
     }
@@ -69,23 +71,31 @@ public partial class SoundManager
     // source. It stops when the object is made inactive, as a routine would, and when this component is disabled.
     protected override void Update()
     {
-        if (fading && Time.FrameCount != fadeFrame) StepFade();
+        if (fadeOut is { } fade && Time.FrameCount != fade.Frame) StepFade(fade);
         else if (ducking) ApplyDuck();
     }
 
-    protected override void OnDisable() => fading = false;
+    protected override void OnDisable() => fadeOut = null;
 
-    private void StepFade()
+    private void StepFade(MusicFade fade)
     {
-        fadeFrame = Time.FrameCount;
-        if (!(fadeVolume > 0f))
+        fade.Frame = Time.FrameCount;
+        if (!(fade.Volume > 0f))
         {
-            fading = false;
+            fadeOut = null;
             _AudioSource.enabled = false;
             return;
         }
-        fadeVolume = 1f - (Time.GameTime - timeAtStartOfFade) / fadeSeconds;
-        _AudioSource.volume = fadeVolume;
+        fade.Volume = 1f - (Time.GameTime - timeAtStartOfFade) / fade.Seconds;
+        _AudioSource.volume = fade.Volume;
         if (ducking) ApplyDuck();
+    }
+
+    /// <summary>One fade of the music: its length, the volume it has reached and the frame of its last step.</summary>
+    private sealed class MusicFade
+    {
+        public float Seconds;
+        public float Volume;
+        public int Frame;
     }
 }

@@ -49,19 +49,22 @@ public partial class SoundManager : Behaviour
     [HideInInspector] public bool _Vibration;
 
     private float normalVolume;
-    private bool fading;
-    private float fadeSeconds, fadeVolume;
-    private int fadeFrame;
+    // The fade in progress, empty before the first and once it has ended or been stopped.
+    private MusicFade? fadeOut;
+    private bool isFirstRun = true;
+    private float timeAtStartOfFade;
+    // The one fade record of this manager, reused by every fade so that starting one makes no garbage.
+    [NonSerialized] private MusicFade? fadeRecord;
     private bool ducking;
     private float duckBase = 1f, duckLevel = 1f, duckUntil;
     private const float DuckRelease = 0.2f;
-    private bool isFirstRun = true;
-    private float timeAtStartOfFade;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         if (Instance.IsNullOrDestroyed()) Instance = this;
+        // Made while the scene loads: the scenery fades the music out on the verdict's frame, which makes no garbage.
+        fadeRecord = new MusicFade();
     }
 
     /// <inheritdoc />

@@ -13,7 +13,7 @@ namespace ChairRing.Game.Flow;
 /// analytics and offers the next-level, retry, reset, pause and resume operations. It also holds the tuning values
 /// the thrown characters share. A controller lives for one level: every level ends with a reload of the scene.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed partial class GameController : Behaviour
 {
     private const float PausedTimeScale = 0.01f;
     private const float WinCelebrationDelay = 0.2f;
@@ -58,6 +58,8 @@ public sealed class GameController : Behaviour
     [NonSerialized] private float decidedAt = -1;
     [NonSerialized] private string? levelNumberText;
     [NonSerialized] private int levelNumberOf;
+    [NonSerialized] private WinSequence? winSequence;
+    [NonSerialized] private Coroutine? winRun;
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -87,6 +89,9 @@ public sealed class GameController : Behaviour
     {
         if (Instance.IsNullOrDestroyed()) Instance = this;
         Application.TargetFrameRate = 60;
+        // Made while the scene loads, so that the verdict's frame makes no garbage.
+        winSequence = new WinSequence(this);
+        winRun = PrepareCoroutine();
     }
 
     private bool HasStartScreen => _UIManager.IsAlive() && _UIManager._StartScreen.IsAlive();
@@ -201,23 +206,33 @@ public sealed class GameController : Behaviour
         // The last flight's landing or its leaving the play area runs the rule again.
         if (!ringFull && charactersInFlight > 0) return;
         verdictGiven = true;
-        if (player > enemy) OnLevelComplete();
+        if (player > enemy) winRun = RestartCoroutine(winRun ??= PrepareCoroutine(), OnLevelComplete());
         else OnLevelFailed();
     }
 
     /// <summary>
-    /// The win sequence: the verdict at once, the seated allies clap 0.2 s later, the win panel 1 s after that. Its
-    /// waits are one-wait routines of this controller (they stop as its routines do), so a win makes no garbage.
+    /// The win sequence, a timed routine: the verdict at once, the seated allies clap 0.2 s later, the win panel 1 s
+    /// after that. It is one routine object per controller, made while the scene loads and rewound by each call, and the
+    /// end-of-level rule runs it in one record of this controller, so a win makes no garbage. A run still under way keeps
+    /// its object: a call meanwhile gets a new one, as a fresh call of an iterator would.
     /// </summary>
-    public void OnLevelComplete()
+    public IEnumerator OnLevelComplete()
     {
-        if (_State == GameState.Completed) return;
+        if (winSequence is null || winSequence.IsUnderWay) winSequence = new WinSequence(this);
+        winSequence.Reset();
+        return winSequence;
+    }
+
+    // The first step of the win sequence; false when the level was already won, which ends the routine.
+    private bool BeginWin()
+    {
+        if (_State == GameState.Completed) return false;
         _State = GameState.Completed;
         NoteDecided();
         GameSounds.Instance?.Win();
         _UIManager.PayWinReward();
         Analytics.GameFinished(true, 0.0, LevelNumberText());
-        StartDelayedRoutine(nameof(CelebrateWin), WinCelebrationDelay);
+        return true;
     }
 
     private void CelebrateWin()
@@ -225,7 +240,6 @@ public sealed class GameController : Behaviour
         ClapSeated(playerSide: true);
         _FinisParticles.SetActive(true);
         if (SoundManager.Instance!._Vibration) Util.Vibrate(HapticKind.Success);
-        StartDelayedRoutine(nameof(ShowWinPanel), WinPanelDelay);
     }
 
     private void ShowWinPanel()

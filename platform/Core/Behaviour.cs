@@ -45,6 +45,33 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
+    /// Makes a record for a routine this behaviour will start later with <see cref="RestartCoroutine"/>: made ahead (when
+    /// the behaviour wakes, at a loading moment), so that the start itself allocates nothing. The record is finished
+    /// until then.
+    /// </summary>
+    public Coroutine PrepareCoroutine() => Engine.RequireCurrent("PrepareCoroutine").Coroutines.Prepare(this);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> in <paramref name="record"/>, a record of this behaviour from
+    /// <see cref="PrepareCoroutine"/> or an earlier start, and returns it: a routine object kept by its owner and run
+    /// again and again makes no new handle. A run still going in the record stops first, and routines waiting for the
+    /// record wait for the new run. It runs at once up to its first wait, as <see cref="StartCoroutine"/>; a routine may
+    /// not restart its own record from inside its step.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine record, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!ReferenceEquals(record.Owner, this)) throw new ArgumentException($"The routine record belongs to '{record.Owner.Name}' ({record.Owner.GetType().Name}), not to '{Name}' ({GetType().Name}).", nameof(record));
+        if (record.routine is null && record.delayedCall is not null) throw new ArgumentException("The record is a delayed call's, not a routine's.", nameof(record));
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): it has been destroyed.");
+        if (owner is null || !owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): its object is inactive.");
+        Engine.RequireCurrent("RestartCoroutine").Coroutines.Restart(record, routine);
+        return record;
+    }
+
+    /// <summary>
     /// Runs this behaviour's parameterless method <paramref name="methodName"/> once, as a routine that waits
     /// <paramref name="delaySeconds"/> of game time and then calls it: it resumes on the frame a routine yielding a
     /// <see cref="WaitForSeconds"/> of that length would, and stops as routines do (StopAllCoroutines, the object made

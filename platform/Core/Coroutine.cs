@@ -23,6 +23,9 @@ public sealed class Coroutine
     internal double resumeAt;
     internal Func<bool>? condition;
     internal Coroutine? waitFor;
+    // In the scheduler's list (a finished record stays there until the end of its frame), and inside its own step.
+    internal bool listed;
+    internal bool advancing;
 
     /// <summary>The behaviour that runs the routine.</summary>
     public Behaviour Owner { get; internal set; }

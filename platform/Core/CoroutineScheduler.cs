@@ -18,10 +18,40 @@ internal sealed class CoroutineScheduler
 
     public Coroutine Start(Behaviour owner, IEnumerator routine, bool isInvoke)
     {
-        var co = new Coroutine(owner, routine, isInvoke, nextSeq++);
+        var co = new Coroutine(owner, routine, isInvoke, nextSeq++) { listed = true };
         running.Add(co);
         Advance(co);
         return co;
+    }
+
+    /// <summary>Makes a finished record for a routine <paramref name="owner"/> will start later with <see cref="Restart"/>, with room in the list to run it.</summary>
+    public Coroutine Prepare(Behaviour owner)
+    {
+        running.EnsureCapacity(running.Count + 1);
+        return new Coroutine(owner, null, isInvoke: false, startSeq: 0) { IsFinished = true };
+    }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> in the record <paramref name="co"/>: its earlier run ends, and it is listed again
+    /// unless it still is (a record finished this frame stays listed until the frame's end). A new order number makes it
+    /// resume as a routine started now would.
+    /// </summary>
+    public void Restart(Coroutine co, IEnumerator routine)
+    {
+        if (co.advancing) throw new InvalidOperationException($"A routine of '{co.Owner.Name}' ({co.Owner.GetType().Name}) cannot restart its own record from inside its step.");
+        co.routine = routine;
+        co.delayedCall = null;
+        co.condition = null;
+        co.waitFor = null;
+        co.IsInvoke = false;
+        co.IsFinished = false;
+        co.StartSeq = nextSeq++;
+        if (!co.listed)
+        {
+            co.listed = true;
+            running.Add(co);
+        }
+        Advance(co);
     }
 
     /// <summary>
@@ -42,6 +72,7 @@ internal sealed class CoroutineScheduler
         }
         else co = new Coroutine(owner, null, isInvoke, nextSeq++);
         co.delayedCall = method;
+        co.listed = true;
         co.wait = Coroutine.WaitKind.Seconds;
         co.yieldFrame = engine.Time.FrameCount;
         co.resumeAt = engine.Time.GameTimeExact + delaySeconds;
@@ -78,6 +109,7 @@ internal sealed class CoroutineScheduler
         {
             var co = running[i];
             if (!co.IsFinished) { running[kept++] = co; continue; }
+            co.listed = false;
             if (co.delayedCall is not null)
             {
                 co.delayedCall = null;
@@ -125,12 +157,14 @@ internal sealed class CoroutineScheduler
             return;
         }
         bool more;
+        co.advancing = true;
         try { more = co.routine!.MoveNext(); }
         catch
         {
             co.IsFinished = true;
             throw;
         }
+        finally { co.advancing = false; }
         if (!more || co.IsFinished)
         {
             co.IsFinished = true;
@@ -180,7 +214,11 @@ internal sealed class CoroutineScheduler
 
     public void StopAll()
     {
-        foreach (var co in running) co.IsFinished = true;
+        foreach (var co in running)
+        {
+            co.IsFinished = true;
+            co.listed = false;
+        }
         running.Clear();
     }
 }

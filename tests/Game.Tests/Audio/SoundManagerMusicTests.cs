@@ -1,3 +1,5 @@
+using ChairRing.Game.Audio;
+
 namespace ChairRing.Game.Tests.Audio;
 
 public class SoundManagerMusicTests
@@ -21,6 +23,36 @@ public class SoundManagerMusicTests
         w.Step();
         Assert.False(w.Music.enabled);
         Assert.False(w.Music.IsPlaying);
+    }
+
+    private static readonly System.Reflection.FieldInfo FadeOutField =
+        typeof(SoundManager).GetField("fadeOut", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+        ?? throw new InvalidOperationException("SoundManager has no field fadeOut.");
+
+    private static object? FadeOut(SoundWorld w) => FadeOutField.GetValue(w.Manager);
+
+    [Fact]
+    public void The_fade_field_lists_the_fade_in_progress_and_is_empty_when_none_runs()
+    {
+        var names = typeof(SoundManager).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly)
+            .Select(f => f.Name).Where(n => n is "normalVolume" or "fadeOut" or "isFirstRun" or "timeAtStartOfFade");
+        Assert.Equal(new[] { "normalVolume", "fadeOut", "isFirstRun", "timeAtStartOfFade" }, names);
+
+        using var w = new SoundWorld(frameTime: 1f / 64f);
+        w.Step();
+        Assert.Null(FadeOut(w));
+        w.Manager.FadeOutMainMusic(0.5f);
+        var fade = FadeOut(w);
+        Assert.NotNull(fade);
+        w.Step(10);
+        Assert.Same(fade, FadeOut(w));
+        w.Manager.ResetMusicVolume();
+        Assert.Null(FadeOut(w));
+        w.Manager.FadeOutMainMusic(0.5f);
+        Assert.NotNull(FadeOut(w));
+        w.Step(40);
+        Assert.False(w.Music.enabled);
+        Assert.Null(FadeOut(w));
     }
 
     [Fact]

@@ -78,6 +78,27 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
+    public void The_win_sequence_is_a_timed_routine_one_object_per_controller_that_a_second_start_ends_at_once()
+    {
+        Assert.Equal(typeof(System.Collections.IEnumerator), typeof(GameController).GetMethod(nameof(GameController.OnLevelComplete))!.ReturnType);
+        using var fx = StartQuiet();
+        var routine = fx.Game.OnLevelComplete();
+        Assert.Same(routine, fx.Game.OnLevelComplete());
+        Hold(fx, 3, 1);
+        double verdict = fx.Now;
+        fx.Game.CheckForLevelComplete();
+        Assert.Equal(GameState.Completed, fx.Game._State);
+        fx.RunUntilElapsed(verdict, 0.5);
+        // Started again on a won level, its first step finds the level won and ends: nothing is sent or shown twice.
+        var again = fx.Game.StartCoroutine(fx.Game.OnLevelComplete());
+        Assert.True(again.IsFinished);
+        Assert.Single(fx.Analytics.Finished);
+        Assert.False(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        fx.RunUntilElapsed(verdict, 1.21);
+        Assert.True(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_loss_sequence_runs_at_once()
     {
         using var fx = StartQuiet();

@@ -18,7 +18,7 @@ public class FairStartTests
             case "GotIt": g.Press("Play"); return;
             case "Pause": g.Press("Play"); g.Ui.DisableDragTut(); return;
             case "Resume": g.Press("Play"); g.Ui.DisableDragTut(); g.Press("Pause"); return;
-            case "Continue": g.Press("Play"); g.Game.OnLevelComplete(); g.Step(80); return;
+            case "Continue": g.Press("Play"); g.Game.StartCoroutine(g.Game.OnLevelComplete()); g.Step(80); return;
             case "Retry": g.Press("Play"); g.Game.OnLevelFailed(); g.Step(); return;
         }
     }

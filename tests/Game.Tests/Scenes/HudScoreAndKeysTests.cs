@@ -96,7 +96,7 @@ public class HudScoreAndKeysTests
         g.PressKey(key); // the card goes at once
         Assert.False(g.Game.IsLevelHeld);
 
-        g.Game.OnLevelComplete();
+        g.Game.StartCoroutine(g.Game.OnLevelComplete());
         g.Step(80);
         g.PressKey(key); // CONTINUE
         g.Step();

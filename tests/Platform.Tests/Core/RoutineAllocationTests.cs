@@ -78,6 +78,40 @@ public class RoutineAllocationTests
         Assert.Equal(20 + 200 * rounds.Length, host.Fades);
     }
 
+    /// <summary>A routine object written out by hand and rewound: two waits, one mark per run.</summary>
+    private sealed class Rewound(Host host) : IEnumerator
+    {
+        private readonly WaitForSeconds wait = new(0.02f);
+        private int step;
+        public object? Current => wait;
+        public bool MoveNext()
+        {
+            if (step++ < 2) return true;
+            host.Fades++;
+            return false;
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_kept_routine_restarted_in_its_prepared_record_allocates_nothing()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var routine = new Rewound(host);
+        var record = host.PrepareCoroutine();
+        var rounds = AllocationMeter.AssertSteady("100 restarts of a kept routine", () =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                routine.Reset();
+                Assert.Same(record, host.RestartCoroutine(record, routine));
+                t.Step(4);
+            }
+        }, warmUpRounds: 1);
+        Assert.Equal(100 * (rounds.Length + 1), host.Fades);
+    }
+
     [Fact]
     public void A_message_allocates_nothing_once_its_receiver_is_known()
     {

@@ -43,6 +43,44 @@ public class RoutineTests
         return (t, host);
     }
 
+    [Fact]
+    public void A_restarted_record_ends_its_earlier_run_and_runs_the_new_routine_once_per_frame()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var record = host.PrepareCoroutine();
+        Assert.True(record.IsFinished);
+        host.RestartCoroutine(record, host.WaitSeconds(1f));
+        t.Step(10);
+        // Restarted while the first run waits: that run never ends, the new one does, once.
+        host.RestartCoroutine(record, host.WaitSeconds(0.5f));
+        Assert.False(record.IsFinished);
+        t.Step(60);
+        Assert.True(record.IsFinished);
+        var marks = host.Marks.Where(m => m.what != "late").ToList();
+        Assert.Equal(new[] { "begin", "begin", "end" }, marks.Select(m => m.what));
+        Assert.Equal(40, marks[2].frame);
+
+        // Stopped and restarted in the same frame (still listed until the frame ends), it is run once, not twice.
+        host.Marks.Clear();
+        host.RestartCoroutine(record, host.Sequence());
+        host.StopCoroutine(record);
+        host.RestartCoroutine(record, host.Sequence());
+        t.Step();
+        Assert.Equal(new[] { "start", "start", "next frame", "late" }, host.Marks.Select(m => m.what));
+    }
+
+    [Fact]
+    public void A_record_of_another_behaviour_is_refused()
+    {
+        var (t, host) = Make();
+        using var _ = t;
+        var other = new GameObject("Other").AddComponent<Host>();
+        var record = other.PrepareCoroutine();
+        var e = Assert.Throws<ArgumentException>(() => host.RestartCoroutine(record, host.WaitSeconds(1f)));
+        Assert.Contains("'Other'", e.Message);
+    }
+
     [Theory]
     [InlineData(1f, 60)]       // one second at 60 frames per second
     [InlineData(0.5f, 120)]    // half speed takes twice the frames
