@@ -8,14 +8,18 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var (options, exitCode) = new HostCommandLine().Parse(args, Console.Out, Console.Error);
-        if (options is null) return exitCode;
-        try { return GameLauncher.Run(options, Console.Error); }
+        var crash = CrashReport.Begin(args);
+        try
+        {
+            var (options, exitCode) = new HostCommandLine().Parse(args, Console.Out, Console.Error);
+            if (options is null) return exitCode;
+            crash.DataFolder = options.DataDir;
+            return GameLauncher.Run(options, Console.Error);
+        }
         catch (Exception e)
         {
-            // Whatever stopped the game, the player gets the reason and the window is already closed.
-            Console.Error.WriteLine($"HOST: the game stopped on an error: {e}");
-            return 1;
+            // Whatever stopped the game, the player gets one line naming the report, and the window is already closed.
+            return crash.Write(e, Console.Error);
         }
     }
 }

@@ -38,6 +38,8 @@ internal static class EngineSetup
             LogToConsole = true,
             CaptureLog = false,
         });
+        // A crash report outlives the run: never in a temporary copy of the data folder, which goes with it.
+        CrashReport.Current?.Attach(engine, folder.IsTemporary ? DataFolders.Default() : dataFolder, seed);
         engine.Log.Write(FirstLine);
         foreach (var line in early) engine.Log.Write(line);
         engine.Log.Write($"HOST: data folder {LogText.Escape(dataFolder)}, seed {seed}{(options.Edit ? ", edit mode" : "")}");

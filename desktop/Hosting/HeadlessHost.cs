@@ -20,6 +20,7 @@ internal static class HeadlessHost
         runner.Load(sceneName);
         var run = new HostRun();
         GameHosting.Configure(engine, options, run);
+        CrashDrill.Arm(engine, run);
         runner.BeforeFrame = run.BeforeFrame;
         int limit = options.Frames ?? (options.Bot is null ? HostOptions.DefaultHeadlessFrames : int.MaxValue);
         int frames = 0;

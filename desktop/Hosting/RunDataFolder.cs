@@ -20,6 +20,9 @@ internal sealed class RunDataFolder : IDisposable
         Note = note;
     }
 
+    /// <summary>True for a temporary copy removed at the end of the run (nothing kept there survives it).</summary>
+    public bool IsTemporary => temporary;
+
     /// <summary>The folder's full path.</summary>
     public string Path { get; }
 

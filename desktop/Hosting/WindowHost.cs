@@ -109,6 +109,7 @@ internal sealed class WindowHost
             while (engine.Scenes.ActiveScene?.Name == LoadingScene.Name && !Raylib.WindowShouldClose() && !engine.QuitRequested)
                 RunFrame(isLast: false, counted: false);
         GameHosting.Configure(engine, options, run);
+        CrashDrill.Arm(engine, run);
         int limit = options.Frames ?? int.MaxValue;
         for (int frame = 1; frame <= limit && !Raylib.WindowShouldClose(); frame++)
         {

@@ -8,6 +8,16 @@ public sealed class LogBook : IDisposable
 {
     private readonly List<string> captured = new();
     private StreamWriter? file;
+    private LogTail? tail;
+
+    /// <summary>
+    /// Keeps the last <paramref name="lines"/> lines written from now on, for <see cref="RecentLines"/> (a crash
+    /// report); keeping them makes no garbage once warm.
+    /// </summary>
+    public void KeepRecent(int lines) => tail = new LogTail(lines);
+
+    /// <summary>The lines kept by <see cref="KeepRecent"/>, oldest first (empty when none are kept).</summary>
+    public IReadOnlyList<string> RecentLines() => tail?.Lines() ?? [];
 
     /// <summary>Whether lines go to the standard output.</summary>
     public bool ToConsole { get; set; }
@@ -39,6 +49,7 @@ public sealed class LogBook : IDisposable
     /// <summary>Writes one line.</summary>
     public void Write(string line)
     {
+        tail?.Add(line);
         if (ToConsole) Console.WriteLine(line);
         if (Capture) captured.Add(line);
         try { file?.WriteLine(line); }
@@ -58,6 +69,7 @@ public sealed class LogBook : IDisposable
             Write(line.ToString());
             return;
         }
+        tail?.Add(line);
         if (ToConsole) Console.Out.WriteLine(line);
         try { file?.WriteLine(line); }
         catch (IOException) { file = null; }

@@ -15,6 +15,8 @@ public sealed partial class InputState
     private int queuedCount;
     private const int MaxQueuedTouches = 2 * MaxTouches;
     private bool reportedTooManyFingers;
+    // Fingers whose touch found no room (more than the queue holds): their moves are ignored until they are lifted.
+    private readonly HashSet<int> droppedFingers = new();
 
     /// <summary>How many fingers this frame reports, those that ended or were cancelled this frame included.</summary>
     public int TouchCount => touchCount;
@@ -45,7 +47,7 @@ public sealed partial class InputState
     {
         int q = IndexOfQueued(fingerId);
         int i = IndexOf(fingerId);
-        if ((q >= 0 && queued[q].End.Phase is null) || (q < 0 && i >= 0 && IsOnScreen(i)))
+        if (droppedFingers.Contains(fingerId) || (q >= 0 && queued[q].End.Phase is null) || (q < 0 && i >= 0 && IsOnScreen(i)))
             throw new InvalidOperationException($"Finger {fingerId} is already on the screen; lift it before touching down again.");
         if (q >= 0 || i >= 0 || touchCount >= MaxTouches)
         {
@@ -61,6 +63,7 @@ public sealed partial class InputState
     /// <summary>Reports that finger <paramref name="fingerId"/> is now at <paramref name="position"/> (pixels, y up).</summary>
     public void TouchMove(int fingerId, Vector2 position)
     {
+        if (droppedFingers.Contains(fingerId)) return;
         int q = IndexOfQueued(fingerId);
         if (q >= 0 && queued[q].End.Phase is null)
         {
@@ -91,6 +94,7 @@ public sealed partial class InputState
 
     private void End(int fingerId, Vector2? position, TouchPhase phase)
     {
+        if (droppedFingers.Remove(fingerId)) return;
         int q = IndexOfQueued(fingerId);
         if (q >= 0)
         {
@@ -163,7 +167,12 @@ public sealed partial class InputState
 
     private void QueueBegin(int fingerId, Vector2 position)
     {
-        if (queuedCount >= MaxQueuedTouches) { ReportTooManyFingers(); return; }
+        if (queuedCount >= MaxQueuedTouches)
+        {
+            droppedFingers.Add(fingerId);
+            ReportTooManyFingers();
+            return;
+        }
         queued[queuedCount++] = new QueuedTouch(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began), default);
     }
 

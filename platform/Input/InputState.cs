@@ -108,6 +108,7 @@ public sealed partial class InputState : IEngineSystem
     {
         touchCount = 0;
         queuedCount = 0;
+        droppedFingers.Clear();
         Array.Clear(queued);
         Array.Clear(pending);
         mouse.Clear();
