@@ -8,6 +8,8 @@ internal static class GameLauncher
     /// <summary>Runs the game and returns the process exit code (0 done, 1 failed, 2 bad usage, <see cref="CrashReport.ExitCode"/> stopped by an error).</summary>
     public static int Run(HostOptions options, TextWriter error)
     {
+        // Listening first: from the first line the host prints, a stop signal ends the run cleanly.
+        using var stop = StopSignal.Listen();
         using var folder = RunDataFolder.Prepare(options, out string folderProblem);
         if (folder is null)
         {
@@ -27,8 +29,8 @@ internal static class GameLauncher
             }
             engine.Profile.Enabled = options.Profile;
             int code = options.Headless
-                ? HeadlessHost.Run(engine, options, scene)
-                : WindowHost.Run(engine, options, scene);
+                ? HeadlessHost.Run(engine, options, scene, stop)
+                : WindowHost.Run(engine, options, scene, stop);
             if (options.Profile)
                 foreach (string line in engine.Profile.Report().Split('\n')) engine.Log.Write(line.TrimEnd('\r'));
             return code;

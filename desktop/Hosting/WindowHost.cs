@@ -15,8 +15,8 @@ namespace ChairRing.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a native window: each frame reads the input, runs one engine frame with the real frame time
 /// (1/60 s in a screenshot run, so the picture does not depend on the machine), draws, and paces to the engine's
-/// target frame rate. Closing the window, the game quitting, the frame limit or the game's finish hook end the run;
-/// the engine's quit hooks then run before the window closes.
+/// target frame rate. Closing the window, a stop signal (SIGTERM, SIGINT), the game quitting, the frame limit or the
+/// game's finish hook end the run; the engine's quit hooks then run before the window closes.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -38,19 +38,22 @@ internal sealed class WindowHost
     private readonly WindowInput input = new();
     private readonly FrameStats stats = new();
     private readonly FpsOverlay fps = new();
+    private readonly StopSignal stop;
     private int exitCode;
     private bool firstFrameDrawn;
+    private bool stopSeen;
 
-    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer)
+    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer, StopSignal stop)
     {
         this.engine = engine;
+        this.stop = stop;
         this.options = options;
         this.renderer = renderer;
         inputState = InputState.Of(engine);
     }
 
     /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
-    public static int Run(Engine engine, HostOptions options, string sceneName)
+    public static int Run(Engine engine, HostOptions options, string sceneName, StopSignal stop)
     {
         if (!TryOpenWindow(options, out string why))
         {
@@ -67,7 +70,7 @@ internal sealed class WindowHost
             try
             {
                 AudioSystem.Of(engine).Backend = audio;
-                return new WindowHost(engine, options, renderer).Play(sceneName);
+                return new WindowHost(engine, options, renderer, stop).Play(sceneName);
             }
             finally { (audio as IDisposable)?.Dispose(); }
         }
@@ -106,19 +109,31 @@ internal sealed class WindowHost
         // A run that opens on the loading scene by default belongs to the scene loaded behind it: the hooks, the
         // frame count and the first-frame line start once that scene has replaced the loading scene.
         if (HostScenes.OpensOnLoading(options, sceneName))
-            while (engine.Scenes.ActiveScene?.Name == LoadingScene.Name && !Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (engine.Scenes.ActiveScene?.Name == LoadingScene.Name && !Closing() && !engine.QuitRequested)
                 RunFrame(isLast: false, counted: false);
         GameHosting.Configure(engine, options, run);
         CrashDrill.Arm(engine, run);
         int limit = options.Frames ?? int.MaxValue;
-        for (int frame = 1; frame <= limit && !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; frame <= limit && !Closing(); frame++)
         {
             RunFrame(isLast: frame == limit);
             if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
         }
+        if (stop.Requested) engine.Log.Write(stop.Line);
         engine.Quit();
         if (stats.Summary() is { } summary) engine.Log.Write(summary);
         return exitCode != 0 ? exitCode : run.ExitCode;
+    }
+
+    // The window's close button and a stop signal end the run the same way; after a signal one more frame runs, so
+    // that input sent before it (a test's last key) is still taken.
+    private bool Closing()
+    {
+        if (Raylib.WindowShouldClose()) return true;
+        if (!stop.Requested) return false;
+        if (stopSeen) return true;
+        stopSeen = true;
+        return false;
     }
 
     private void RunFrame(bool isLast, bool counted = true)

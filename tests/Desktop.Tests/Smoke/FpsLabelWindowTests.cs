@@ -33,7 +33,7 @@ public sealed class FpsLabelWindowTests(VirtualDisplay display) : IDisposable
                 Xdotool.KeyUp(display.Display, window!, "F3");
             }
         }
-        var result = host.Finish(TimeSpan.FromSeconds(60));
+        var result = host.Stop(TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"The window did not appear.\n{result}");
         Assert.True(drawn, $"The host never reported a drawn frame.\n{result}");
         Assert.True(shown, $"F3 did not show the label.\n{result}");

@@ -102,6 +102,25 @@ public static class HostProcess
             }
         }
 
+        /// <summary>SIGTERM: asks the host to end as closing its window does.</summary>
+        public const int Terminate = 15;
+
+        /// <summary>SIGINT: what Ctrl+C sends.</summary>
+        public const int Interrupt = 2;
+
+        /// <summary>
+        /// Asks the host to end now (by default with SIGTERM, as a session manager does) and waits for it as
+        /// <see cref="Finish"/> does: for a test that has seen what it waited for, instead of running out the frames.
+        /// </summary>
+        public Result Stop(TimeSpan timeout, int signal = Terminate)
+        {
+            if (!process.HasExited) _ = Kill(process.Id, signal);
+            return Finish(timeout);
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        private static extern int Kill(int pid, int signal);
+
         /// <summary>Waits for the host to exit (killing it after <paramref name="timeout"/>) and returns what it did.</summary>
         public Result Finish(TimeSpan timeout)
         {

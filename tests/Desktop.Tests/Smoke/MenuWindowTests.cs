@@ -47,7 +47,7 @@ public sealed class MenuWindowTests(VirtualDisplay display) : IDisposable
     /// <summary>Starts the game in a window, waits for its first drawn frame, clicks the gear and then, optionally, the music toggle.</summary>
     private (HostProcess.Result Result, bool Opened, bool Toggled) OpenSettings(string dataDir, string openedLine, string? toggledLine)
     {
-        // 900 frames at the game's 60 per second leave fifteen seconds for the steps; each step waits for the host.
+        // Each step waits for the host, which is then stopped; 900 frames (fifteen seconds) only bound a run gone wrong.
         var host = HostProcess.Start(["--frames", "900", "--window", "540x960", "--seed", "1", "--data-dir", dataDir], display.Display);
         string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
         bool opened = false, toggled = false;
@@ -56,7 +56,7 @@ public sealed class MenuWindowTests(VirtualDisplay display) : IDisposable
             opened = ClickUntil(host, window, GearX, GearY, openedLine);
             if (opened && toggledLine is not null) toggled = ClickUntil(host, window, MusicX, MusicY, toggledLine);
         }
-        return (host.Finish(TimeSpan.FromSeconds(60)), opened, toggled);
+        return (host.Stop(TimeSpan.FromSeconds(60)), opened, toggled);
     }
 
     [WindowFact(NeedsXdotool = true)]

@@ -20,7 +20,7 @@ public sealed class QuickTapWindowTests(VirtualDisplay display) : IDisposable
     [WindowFact(NeedsXdotool = true)]
     public void A_quick_click_presses_PLAY_and_a_quick_click_and_a_quick_Space_each_throw_one()
     {
-        // The frame limit ends the run; 600 frames at the game's 60 per second leave ten seconds for the steps.
+        // The run is stopped once the throws are seen; 600 frames (ten seconds) only bound a run gone wrong.
         var host = HostProcess.Start(["--frames", "600", "--window", "540x960", "--seed", "1", "--data-dir", Path.Combine(dir, "data")], display.Display);
         string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
         bool drawn = window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait);
@@ -33,7 +33,7 @@ public sealed class QuickTapWindowTests(VirtualDisplay display) : IDisposable
             started = host.WaitForOutput("\" starts: ", Wait);
             if (started) Xdotool.QuickKey(display.Display, window!, "space");
         }
-        var result = host.Finish(TimeSpan.FromSeconds(60));
+        var result = host.Stop(TimeSpan.FromSeconds(60));
         Assert.True(drawn, $"The window did not show a frame.\n{result}");
         Assert.True(started, $"A quick click on PLAY and one on the field did not start the level.\n{result}");
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -17,7 +17,7 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
     public void A_click_is_a_touch_that_also_presses_the_button_under_it_and_Space_is_a_key()
     {
         // Every step waits for the host to report what it saw, so a busy machine only makes the test slower. The
-        // frame limit ends the run; 600 frames at the game's 60 per second leave ten seconds for the steps.
+        // host is stopped once the last step is seen; 600 frames (ten seconds) only bound a run gone wrong.
         var host = HostProcess.Start(["--scene", "Demo", "--frames", "600", "--data-dir", Path.Combine(dir, "data")], display.Display);
         var wait = TimeSpan.FromSeconds(30);
         string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
@@ -35,7 +35,7 @@ public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
             Xdotool.KeyUp(display.Display, window!, "space");
             host.WaitForOutput("DEMO: key Space up", wait);
         }
-        var result = host.Finish(TimeSpan.FromSeconds(60));
+        var result = host.Stop(TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"The window did not appear.\n{result}");
         Assert.True(drawn, $"The host never reported a drawn frame.\n{result}");
         Assert.True(result.ExitCode == 0, result.ToString());
