@@ -142,12 +142,20 @@ internal sealed class WindowHost
         WindowMode.HandleKeys();
         pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
         var (width, height) = ReportScreenSize();
+        float realDelta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
+        // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it.
+        if (!screenshotRun && engine.Time.ConsumeHold(realDelta))
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            Raylib.EndDrawing();
+            return;
+        }
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
         run.BeforeFrame?.Invoke(engine);
-        float delta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        engine.Tick(delta, renderer);
+        engine.Tick(realDelta, renderer);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
         long presentStarted = engine.Profile.Begin();
         Raylib.EndDrawing();

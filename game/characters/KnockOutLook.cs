@@ -19,6 +19,14 @@ public sealed class KnockOutLook : Behaviour
     public float _FadeWait = 0.6f;
     [Tooltip("Seconds the fade to invisible takes; wait and fade end before the figure is removed.")]
     public float _FadeTime = 0.8f;
+    [Tooltip("Game time stands still for a moment at the hit; empty for none.")]
+    public HitStop? _HitStop;
+    [Tooltip("The camera rig's jolt along the hit; empty for none.")]
+    public ImpactKick? _Kick;
+    [Tooltip("The burst of light at the hit; empty for none.")]
+    public ImpactFlash? _Flash;
+    [Tooltip("Turn the rebounding figure is given, degrees per second about the axis across its flight, so it tumbles backwards.")]
+    public float _TumbleSpeed = 540f;
 
     // Room for a whole figure's parts from the start, so the first knock-out of a level does not grow the list.
     [NonSerialized] private readonly List<MeshRenderer> renderers = new(16);
@@ -74,6 +82,29 @@ public sealed class KnockOutLook : Behaviour
             perMaterial[material] = perMaterial.TryGetValue(material, out var seen) ? (seen.First, seen.Count + copies) : (part, copies);
         }
         return fades;
+    }
+
+    /// <summary>
+    /// The impact of a knock-back of <paramref name="figure"/>, which flew along <paramref name="flightDirection"/>:
+    /// a flash at the figure, a hit-stop, a jolt of the camera along the flight, the figure tumbling backwards (its
+    /// bodies only meet the floor by now, so the turn decides nothing), then <see cref="Play(GameObject)"/>.
+    /// </summary>
+    public void Play(GameObject figure, Vector3 flightDirection)
+    {
+        var ragdoll = figure.GetComponent<RagdollController>();
+        var bodies = ragdoll?._ChildRBs;
+        var at = bodies is { Count: > 0 } ? bodies[0].Position : figure.Transform.Position;
+        if (!_Flash.IsNullOrDestroyed()) _Flash!.Play(at);
+        if (!_HitStop.IsNullOrDestroyed()) _HitStop!.Play();
+        if (!_Kick.IsNullOrDestroyed()) _Kick!.Play(flightDirection);
+        var across = Vector3.Cross(Vector3.UnitY, flightDirection);
+        if (bodies is not null && across.LengthSquared() > 1e-8f && !ReducedMotion.IsOn)
+        {
+            // Backwards over its heels: the top goes back the way it came.
+            var spin = -Vector3.Normalize(across) * (_TumbleSpeed * MathF.PI / 180f);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].AngularVelocity = spin;
+        }
+        Play(figure);
     }
 
     /// <summary>Shakes the camera and starts the fade of every drawn part of <paramref name="figure"/>.</summary>

@@ -20,7 +20,13 @@ public abstract class ThrownCharController : Behaviour
     /// <summary>True when a chair this character takes counts for the player.</summary>
     private protected abstract bool isPlayer { get; }
 
-    protected override void Awake() => _Ragdoll = GetComponent<RagdollController>()!;
+    [NonSerialized] private FigureLook? look;
+
+    protected override void Awake()
+    {
+        _Ragdoll = GetComponent<RagdollController>()!;
+        look = GetComponent<FigureLook>();
+    }
 
     protected override void Update()
     {
@@ -39,6 +45,7 @@ public abstract class ThrownCharController : Behaviour
         _Ragdoll.ActivateRagdoll();
         _Ragdoll.ApplyForceOnAll(force);
         throwOrigin = FlightPosition();
+        look?.BeginFlight();
         if (!flying) GameController.Instance!.OnThrowLaunched();
         flying = true;
     }
@@ -70,6 +77,7 @@ public abstract class ThrownCharController : Behaviour
                 SitOnChair();
                 _InteractedChair = chair;
                 chair.OnCharacterCollided(_Ragdoll, isPlayer);
+                ShowSeat(chair);
             }
         }
         GameController.Instance!.CheckForLevelComplete();
@@ -88,13 +96,25 @@ public abstract class ThrownCharController : Behaviour
 
     private void HoldOnChairAfterPose() => _Ragdoll.HoldOnChair();
 
+    // The seat's look: the figure squashes into it, the chair pops, dust puffs up from the seat.
+    private void ShowSeat(ChairScript chair)
+    {
+        look?.Seat();
+        chair.GetComponent<ChairPop>()?.Play();
+        GameController.Instance!.GetComponent<SeatPuff>()?.Play(chair.Transform.Position + new Vector3(0f, ChairSeatHeight, 0f));
+    }
+
+    /// <summary>Height of a chair's seat above its base, where a seat's dust rises, world units.</summary>
+    public const float ChairSeatHeight = 0.6f;
+
     private void KnockBackFrom(ChairScript chair)
     {
+        look?.EndFlight();
         _InteractedChair = chair;
         var direction = NormalizedOrZero(_Ragdoll._ChildRBs[0].Velocity);
         float speed = GameController.Instance!._CollisionForce.random;
         _Ragdoll.CharCollidedWithChar(-direction * speed);
-        GameController.Instance.GetComponent<KnockOutLook>()?.Play(GameObject);
+        GameController.Instance.GetComponent<KnockOutLook>()?.Play(GameObject, direction);
         GameSounds.Instance?.KnockBack(isPlayer);
     }
 

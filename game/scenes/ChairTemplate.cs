@@ -29,7 +29,9 @@ internal static class ChairTemplate
         box.IsTrigger = true;
         chair.AddComponent<ChairScript>();
 
-        var t = chair.Transform;
+        // The drawn parts hang from one child without a collider, so a seat's pop swells them and nothing else.
+        var t = new GameObject("Look", chair.Transform).Transform;
+        chair.AddComponent<ChairPop>()._Look = t;
         SceneArt.Shape("Seat", t, PrimitiveMesh.Cube, new Vector3(0f, SeatTop - 0.05f, 0f), new Vector3(0.92f, 0.1f, 0.92f), SceneArt.ChairSeat);
         SceneArt.Shape("Back", t, PrimitiveMesh.Cube, new Vector3(0f, SeatTop + 0.42f, 0.42f), new Vector3(0.92f, 0.75f, 0.08f), SceneArt.ChairWood);
         for (int i = 0; i < 4; i++)
@@ -37,6 +39,6 @@ internal static class ChairTemplate
             float x = i % 2 == 0 ? -0.38f : 0.38f, z = i < 2 ? -0.38f : 0.38f;
             SceneArt.Shape("Leg" + i, t, PrimitiveMesh.Cylinder, new Vector3(x, (SeatTop - 0.1f) / 2f, z), new Vector3(0.08f, (SeatTop - 0.1f) / 2f, 0.08f), SceneArt.ChairWood);
         }
-        return t;
+        return chair.Transform;
     }
 }

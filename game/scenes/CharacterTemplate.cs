@@ -59,10 +59,33 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair = new List<Rigidbody> { pelvis, chest };
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         ragdoll.GatherParts();
+        AddLook(root);
         var character = root.AddComponent<T>();
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
         KnockOutLook.PrepareFades(root);
         return character;
+    }
+
+    // The drawn part of every limb, in hierarchy order; forearms and shins swing in flight, left and right in turn.
+    private static void AddLook(GameObject root)
+    {
+        var look = root.AddComponent<FigureLook>();
+        var limbs = new List<Rigidbody>();
+        root.GetComponentsInChildren(limbs, includeInactive: true);
+        foreach (var limb in limbs)
+        {
+            var part = limb.Transform.Find("Look");
+            if (part is null) continue;
+            string name = limb.GameObject.Name;
+            float swing = name switch
+            {
+                "LowerArm_L" or "LowerLeg_R" => 1f,
+                "LowerArm_R" or "LowerLeg_L" => -1f,
+                _ => 0f,
+            };
+            look._Parts.Add(part);
+            look._Swing.Add(swing);
+        }
     }
 
     private delegate void ColliderMaker(GameObject go, Material material);

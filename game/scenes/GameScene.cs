@@ -112,7 +112,10 @@ public static class GameScene
 
     private static CameraShake BuildWorld(GameTuning tuning)
     {
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        // The camera hangs from a rig at the origin: the knock-back's jolt moves the rig, the random shake the camera.
+        var rig = new GameObject("CameraRig");
+        rig.AddComponent<ImpactKick>();
+        var cam = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = tuning.Camera.FieldOfView;
         // The scenery of the level's group sets the sky and the fog when it is placed.
@@ -147,9 +150,35 @@ public static class GameScene
         managers.GetComponent<PlayerController>()!._CamShake = shake;
         var look = managers.AddComponent<KnockOutLook>();
         look._CamShake = shake;
+        look._HitStop = managers.AddComponent<HitStop>();
+        look._Kick = shake.Transform.Parent?.GameObject.GetComponent<ImpactKick>();
+        var flash = SceneArt.Shape("ImpactFlash", managers.Transform, PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One,
+            new Material("ImpactFlash") { Unlit = true, Color = new Color(1f, 0.97f, 0.85f, 0f) });
+        look._Flash = flash.AddComponent<ImpactFlash>();
+        look._Flash._Renderer = flash.GetComponent<MeshRenderer>()!;
+        look._Flash._Renderer.enabled = false;
+        BuildSeatPuffs(managers);
         look._ShakeTime = values.ShakeSeconds;
         look._FadeWait = values.FadeWait;
         look._FadeTime = values.FadeSeconds;
+    }
+
+    // A few puffs of dust taken in turn by the seats: a ring of six soft balls each, with a material of its own to fade.
+    private static void BuildSeatPuffs(GameObject managers)
+    {
+        var puffs = managers.AddComponent<SeatPuff>();
+        for (int p = 0; p < 4; p++)
+        {
+            var root = new GameObject("SeatPuff" + p, managers.Transform);
+            var material = new Material("SeatPuff" + p) { Unlit = true, Color = new Color(0.96f, 0.93f, 0.86f, 0f) };
+            for (int i = 0; i < 6; i++)
+            {
+                float a = i * MathF.PI / 3f;
+                SceneArt.Shape("Dust", root.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a), 0.2f, MathF.Sin(a)), new Vector3(0.35f), material);
+            }
+            root.SetActive(false);
+            puffs._Puffs.Add(new SeatPuff.Puff { _Root = root.Transform, _Material = material });
+        }
     }
 
     private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels, List<SceneryGroup> scenery)

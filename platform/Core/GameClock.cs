@@ -51,6 +51,33 @@ public sealed class GameClock
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// Seconds of real time the host has been asked to hold the picture for (a hit-stop): 0 when none is pending.
+    /// </summary>
+    public float HoldSeconds { get; private set; }
+
+    /// <summary>
+    /// Asks the host to hold the picture for <paramref name="seconds"/> of real time: a window shows the last frame
+    /// again and runs no frame of the game until the hold is over, so game time stands still and nothing of play can
+    /// tell. A longer pending hold is kept; headless runs, which have no real time, ignore holds.
+    /// </summary>
+    public void RequestHold(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        HoldSeconds = MathF.Max(HoldSeconds, MathF.Min(seconds, MaximumDeltaTime));
+    }
+
+    /// <summary>
+    /// For a host with real time: takes <paramref name="realDeltaSeconds"/> off a pending hold and returns true when
+    /// this frame of the host belongs to the hold (show the last picture; run no frame of the game).
+    /// </summary>
+    public bool ConsumeHold(float realDeltaSeconds)
+    {
+        if (!(HoldSeconds > 0f)) return false;
+        HoldSeconds = MathF.Max(0f, HoldSeconds - MathF.Max(0f, realDeltaSeconds));
+        return true;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;

@@ -8,6 +8,9 @@ public static class Time
     /// <summary>Game time in seconds.</summary>
     public static float GameTime => Clock.GameTime;
 
+    /// <summary>Asks the host to hold the picture for <paramref name="seconds"/> of real time (see <see cref="GameClock.RequestHold"/>).</summary>
+    public static void RequestHold(float seconds) => Clock.RequestHold(seconds);
+
     /// <summary>This frame's game time step in seconds (the fixed step inside fixed updates).</summary>
     public static float DeltaTime => Clock.DeltaTime;
 
