@@ -9,6 +9,9 @@ public class StopSignalRunTests
     public void A_stop_signal_ends_a_headless_run_cleanly_with_the_quit_hooks(int signal, string name)
     {
         if (OperatingSystem.IsWindows()) return;
+        // A job started in the background by a shell ignores SIGINT, and its children inherit that: the host cannot
+        // hear Ctrl+C there, and rightly so (the terminal's Ctrl+C is not meant for it).
+        if (signal == HostProcess.Running.Interrupt && IgnoredHere(signal)) return;
         string dir = Directory.CreateTempSubdirectory("chair-ring-signal").FullName;
         try
         {
@@ -22,5 +25,15 @@ public class StopSignalRunTests
             Assert.DoesNotContain("100000000 frames", result.Output);
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    // The ignored signals of this process, from the kernel's status line "SigIgn: <hex mask>".
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        foreach (string line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
     }
 }
