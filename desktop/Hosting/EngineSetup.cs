@@ -23,7 +23,8 @@ internal static class EngineSetup
             if (engine is null) early.Add(line);
             else engine.Log.Write(line);
         }
-        var store = FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
+        IKeyValueStore store = FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
+        if (options.Edit) store = new EditModeStore(store);
         ulong seed = options.Seed ?? NewSeed();
         engine = new Engine(new EngineOptions
         {

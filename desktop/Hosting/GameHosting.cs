@@ -25,15 +25,15 @@ internal static class GameHosting
     /// <summary>
     /// Sets the hooks of <paramref name="run"/> once the first scene is loaded: the bot, when one plays. When the
     /// game cannot start (its content files cannot be used) the run fails with exit code 1: at once when headless,
-    /// bot or not; in a window after the player has read the message and closed it.
+    /// bot or not; in a window after the player has read the message and closed it. The scene's own line (on the
+    /// error stream) gives the reason; the host does not say it again.
     /// </summary>
     public static void Configure(Engine engine, HostOptions options, HostRun run)
     {
-        if (GameScene.StartupProblem() is { } problem)
+        if (GameScene.StartupProblem() is not null)
         {
             run.ExitCode = 1;
             if (!options.Headless) return;
-            Console.Error.WriteLine($"HOST: the game cannot start: {problem}");
             run.IsFinished = _ => true;
             return;
         }

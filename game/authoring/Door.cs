@@ -52,6 +52,9 @@ public sealed class Door : Behaviour
     /// <summary>The characters inside the trigger volume now.</summary>
     public IReadOnlyList<Transform> CharactersInside => charactersThroughTheDoor;
 
+    /// <summary>What the label shows while no character has come in: "0/" and the requirement (0/3).</summary>
+    public string RequirementTextAtStart => "0/" + _Requirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The label's canvas found among the door's children, or null.</summary>
     public GameObject? LabelCanvas => _Canvas;
 
@@ -59,7 +62,7 @@ public sealed class Door : Behaviour
     {
         gravity = MathF.Abs(Physics.Gravity.Y);
         _Canvas = GetComponentInChildren<Canvas>(includeInactive: true)?.GameObject;
-        if (hasRequirement) RequireLabel().Text = "0/" + _Requirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (hasRequirement) RequireLabel().Text = RequirementTextAtStart;
         else _Canvas?.SetActive(false);
     }
 

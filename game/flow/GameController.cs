@@ -60,6 +60,7 @@ public sealed partial class GameController : Behaviour
     [NonSerialized] private int levelNumberOf;
     [NonSerialized] private WinSequence? winSequence;
     [NonSerialized] private Coroutine? winRun;
+    [NonSerialized] private LevelLog? levelLog;
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -101,6 +102,7 @@ public sealed partial class GameController : Behaviour
     {
         _CurrentLevelInfo = LevelManager.Instance!._CurrentLevelInfo;
         _State = GameState.Gameplay;
+        levelLog = FindFirstObjectByType<LevelLog>();
         // Before the opponent's routine starts, so that its first pause waits for the player too.
         HoldUntilPlayerStarts();
         if (!levelHeld) runningSince = Time.GameTime;
@@ -261,9 +263,11 @@ public sealed partial class GameController : Behaviour
         _UIManager.OnLevelFailed();
     }
 
+    // The verdict's moment, and its log line before any line of what the verdict sets off.
     private void NoteDecided()
     {
         if (decidedAt < 0) decidedAt = Time.GameTime;
+        levelLog?.NoteVerdict();
     }
 
     private void ClapSeated(bool playerSide)

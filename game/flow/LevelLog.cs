@@ -8,7 +8,7 @@ namespace ChairRing.Game.Flow;
 /// Writes one log line when a level starts and one with its verdict, in every run (window, headless, tests):
 /// <c>LEVEL: 3 "Two Speeds" starts: 8 chairs, 7 allies, 4 enemies</c> and
 /// <c>LEVEL: 3 "Two Speeds" won 7-1 of 8 chairs in 11.1 s</c>. It only watches the controller, after every other
-/// component's update, and changes nothing. A level "starts" when it runs (the start screen or level card gone), and
+/// component's update and when the controller tells it of its verdict, and changes nothing. A level "starts" when it runs (the start screen or level card gone), and
 /// the verdict's time is the controller's <see cref="GameController.PlaySeconds"/>, the figure the bot prints too.
 /// A level whose verdict changes afterwards gets a second verdict line, so the log never hides it.
 /// </summary>
@@ -30,7 +30,15 @@ public sealed class LevelLog : Behaviour
     /// <summary>Levels started since the scene was built.</summary>
     public int LevelsStarted { get; private set; }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Observe();
+
+    /// <summary>
+    /// The controller has just given its verdict: the verdict line is written now rather than after the frame's
+    /// updates, so that the lines of what the verdict sets off (the win's pay) follow it.
+    /// </summary>
+    public void NoteVerdict() => Observe();
+
+    private void Observe()
     {
         var gc = GameController.Instance;
         if (gc.IsNullOrDestroyed() || gc!._CurrentLevelInfo.IsNullOrDestroyed()) return;

@@ -55,7 +55,8 @@ public static class GameScene
             try { content = GameContent.Load(folder); }
             catch (ContentException e)
             {
-                Log.Write($"GAME: cannot start: {e.Message}");
+                // The one report of it: on the console it goes to the error stream, and the scene shows it.
+                Log.WriteProblem($"GAME: cannot start: {e.Message}");
                 StartupError.Build(e.Message);
                 return;
             }

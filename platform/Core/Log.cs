@@ -11,6 +11,14 @@ public static class Log
         else engine.Log.Write(line);
     }
 
+    /// <summary>Writes one line that says why the run cannot go on (see <see cref="LogBook.WriteProblem"/>).</summary>
+    public static void WriteProblem(string line)
+    {
+        var engine = Engine.Current;
+        if (engine is null) Console.Error.WriteLine(line);
+        else engine.Log.WriteProblem(line);
+    }
+
     /// <summary>Writes one plain text line held in a caller's buffer (see <see cref="LogBook.Write(ReadOnlySpan{char})"/>).</summary>
     public static void Write(ReadOnlySpan<char> line)
     {

@@ -47,10 +47,18 @@ public sealed class LogBook : IDisposable
     }
 
     /// <summary>Writes one line.</summary>
-    public void Write(string line)
+    public void Write(string line) => Write(line, Console.Out);
+
+    /// <summary>
+    /// Writes one line that says why the run cannot go on (content the game cannot use): kept and filed like any
+    /// line, but on the console it goes to the standard error, where whoever started the game looks for the reason.
+    /// </summary>
+    public void WriteProblem(string line) => Write(line, Console.Error);
+
+    private void Write(string line, TextWriter console)
     {
         tail?.Add(line);
-        if (ToConsole) Console.WriteLine(line);
+        if (ToConsole) console.WriteLine(line);
         if (Capture) captured.Add(line);
         try { file?.WriteLine(line); }
         catch (IOException) { file = null; }

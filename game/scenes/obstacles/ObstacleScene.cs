@@ -15,7 +15,8 @@ namespace ChairRing.Game.Scenes;
 /// touched, shoves pebbles aside, passes a door that opens once three figures have walked into it, bursts a wall of
 /// blocks, and stops at the end before a triangle of posts laid out by the pattern generator. A particle fountain logs
 /// what it hits. R starts again. Run in edit mode, the row and the generator lay the course out as they would while
-/// it is authored, and the kept posts are left out because the generator makes them afresh.
+/// it is authored, and the kept posts are left out because the generator makes them afresh; the view then takes in
+/// the whole course and the hint says that nothing moves.
 /// </summary>
 public static class ObstacleScene
 {
@@ -55,36 +56,49 @@ public static class ObstacleScene
         try { kept = CoursePropsFile.Load(propsPath); }
         catch (ContentException e)
         {
-            Log.Write($"COURSE: cannot start: {e.Message}");
+            Log.WriteProblem($"COURSE: cannot start: {e.Message}");
             StartupError.Build(e.Message);
             return;
         }
         bool editing = !Application.IsPlaying;
-        var camera = BuildView();
+        var camera = BuildView(editing);
         var course = new GameObject("Course").Transform;
         var floor = SceneArt.Shape("Floor", course, PrimitiveMesh.Cube, new Vector3(0f, -0.5f, 20f), new Vector3(9f, 1f, 44f), Ground);
         floor.AddComponent<BoxCollider>();
         var tiles = BuildStaircase(course, editing);
         BuildPebbles(course);
-        BuildDoor(course);
+        BuildDoor(course, editing);
         BuildWall(course);
         BuildFountain(course);
         BuildProps(course, kept, editing);
-        var done = BuildHud();
+        var done = BuildHud(editing);
         camera.GameObject.AddComponent<CourseCamera>()._Target = BuildPusher(done, tiles);
         new GameObject("Input").AddComponent<SwipeInput>();
     }
 
+    // How far out the door's figures stand, world x: between the outer lanes and the posts.
+    private const float FigureX = 3.3f;
+
     /// <summary>Where the pusher starts: on the top step of the staircase.</summary>
     public static readonly Vector3 PusherStart = new(0f, 2.3f, 1.5f);
 
-    private static Camera BuildView()
+    /// <summary>Where the camera of an edited course stands and looks: high and behind, over the whole course, posts included.</summary>
+    public static readonly Vector3 EditViewFrom = new(0f, 26f, -10f), EditViewAt = new(0f, 0f, 18f);
+
+    private static Camera BuildView(bool editing)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
         camera.FieldOfView = 60f;
-        CourseCamera.Place(cam.Transform, PusherStart, new CourseCamera()._Offset, new CourseCamera()._LookAhead);
+        // While the course is authored nothing follows the pusher: the view takes in the whole of it, down to the posts
+        // past the wall.
+        if (editing)
+        {
+            cam.Transform.Position = EditViewFrom;
+            cam.Transform.LookAt(EditViewAt, Vector3.UnitY);
+        }
+        else CourseCamera.Place(cam.Transform, PusherStart, new CourseCamera()._Offset, new CourseCamera()._LookAhead);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
@@ -130,7 +144,7 @@ public static class ObstacleScene
         }
     }
 
-    private static void BuildDoor(Transform course)
+    private static void BuildDoor(Transform course, bool editing)
     {
         var go = new GameObject("Door", course);
         go.SetActive(false);
@@ -147,12 +161,16 @@ public static class ObstacleScene
         foreach (var x in new[] { -3.8f, 3.8f })
             SceneArt.Shape("Post", go.Transform, PrimitiveMesh.Cube, new Vector3(x, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), Stone);
         door._ReqText = PointLabel("Requirement", go.Transform, new Vector3(0f, 3.6f, 0f), 64, Paper);
+        // The door sets its label when it wakes, which only happens in play: an edited course shows the same start.
+        if (editing) door._ReqText.Text = door.RequirementTextAtStart;
         go.SetActive(true);
-        // Three figures walk into the doorway one after another and stay by its sides, out of the middle lane.
-        var spots = new[] { new Vector3(-2.7f, 0.6f, 19.3f), new Vector3(2.7f, 0.6f, 20.2f), new Vector3(-2.7f, 0.6f, 20.8f) };
+        // Three figures walk into the doorway one after another and stay by its posts, outside every lane: the pusher's
+        // widest lane reaches 3 units out, a figure's body starts at 3.05, so steering is the course's only control and
+        // every lane gets through.
+        var spots = new[] { new Vector3(-FigureX, 0.6f, 19.3f), new Vector3(FigureX, 0.6f, 20.2f), new Vector3(-FigureX, 0.6f, 20.8f) };
         for (int i = 0; i < spots.Length; i++)
         {
-            var figure = SceneArt.Shape("Figure" + i, course, PrimitiveMesh.Capsule, spots[i] + new Vector3(spots[i].X < 0 ? -1.5f : 1.5f, 0f, -4f), new Vector3(0.5f, 0.6f, 0.5f), SceneArt.AllyBody);
+            var figure = SceneArt.Shape("Figure" + i, course, PrimitiveMesh.Capsule, spots[i] + new Vector3(spots[i].X < 0 ? -0.9f : 0.9f, 0f, -4f), new Vector3(0.5f, 0.6f, 0.5f), SceneArt.AllyBody);
             figure.Tag = Door.AllyTag;
             figure.AddComponent<Rigidbody>().IsKinematic = true;
             figure.AddComponent<CapsuleCollider>();
@@ -257,10 +275,13 @@ public static class ObstacleScene
         return template;
     }
 
-    private static GameObject BuildHud()
+    /// <summary>The hint at the top while the course plays, and while it is edited (when no key or swipe moves anything).</summary>
+    public const string PlayHint = "SWIPE OR USE THE ARROW KEYS", EditHint = "EDIT MODE: NOTHING MOVES";
+
+    private static GameObject BuildHud(bool editing)
     {
         var canvas = Canvas("CourseHud");
-        Label("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 90f), "SWIPE OR USE THE ARROW KEYS", 48, Paper);
+        Label("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 90f), editing ? EditHint : PlayHint, 48, Paper);
         var done = Label("Done", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 200f), "COURSE DONE\nPRESS R TO START AGAIN", 70, Paper).GameObject;
         done.SetActive(false);
         return done;

@@ -51,6 +51,8 @@ public sealed class BadInputRunTests(VirtualDisplay display) : IDisposable
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("levels.json: level 3 \"Too Many\", field '_ChairAmount': must be at most 64 (is 5000).", result.Error);
         Assert.Contains("ended after 0 frames", result.Output);
+        // Said once: the scene's line, on the error stream, and not the host's as well.
+        Assert.Single((result.Output + result.Error).Split('\n'), l => l.Contains("must be at most 64 (is 5000)", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,6 +23,24 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_game_run_in_edit_mode_leaves_the_saved_progress_as_it_was()
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-edit").FullName;
+        try
+        {
+            string prefs = Path.Combine(dir, "prefs.json");
+            File.WriteAllText(prefs, "{\"Level\": 3, \"Money\": 40}");
+            var before = File.ReadAllBytes(prefs);
+            var result = HostProcess.Run(["--headless", "--scene", "Game", "--edit", "--frames", "30", "--seed", "3", "--data-dir", dir], display: null, Timeout);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("edit mode", result.Output);
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n!.StartsWith("prefs", StringComparison.Ordinal)));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void The_game_is_the_default_scene_and_runs_headless()
     {
         string dir = Directory.CreateTempSubdirectory("chair-ring-headless").FullName;

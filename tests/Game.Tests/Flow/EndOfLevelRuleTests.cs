@@ -99,6 +99,20 @@ public class EndOfLevelRuleTests
     }
 
     [Fact]
+    public void The_verdict_line_comes_before_the_pay_line_of_the_same_frame_and_only_once()
+    {
+        using var fx = StartQuiet();
+        Hold(fx, 3, 1);
+        fx.Game.CheckForLevelComplete();
+        fx.RunFor(1.5f);
+        var lines = fx.Engine.Log.Lines.ToList();
+        int verdict = lines.FindIndex(l => l.StartsWith("LEVEL: ", StringComparison.Ordinal) && l.Contains(" won 3-1 ", StringComparison.Ordinal));
+        int coins = lines.FindIndex(l => l.StartsWith("COINS: ", StringComparison.Ordinal));
+        Assert.True(verdict >= 0 && coins > verdict, $"verdict line {verdict}, pay line {coins}:\n{string.Join("\n", lines)}");
+        Assert.Single(lines, l => l.StartsWith("LEVEL: ", StringComparison.Ordinal) && l.Contains(" won ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_loss_sequence_runs_at_once()
     {
         using var fx = StartQuiet();

@@ -60,6 +60,25 @@ public class ObstacleSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(-1, KeyCode.LeftArrow)]
+    [InlineData(0, KeyCode.None)]
+    [InlineData(1, KeyCode.RightArrow)]
+    public void Every_lane_reaches_the_end_of_the_course(int lane, KeyCode steer)
+    {
+        var (engine, runner) = Start();
+        using (engine)
+        {
+            var script = new InputScript(engine).AttachTo(runner);
+            if (steer != KeyCode.None) script.PressKey(2, steer);
+            var pusher = Find<CoursePusher>(engine);
+            for (int f = 0; f < 60 * 16 && !pusher.IsFinished; f++) runner.Step();
+            Assert.Equal(lane, pusher.Lane);
+            Assert.True(pusher.IsFinished, $"In lane {lane} the pusher stopped at x {pusher.Transform.Position.X:0.0}, z {pusher.Transform.Position.Z:0.0}.");
+            Assert.Single(engine.Log.Lines, l => l.StartsWith("COURSE: the pusher reached the end", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void The_pebbles_are_shoved_aside()
     {
@@ -92,6 +111,37 @@ public class ObstacleSceneTests
             {
                 Assert.True(Vector3.Distance(kept[i].Position, made[i].Position) < 1e-3f, "Kept data should be:\n" + asData);
                 Assert.True(Math.Abs(MathUtil.Wrap360(kept[i].Yaw - made[i].Item2 + 180f) - 180f) < 0.05f, "Kept data should be:\n" + asData);
+            }
+        }
+    }
+
+    [Fact]
+    public void While_editing_the_hint_and_the_door_label_tell_the_truth_and_the_view_takes_in_every_post()
+    {
+        var (engine, runner) = Start(playing: false);
+        using (engine)
+        {
+            Platform.Rendering.Screen.SetSize(540, 960);
+            runner.Step(5);
+            var scene = engine.Scenes.ActiveScene!;
+            var hint = scene.FindAll<Platform.UI.TextLabel>().Single(l => l.GameObject.Name == "Hint");
+            Assert.Equal(ObstacleScene.EditHint, hint.Text);
+            Assert.Equal("0/3", Find<Door>(engine)._ReqText!.Text);
+
+            var camera = Platform.Rendering.Camera.Main!;
+            var posts = scene.FindAll<Transform>().Where(t => t.GameObject.Name.StartsWith("Post", StringComparison.Ordinal) && t.Parent?.GameObject.Name == "Posts").ToList();
+            Assert.NotEmpty(posts);
+            var eye = camera.Transform.Position;
+            var blocks = scene.FindAll<Transform>().Where(t => t.GameObject.Tag == ObstacleScene.BlockTag).ToList();
+            float wallZ = blocks[0].Position.Z, wallTop = blocks.Max(b => b.Position.Y + b.LossyScale.Y / 2f);
+            foreach (var post in posts.Select(p => p.Position).Append(ObstacleScene.PusherStart))
+            {
+                var screen = camera.WorldToScreenPoint(post);
+                Assert.True(screen.Z > 0f && screen.X is > 0f and < 540f && screen.Y is > 0f and < 960f, $"{post} is off screen at {screen}.");
+                if (post.Z <= wallZ) continue;
+                // The sight line to the post's foot clears the top of the wall.
+                float t = (wallZ - eye.Z) / (post.Z - eye.Z);
+                Assert.True(eye.Y + (post.Y - eye.Y) * t > wallTop, $"The wall hides the post at {post}.");
             }
         }
     }
