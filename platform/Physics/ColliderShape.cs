@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using JWorld = Jitter2.World;
 
 namespace ChairRing.Platform.Physics;
 
@@ -33,7 +31,6 @@ internal sealed class ColliderShape : TransformedShape
     public void Reuse(Collider owner)
     {
         Owner = owner;
-        Unsafe.AsRef(in OriginalShape.ShapeId) = JWorld.RequestId();
-        Unsafe.AsRef(in ShapeId) = JWorld.RequestId();
+        LibraryReach.RenewIds(this);
     }
 }

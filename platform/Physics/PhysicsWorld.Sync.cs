@@ -87,9 +87,8 @@ public sealed partial class PhysicsWorld
     // tree's update at the end of the step (after the solver, which must still see a held body immovable and a loose one
     // as it is) it gets the velocity of its carry added, and its own back when the step returns: the bodies end where
     // they would, and the tree is only laid out otherwise.
-    // The library's setter of the motion locks is internal: they are bits 4 to 9 of the body data's flags, checked below
-    // so that another layout only turns this off.
-    private const int MotionLockBits = 0x3F0;
+    // The library's setter of the motion locks is internal: they are bits of the body data's flags (LibraryReach),
+    // checked below so that another layout only turns this off.
     // Sized for the largest level (about forty figures, each with six held and five loose limbs when seated), so that play never grows them.
     private readonly List<JBody> carried = new(256);
     private readonly List<JVector> carriedVelocity = new(256);
@@ -111,7 +110,7 @@ public sealed partial class PhysicsWorld
             looseCarriedVelocity.Add(jump * (1f / dt));
             return;
         }
-        if ((data.Flags & MotionLockBits) != MotionLockBits || data.AllowedMotion != MotionAxes.None) return;
+        if (!LibraryReach.AllMotionLocked(data) || data.AllowedMotion != MotionAxes.None) return;
         carried.Add(b);
         carriedVelocity.Add(jump * (1f / dt));
     }
@@ -122,9 +121,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < carried.Count; i++)
         {
             ref var data = ref carried[i].Data;
-            data.Flags &= ~MotionLockBits;
+            LibraryReach.UnlockMotion(ref data);
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = carriedVelocity[i];
-            else data.Flags |= MotionLockBits;
+            else LibraryReach.LockMotion(ref data);
         }
         for (int i = 0; i < looseCarried.Count; i++)
         {
@@ -139,7 +138,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < carried.Count; i++)
         {
             ref var data = ref carried[i].Data;
-            data.Flags |= MotionLockBits;
+            LibraryReach.LockMotion(ref data);
             data.Velocity = JVector.Zero;
         }
         // Only those the last substep reached have their own velocity kept aside.

@@ -11,7 +11,7 @@ namespace ChairRing.Platform.Physics;
 // of contacts (arbiters), its pool of islands and its map of contacts, and lets each grow the first time a step needs
 // more: in our game that is whenever a level brings more figures into contact at once than any before, in the middle
 // of play. Sizing them for the largest level up front moves that garbage to the start of the game. The library offers
-// no public way to size them, so this reaches its private fields by name, once per world; a field that is not there (a
+// no public way to size them, so this reaches its private fields by name (listed in LibraryReach), once per world; a field that is not there (a
 // different library version) is skipped, and the world then simply grows as the library would. Capacity changes no
 // order: lists, sets and maps enumerate in the order of their entries, and pooled contacts and islands are as new ones.
 public sealed partial class PhysicsWorld
@@ -29,30 +29,30 @@ public sealed partial class PhysicsWorld
 
     private static readonly (string Field, int Size)[] libraryLists =
     [
-        ("sortedContacts", RoomForContacts),
-        ("sortedSmallConstraints", RoomForConstraints),
-        ("sortedConstraints", RoomForConstraints / 2),
-        ("islandRanges", RoomForIslands / 4),
-        ("handleToIsland", RoomForContacts),
-        ("dispatchArbiters", RoomForContacts / 8),
-        ("retiredArbiters", RoomForContacts / 8),
+        (LibraryReach.SortedContacts, RoomForContacts),
+        (LibraryReach.SortedSmallConstraints, RoomForConstraints),
+        (LibraryReach.SortedConstraints, RoomForConstraints / 2),
+        (LibraryReach.IslandRanges, RoomForIslands / 4),
+        (LibraryReach.HandleToIsland, RoomForContacts),
+        (LibraryReach.DispatchArbiters, RoomForContacts / 8),
+        (LibraryReach.RetiredArbiters, RoomForContacts / 8),
+    ];
+
+    // The library's own growable arrays ("bags") of the world; the tree of shapes has one more.
+    private static readonly (string Field, int Size)[] worldBags =
+    [
+        (LibraryReach.DeferredArbiters, RoomForContacts / 8),
+        (LibraryReach.BrokenArbiters, RoomForContacts / 8),
     ];
 
     /// <summary>How many of the library's lists and pools were found and sized (all of them: <see cref="LibraryFieldsKnown"/>).</summary>
     internal int LibraryFieldsSized { get; private set; }
 
-    // The library's own growable arrays ("bags"): of the world, and of its tree of shapes.
-    private static readonly (string Field, int Size)[] worldBags =
-    [
-        ("deferredArbiters", RoomForContacts / 8),
-        ("brokenArbiters", RoomForContacts / 8),
-    ];
-
     private const string MissingIsHarmless =
         "Room only: a field or method not found (another library version, or removed by the trimmer) is skipped, and the world then grows as the library would.";
 
-    private const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
-    private static readonly FieldInfo? bodyContacts = typeof(JBody).GetField("InternalContacts", Own);
+    private const BindingFlags Own = LibraryReach.Own;
+    private static readonly FieldInfo? bodyContacts = LibraryReach.Find(typeof(JBody), LibraryReach.BodyContacts);
 
     /// <summary>The library's lists and pools this world sizes when it is made.</summary>
     internal static int LibraryFieldsKnown => libraryLists.Length + worldBags.Length + 4;
@@ -67,28 +67,28 @@ public sealed partial class PhysicsWorld
     private void ReserveLibraryRoom()
     {
         var type = typeof(JWorld);
-        var bodiesOf = typeof(Island).GetField("InternalBodies", Own);
+        var bodiesOf = typeof(Island).GetField(LibraryReach.IslandBodies, Own);
         foreach (var (name, size) in libraryLists)
             if (EnsureCapacity(type.GetField(name, Own)?.GetValue(world), size)) LibraryFieldsSized++;
         foreach (var (name, size) in worldBags)
             if (EnsureBagRoom(type.GetField(name, Own)?.GetValue(world), size)) LibraryFieldsSized++;
         var tree = world.DynamicTree;
-        if (EnsureBagRoom(tree.GetType().GetField("movedProxies", Own)?.GetValue(tree), RoomForMovedProxies)) LibraryFieldsSized++;
+        if (EnsureBagRoom(tree.GetType().GetField(LibraryReach.MovedProxies, Own)?.GetValue(tree), RoomForMovedProxies)) LibraryFieldsSized++;
         // The contact map is split into shards, each a plain dictionary.
-        var shards = type.GetField("arbiters", Own)?.GetValue(world) is { } map
-            ? map.GetType().GetField("dictionaries", Own)?.GetValue(map) as Array
+        var shards = type.GetField(LibraryReach.Arbiters, Own)?.GetValue(world) is { } map
+            ? map.GetType().GetField(LibraryReach.ArbiterShards, Own)?.GetValue(map) as Array
             : null;
         if (shards is not null)
         {
             foreach (var shard in shards) EnsureCapacity(shard, RoomForContacts / shards.Length + 1);
             LibraryFieldsSized++;
         }
-        if (type.GetField("arbiterPool", Own)?.GetValue(world) is Stack<Arbiter> arbiters)
+        if (type.GetField(LibraryReach.ArbiterPool, Own)?.GetValue(world) is Stack<Arbiter> arbiters)
         {
             for (int i = arbiters.Count; i < RoomForContacts; i++) arbiters.Push(new Arbiter());
             LibraryFieldsSized++;
         }
-        if (type.GetField("islandPool", Own)?.GetValue(world) is Stack<Island> islands && bodiesOf is not null)
+        if (type.GetField(LibraryReach.IslandPool, Own)?.GetValue(world) is Stack<Island> islands && bodiesOf is not null)
         {
             LibraryFieldsSized++;
             for (int i = islands.Count; i < RoomForIslands; i++)
@@ -113,8 +113,8 @@ public sealed partial class PhysicsWorld
     {
         var type = bag?.GetType();
         if (type is null || type.Namespace != "Jitter2.DataStructures" || !type.Name.StartsWith("SlimBag", StringComparison.Ordinal)) return false;
-        var array = type.GetField("array", Own);
-        var counter = type.GetField("counter", Own);
+        var array = type.GetField(LibraryReach.BagArray, Own);
+        var counter = type.GetField(LibraryReach.BagCount, Own);
         if (array?.GetValue(bag) is not Array current || counter?.GetValue(bag) is not int count) return false;
         if (count == 0 && current.Length < size) array.SetValue(bag, Array.CreateInstanceFromArrayType(current.GetType(), size));
         return true;
