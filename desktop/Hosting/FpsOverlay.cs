@@ -59,19 +59,20 @@ internal sealed class FpsOverlay
         canvas.MatchWidthOrHeight = 0.5f;
         // Above every panel of the game.
         canvas.SortOrder = 1000;
-        // The bottom-left corner is clear of the game's HUD; the backing keeps the text readable over any scenery.
+        // The bottom-right corner is clear of the game's counters in portrait and landscape alike (the allies' counter
+        // sits bottom middle or bottom left); the backing keeps the text readable over any scenery.
         var backing = new GameObject("Backing", canvas.Transform);
         var area = backing.AddComponent<RectTransform>();
-        area.AnchorMin = area.AnchorMax = area.Pivot = Vector2.Zero;
-        area.AnchoredPosition = new Vector2(16f, 16f);
-        area.SizeDelta = new Vector2(400f, 60f);
+        area.AnchorMin = area.AnchorMax = area.Pivot = new Vector2(1f, 0f);
+        area.AnchoredPosition = new Vector2(-16f, 16f);
+        area.SizeDelta = new Vector2(350f, 60f);
         var shade = backing.AddComponent<Image>();
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
         shade.RaycastTarget = false;
         var go = new GameObject("FPS", backing.Transform);
         go.AddComponent<RectTransform>().StretchToParent();
         var label = go.AddComponent<TextLabel>();
-        label.FontSize = 34;
+        label.FontSize = 30;
         label.Color = Color.White;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;

@@ -26,38 +26,45 @@ internal sealed class Hud
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
-        var caption = Label("LevelCaption", root, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
-        ui._CurrentLevelInProgress = Label("LevelNumber", root, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "", 84, Ink);
+        // The play HUD's widgets hang from one object, which the start screen hides (see HudCover).
+        var play = Fill("PlayHud", root).Transform;
+        var caption = Label("LevelCaption", play, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
+        ui._CurrentLevelInProgress = Label("LevelNumber", play, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "", 84, Ink);
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
-        var enemyChip = Box("EnemyChip", root, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
+        var enemyChip = Box("EnemyChip", play, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
         Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 28, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
-        var allyChip = Box("AllyChip", root, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
+        var allyChip = Box("AllyChip", play, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
         Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES LEFT", 36, Paper);
         var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
 
-        var scoreBar = BuildScoreBar(root);
+        var scoreBar = BuildScoreBar(play);
 
-        var noAllies = Label("NoAlliesLeft", root, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
+        var noAllies = Label("NoAlliesLeft", play, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
         // The thrower switches it off and on to replay it; until the first empty tap it stays hidden.
         noAllies.GameObject.SetActive(false);
 
-        ui._ScoreTxt = Label("Score", root, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", 40, Ink);
+        ui._ScoreTxt = Label("Score", play, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", 40, Ink);
         ui._TotalEndScore = ui._ScoreTxt;
-        BuildPause(root, ui);
+        BuildPause(root, play, ui);
         ui._DragTutorial = BuildDragTutorial(root, ui);
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
         controller._LevelCard = BuildLevelCard(root);
         BuildUnusedWidgets(root, ui);
         canvas.GameObject.AddComponent<ButtonSounds>();
+        var cover = canvas.GameObject.AddComponent<HudCover>();
+        cover._PlayHud = play.GameObject;
+        cover._StartScreen = ui._StartScreen;
+        cover._CoinPanels.Add(ui._StartScreen);
+        cover._CoinPanels.Add(ui._LevelCompletePanel);
         var keys = canvas.GameObject.AddComponent<PanelKeys>();
         keys._UIManager = ui;
         keys._PauseOverlay = root.Find("PausePanel")!.GameObject;
-        keys._PauseButton = root.Find("Pause")!.GameObject.GetComponent<Button>();
+        keys._PauseButton = play.Find("Pause")!.GameObject.GetComponent<Button>();
         keys._Ring = canvas.GameObject.AddComponent<FocusRing>();
 
         // On a landscape screen the ring fills the middle: the HUD moves to the columns beside it.
@@ -70,7 +77,7 @@ internal sealed class Hud
         layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-170f, -300f));
         layout.Add(allyChip, Vector2.Zero, new Vector2(230f, 140f));
         layout.Add(noAllies, Vector2.Zero, new Vector2(470f, 290f));
-        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-335f, 230f));
+        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-400f, 290f));
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
     }
 
@@ -87,13 +94,14 @@ internal sealed class Hud
         return bar;
     }
 
-    private static void BuildPause(Transform root, UIManager ui)
+    private static void BuildPause(Transform root, Transform play, UIManager ui)
     {
         var overlay = Overlay("PausePanel", root, Shade);
         Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), "PAUSED", 120, Paper);
         Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), "RESUME", Go,
             (ui, nameof(UIManager.OnGameResumed)), (overlay, nameof(ActiveToggle.Hide)));
-        Button("Pause", root, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f), "II", Ink,
+        PanelCard(overlay.Transform, new Vector2(0f, 65f), new Vector2(900f, 520f));
+        Button("Pause", play, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f), "II", Ink,
             (ui, nameof(UIManager.OnGamePaused)), (overlay, nameof(ActiveToggle.Show)));
         overlay.Transform.SiblingIndex = root.ChildCount - 1;
     }
@@ -107,10 +115,10 @@ internal sealed class Hud
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
         // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout).
-        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -530f), new Vector2(640f, 360f), Shade);
+        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -530f), new Vector2(760f, 380f), MenuArt.Card);
         card.RaycastTarget = false;
-        Label("Hint", card.Transform, Middle, new Vector2(0f, 115f), new Vector2(600f, 90f), "TAP TO THROW", 64, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 45f), new Vector2(620f, 50f), "time it so a free chair is in front of you", 29, Paper, bold: false);
+        Label("Hint", card.Transform, Middle, new Vector2(0f, 125f), new Vector2(700f, 90f), "TAP TO THROW", 64, Paper);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 50f), new Vector2(720f, 60f), "time it so a free chair is in front of you", 38, Paper, bold: false);
         var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -20f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
         var hand = BuildHand(card.Transform, new Vector2(-160f, -45f));
@@ -151,6 +159,7 @@ internal sealed class Hud
         Label("Pay", win.Transform, Middle, new Vector2(0f, 0f), new Vector2(700f, 90f), "", 72, MenuArt.Gold);
         Button("Continue", win.Transform, Middle, new Vector2(0f, -160f), new Vector2(600f, 180f), "CONTINUE", Go,
             (ui, nameof(UIManager.OnLevelContinue)));
+        PanelCard(win.Transform, new Vector2(0f, 100f), new Vector2(1000f, 760f));
         win.GameObject.SetActive(false);
         ui._LevelCompletePanel = win.GameObject;
 
@@ -163,6 +172,7 @@ internal sealed class Hud
         counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), "the red team holds as many chairs or more", 40, Paper, bold: false);
         Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "RETRY", Stop,
             (ui, nameof(UIManager.OnLevelRetry)));
+        PanelCard(fail.Transform, new Vector2(0f, 60f), new Vector2(1000f, 720f));
         fail.GameObject.SetActive(false);
         ui._LevelFailPanel = fail.GameObject;
     }
@@ -174,15 +184,16 @@ internal sealed class Hud
         Label("Goal", start.Transform, Middle, new Vector2(0f, 250f), new Vector2(1000f, 80f), "take more chairs than the red team", 48, Paper, bold: false);
         Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), "PLAY", Go,
             (controller, nameof(GameController.StartGame)), (start, nameof(ActiveToggle.Hide)));
+        PanelCard(start.Transform, new Vector2(0f, 195f), new Vector2(1000f, 690f));
         return start.GameObject;
     }
 
     /// <summary>The card that opens later levels: number and name on a band across the middle, hidden until shown.</summary>
     private static LevelCard BuildLevelCard(Transform root)
     {
-        var card = Fill("LevelCard", root, new Color(0.05f, 0.06f, 0.1f, 0.35f));
+        var card = Fill("LevelCard", root, Shade);
         card.GameObject.AddComponent<TapShield>();
-        var band = Box("Band", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(1000f, 330f), Shade);
+        var band = Box("Band", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(1000f, 330f), MenuArt.Card);
         var level = card.GameObject.AddComponent<LevelCard>();
         level._NumberTxt = Label("Number", band.Transform, Middle, new Vector2(0f, 60f), new Vector2(1000f, 150f), "", 120, Paper);
         level._NameTxt = Label("Name", band.Transform, Middle, new Vector2(0f, -80f), new Vector2(1000f, 90f), "", 64, Paper, bold: false);

@@ -72,6 +72,18 @@ internal static class HudBuilder
         return button;
     }
 
+    /// <summary>
+    /// The panels' one card: a plain box in the menu's card colour behind the panel's texts and buttons (its first
+    /// child, so drawn under them), which takes no taps itself.
+    /// </summary>
+    public static Image PanelCard(Transform panel, Vector2 centre, Vector2 size)
+    {
+        var card = Box("Card", panel, new Vector2(0.5f, 0.5f), centre, size, MenuArt.Card);
+        card.RaycastTarget = false;
+        card.Transform.SiblingIndex = 0;
+        return card;
+    }
+
     /// <summary>A full-screen overlay that starts hidden and can be shown and hidden by buttons.</summary>
     public static ActiveToggle Overlay(string name, Transform parent, Color shade, bool visible = false)
     {

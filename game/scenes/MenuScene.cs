@@ -35,8 +35,11 @@ internal static class MenuScene
         SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
         SettingsBuilder.Gear(pause.Transform, menu);
         go.AddComponent<MenuKey>()._Panel = menu;
-        // The coin counter is drawn last, over the menu and the result panels, where a win counts it up.
-        roll.Transform.SiblingIndex = hud.ChildCount - 1;
+        // The coin counter is drawn over the play HUD and under the panels' overlays; the start screen's shop and the
+        // win panel, where a win counts it up, lift it over theirs.
+        var cover = hud.GameObject.GetComponent<HudCover>()!;
+        cover._CoinBox = roll.Transform;
+        roll.Transform.SiblingIndex = cover._PlayHud.Transform.SiblingIndex + 1;
     }
 
     private static bool IsPhone(RuntimePlatform platform) => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;

@@ -43,6 +43,10 @@ internal static class SettingsBuilder
         menu.ShowLinkButtons();
         Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "CLOSE", Go,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.Close)));
+        // Rows hidden on this platform leave no gap: the card closes up around the rest.
+        var rows = card.GameObject.AddComponent<StackedRows>();
+        for (int i = 0; i < card.ChildCount; i++)
+            if (card.GetChild(i).GameObject.GetComponent<RectTransform>() is { } rect) rows._Rows.Add(rect);
         menu._ConfirmPanel = Confirmation(overlay.Transform, gui, menu);
         overlay.GameObject.SetActive(false);
         return menu;
