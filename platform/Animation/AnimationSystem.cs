@@ -22,7 +22,7 @@ internal sealed class AnimationSystem : IEngineSystem
     }
 
     /// <summary>Runs after the tweens, so a tweened root and the limbs posed on it agree in one frame.</summary>
-    public int Order => 10;
+    public int Order => SystemOrder.Animators;
 
     /// <summary>Animators being stepped.</summary>
     public int Count => animators.Count;

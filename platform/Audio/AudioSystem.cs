@@ -31,7 +31,7 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     /// <inheritdoc />
-    public int Order => 100;
+    public int Order => SystemOrder.Audio;
 
     /// <inheritdoc />
     public void Update() => backend.Update(engine.Time.UnscaledDeltaTime);

@@ -12,7 +12,7 @@ public sealed partial class Engine
     /// <item>fixed steps: as many 0.02 s steps as the accumulated game time allows, each running FixedUpdate hooks then the systems' fixed step (physics and contacts);</item>
     /// <item>Update hooks;</item>
     /// <item>timed routines waiting for a frame, for seconds or for a condition, and delayed calls, in start order; delayed destroys that fall due;</item>
-    /// <item>the systems' update (tweens, animators);</item>
+    /// <item>the systems' update, in the order of <see cref="SystemOrder"/> (tweens, UI routing, animators, collider presses, particles, sound);</item>
     /// <item>LateUpdate hooks, then the systems' late update;</item>
     /// <item>drawing by <paramref name="drawer"/>;</item>
     /// <item>routines waiting for the end of the frame;</item>

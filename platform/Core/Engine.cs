@@ -84,6 +84,9 @@ public sealed partial class Engine : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal Destroyer Destroyer { get; }
 
+    /// <summary>The systems in the order the frame loop steps them (see <see cref="SystemOrder"/>).</summary>
+    internal IReadOnlyList<IEngineSystem> Systems => systems;
+
     /// <summary>Adds a system stepped by the frame loop. Adding the same system twice is an error.</summary>
     public void AddSystem(IEngineSystem system)
     {

@@ -6,8 +6,8 @@ namespace ChairRing.Platform.Core;
 /// </summary>
 public interface IEngineSystem
 {
-    /// <summary>Ordering among systems at the same point: lower runs first.</summary>
-    int Order => 0;
+    /// <summary>Ordering among systems at the same point, lower first: a value of <see cref="SystemOrder"/>, where every system's place is listed.</summary>
+    int Order => SystemOrder.Default;
 
     /// <summary>After each pass of fixed updates (the physics step runs and reports contacts here).</summary>
     void FixedStep() { }

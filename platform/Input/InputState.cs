@@ -13,6 +13,8 @@ namespace ChairRing.Platform.Input;
 /// </summary>
 public sealed partial class InputState : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Input;
+
     /// <summary>The most fingers tracked at once; more are ignored.</summary>
     public const int MaxTouches = 10;
 

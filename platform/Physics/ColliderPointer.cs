@@ -34,7 +34,7 @@ internal sealed class ColliderPointer : IEngineSystem
     }
 
     /// <summary>After the UI's pointer router, so a press on a button is the button's.</summary>
-    int IEngineSystem.Order => 10;
+    int IEngineSystem.Order => SystemOrder.ColliderPointer;
 
     /// <summary>
     /// Casts a press at <paramref name="screenPoint"/> (pixels, y up) now and calls the hit collider's object; returns

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     internal static PhysicsWorld ForCurrentEngine() => Of(Engine.RequireCurrent("Physics"));
 
     /// <summary>Physics steps before the other systems of a fixed step.</summary>
-    public int Order => -100;
+    public int Order => SystemOrder.Physics;
 
     /// <summary>The acceleration of gravity in world units per second squared ((0, −9.81, 0) by default).</summary>
     public Vector3 Gravity

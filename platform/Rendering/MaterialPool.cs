@@ -12,6 +12,8 @@ namespace ChairRing.Platform.Rendering;
 /// </summary>
 internal sealed class MaterialPool : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Materials;
+
     private readonly Engine engine;
     private readonly Dictionary<Material, Stack<Material>> spare = new(ReferenceEqualityComparer.Instance);
 

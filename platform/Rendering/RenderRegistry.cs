@@ -44,7 +44,7 @@ public sealed class RenderRegistry : IEngineSystem
     internal static RenderRegistry Current => Of(Engine.RequireCurrent("Rendering"));
 
     /// <summary>Runs after the other systems of the frame (particles move after tweens and animators placed their emitters).</summary>
-    public int Order => 100;
+    public int Order => SystemOrder.Rendering;
 
     /// <summary>Enabled renderers on active objects.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;

@@ -9,6 +9,8 @@ namespace ChairRing.Platform.Services;
 /// </summary>
 public sealed class PlatformServices : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Services;
+
     private IHapticsService haptics;
     private IAnalyticsService analytics = new NoAnalytics();
     private IAndroidBridge android;

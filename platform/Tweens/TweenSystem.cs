@@ -33,7 +33,7 @@ internal sealed class TweenSystem : IEngineSystem
     internal static TweenSystem Current => For(Engine.RequireCurrent("Starting a tween"));
 
     /// <summary>Runs before the animators, so a tween that moves a character root and an animator posing its limbs agree in one frame.</summary>
-    public int Order => -10;
+    public int Order => SystemOrder.Tweens;
 
     /// <summary>Running top-level tweens (sequences count once).</summary>
     public int ActiveCount

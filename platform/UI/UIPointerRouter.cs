@@ -14,6 +14,8 @@ namespace ChairRing.Platform.UI;
 /// </summary>
 internal sealed class UIPointerRouter : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.UIPointer;
+
     private const int NoFinger = -1;
 
     private readonly List<RaycastResult> hits = new();

@@ -11,6 +11,8 @@ namespace ChairRing.Platform.Core;
 /// <item>Each frame: <see cref="FixedUpdate"/> per fixed step, then <see cref="Update"/>, then timed routines, then <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/>: when disabled or deactivated, and before <see cref="OnDestroy"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, when destroyed (end of frame), if Awake ran.</item>
+/// <item>Teardown (a destroyed subtree, or a scene being replaced): every OnDisable of the subtree, parent before
+/// children, then every OnDestroy in the same order; the scene's systems hear of an unloaded scene after that.</item>
 /// </list>
 /// Hooks of the same kind run in ascending <see cref="ExecutionOrderAttribute"/> order, then in creation order.
 /// Editing the scene (adding, enabling, destroying) from a hook is safe: changes to the hook lists take effect after the current pass.
