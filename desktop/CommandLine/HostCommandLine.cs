@@ -105,6 +105,10 @@ internal sealed class HostCommandLine
         Description = "Time every phase of the frame and of the physics step, and print them at the end (µs per frame, runs, µs per run).",
     };
 
+    // No response files: "@name" would read any file named on the command line (a FIFO would block, /dev/zero never end),
+    // and the game documents no such use.
+    private static readonly ParserConfiguration ParserSettings = new() { ResponseFileTokenReplacer = null };
+
     public HostCommandLine()
     {
         foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, profile })
@@ -116,7 +120,7 @@ internal sealed class HostCommandLine
     /// <summary>Parses <paramref name="args"/>; see the class summary for the outcome.</summary>
     public (HostOptions? Options, int ExitCode) Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var result = root.Parse(args);
+        var result = root.Parse(args, ParserSettings);
         if (result.Errors.Count > 0)
         {
             // Messages quote what was typed: nothing in them may break or reorder the line.
@@ -167,6 +171,13 @@ internal sealed class HostCommandLine
     }
 
     private void ValidateCombination(CommandResult r)
+    {
+        // An option given more often than it takes values is an error the parser reports itself; its value cannot be read.
+        try { CheckCombination(r); }
+        catch (InvalidOperationException) { }
+    }
+
+    private void CheckCombination(CommandResult r)
     {
         if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
             r.AddError("--screenshot needs a window and cannot be combined with --headless.");

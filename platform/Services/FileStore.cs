@@ -156,22 +156,12 @@ public sealed class FileStore : IKeyValueStore
     // Each value is checked on its own: a bad one is dropped with a line of its own, and the others are kept.
     private void ReadValues(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
         string? kept = null;
-        foreach (var property in doc.RootElement.EnumerateObject())
+        StoreFileFormat.Read(bytes, rules, values, (key, raw) =>
         {
-            string key = property.Name;
-            var v = property.Value;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int value) && rules.Accepts(key, value))
-            {
-                values[key] = value;
-                continue;
-            }
-            values.Remove(key);
             kept ??= KeepCopy();
-            log($"STORE: {Path}: {LogText.Quote(key)} holds {LogText.Escape(v.GetRawText())}, not {rules.Describe(key)}; it reads as absent, the other values are kept{kept}");
-        }
+            log($"STORE: {Path}: {LogText.Quote(key)} holds {LogText.Escape(raw)}, not {rules.Describe(key)}; it reads as absent, the other values are kept{kept}");
+        });
     }
 
     // The next save drops the bad values; the file as it was stays beside it, since nothing of the player's is deleted.

@@ -94,6 +94,9 @@ public class HostCommandLineTests
     [InlineData(new[] { "--headless", "--scene", "Demo", "--bot", "aim" }, "--bot")]
     [InlineData(new[] { "--scene", "DemoCrowd", "--bot", "random" }, "--bot")]
     [InlineData(new[] { "--start-level", "2000000000" }, "--start-level")]
+    [InlineData(new[] { "--scene", "Game", "--scene", "obstacles", "--bot", "aim" }, "--scene")]
+    [InlineData(new[] { "@/dev/zero" }, "@/dev/zero")]
+    [InlineData(new[] { "@a\0b" }, "@a")]
     public void Bad_values_are_refused_with_exit_code_2_and_a_message_naming_the_option(string[] args, string named)
     {
         var (options, code, _, err) = Parse(args);

@@ -56,6 +56,19 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(2, new FileStore(PathOf, log.Add).GetInt("Level"));
     }
 
+    // Found by the fuzzer: bytes that are no UTF-8 in a key stopped the game at start-up with an error of the runtime.
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' })]
+    public void A_file_that_is_no_UTF_8_text_is_kept_aside(byte[] content)
+    {
+        File.WriteAllBytes(PathOf, content);
+        var store = new FileStore(PathOf, log.Add);
+        Assert.False(store.HasKey("a"));
+        Assert.Contains("not UTF-8", Assert.Single(log));
+        Assert.Single(Directory.GetFiles(dir, FileStore.FileName + ".unreadable-*"));
+    }
+
     [Fact]
     public void A_file_larger_than_the_limit_is_moved_aside_without_being_read()
     {
