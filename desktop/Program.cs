@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: a package's install, update and uninstall steps are answered before anything else happens.
+        InstallHooks.Run(args);
         var crash = CrashReport.Begin(args);
         try
         {

@@ -1,6 +1,9 @@
 namespace ChairRing.IconMaker;
 
-/// <summary>Writes the game's icon as a PNG: <c>dotnet run --project tools/IconMaker -- [FILE] [SIZE]</c>.</summary>
+/// <summary>
+/// Writes the game's icon: <c>dotnet run --project tools/IconMaker -- [FILE] [SIZE]</c>. FILE ending in .png is the
+/// picture; .ico (Windows) and .icns (macOS) hold the same picture at 256 pixels for the packages.
+/// </summary>
 internal static class Program
 {
     /// <summary>Where the host looks for its icon, from the repository's root.</summary>
@@ -16,7 +19,20 @@ internal static class Program
             return 2;
         }
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
-        File.WriteAllBytes(path, PngWriter.Encode(IconPainter.Paint(size), size, size));
+        string kind = Path.GetExtension(path).ToLowerInvariant();
+        if (kind is ".ico" or ".icns") size = IconPainter.DefaultSize;
+        else if (kind != ".png")
+        {
+            Console.Error.WriteLine($"icon: '{path}' must end in .png, .ico or .icns.");
+            return 2;
+        }
+        var png = PngWriter.Encode(IconPainter.Paint(size), size, size);
+        File.WriteAllBytes(path, kind switch
+        {
+            ".ico" => IconContainers.Ico(png, size),
+            ".icns" => IconContainers.Icns(png),
+            _ => png,
+        });
         Console.WriteLine($"icon: wrote {path} ({size}x{size})");
         return 0;
     }

@@ -34,6 +34,22 @@ public sealed class IconTests
     }
 
     [Fact]
+    public void The_package_icons_hold_the_picture_as_it_is()
+    {
+        var png = PngWriter.Encode(IconPainter.Paint(256), 256, 256);
+        var ico = IconContainers.Ico(png, 256);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0, 0, 0 }, ico[..8]); // an icon of one image, 256 pixels (written 0)
+        Assert.Equal(png.Length, BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(14)));
+        Assert.Equal(png, ico[BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(18))..]);
+
+        var icns = IconContainers.Icns(png);
+        Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        Assert.Equal("ic08", Encoding.ASCII.GetString(icns, 8, 4));
+        Assert.Equal(png, icns[16..]);
+    }
+
+    [Fact]
     public void The_menu_entry_names_the_executable_and_the_icon()
     {
         string entry = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "chair-ring.desktop"));
