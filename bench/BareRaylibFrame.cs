@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
@@ -33,11 +34,11 @@ public static unsafe class BareRaylibFrame
             {
                 case "--window":
                     var parts = args[i + 1].Split('x');
-                    width = int.Parse(parts[0]);
-                    height = int.Parse(parts[1]);
+                    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
-                case "--frames": frames = int.Parse(args[i + 1]); break;
-                case "--after": after = int.Parse(args[i + 1]); break;
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--after": after = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: throw new ArgumentException($"bare-raylib: unknown option '{args[i]}'.");
             }
         }

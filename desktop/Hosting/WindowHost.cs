@@ -6,7 +6,6 @@ using ChairRing.Game.Scenes;
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
-using ChairRing.Platform.Rendering;
 using ChairRing.Platform.Services;
 using Raylib_cs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChairRing.Platform.Rendering;
 using EngineMaterial = ChairRing.Platform.Rendering.Material;
 using EngineMesh = ChairRing.Platform.Rendering.Mesh;
 

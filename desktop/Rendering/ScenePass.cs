@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChairRing.Platform.Core;
 using ChairRing.Platform.Rendering;
 using Raylib_cs;
 using EngineCamera = ChairRing.Platform.Rendering.Camera;

@@ -1,5 +1,3 @@
-using ChairRing.Game.Common;
-
 namespace ChairRing.Game.Audio;
 
 /// <summary>

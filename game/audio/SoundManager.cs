@@ -1,5 +1,4 @@
 using ChairRing.Game.Common;
-using ChairRing.Game.Flow;
 
 namespace ChairRing.Game.Audio;
 

@@ -4,7 +4,7 @@ namespace ChairRing.Game.Behaviours;
 
 /// <summary>
 /// Plays a chain of moves before the first frame: each step moves the object to its position in its time with its
-/// ease, starting where the previous step ended; with <see cref="_Loop"/> the chain jumps back to where it began and
+/// ease, starting where the previous step ended; with <see cref="StepChain{TStep}._Loop"/> the chain jumps back to where it began and
 /// plays again, without end. The chain is built once and not kept, so changing the steps later has no effect.
 /// </summary>
 public sealed class AnimateObj : StepChain<AnimateObj.AnimStep>

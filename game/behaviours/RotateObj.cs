@@ -5,7 +5,7 @@ namespace ChairRing.Game.Behaviours;
 /// <summary>
 /// Plays a chain of turns before the first frame: each step turns the object to its Euler angles in its time with its
 /// ease, the short way (never more than a full turn), starting where the previous step ended; with
-/// <see cref="_Loop"/> the chain jumps back to where it began and plays again, without end.
+/// <see cref="StepChain{TStep}._Loop"/> the chain jumps back to where it began and plays again, without end.
 /// </summary>
 public sealed class RotateObj : StepChain<RotateObj.AnimStep>
 {

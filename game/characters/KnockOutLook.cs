@@ -33,7 +33,7 @@ public sealed class KnockOutLook : Behaviour
 
     /// <summary>
     /// Gives every drawn part of <paramref name="figure"/> (a template, or a figure not yet in play) a switched-off
-    /// fade, which <see cref="Play"/> then switches on: a knock-out adds no components while the level runs.
+    /// fade, which <see cref="Play(GameObject)"/> then switches on: a knock-out adds no components while the level runs.
     /// </summary>
     public static void PrepareFades(GameObject figure)
     {

@@ -1,4 +1,3 @@
-using ChairRing.Platform.Input;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Common;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using ChairRing.Platform.Core;
 
 namespace ChairRing.Game.Input;
 

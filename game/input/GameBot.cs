@@ -1,6 +1,5 @@
 using ChairRing.Game.Characters;
 using ChairRing.Game.Flow;
-using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 

@@ -6,7 +6,6 @@ using ChairRing.Game.Content;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
-using ChairRing.Game.UI;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 

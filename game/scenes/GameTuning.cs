@@ -1,5 +1,3 @@
-using ChairRing.Platform.Physics;
-
 namespace ChairRing.Game.Scenes;
 
 /// <summary>

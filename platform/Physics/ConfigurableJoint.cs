@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
-using Jitter2.Dynamics.Constraints;
 
 namespace ChairRing.Platform.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChairRing.Platform.Core;
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ChairRing.Platform.Core;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace ChairRing.Platform.Physics;
 

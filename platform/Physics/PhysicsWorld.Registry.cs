@@ -2,7 +2,6 @@ using System.Numerics;
 using ChairRing.Platform.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace ChairRing.Platform.Physics;
 

@@ -1,10 +1,7 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using ChairRing.Platform.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace ChairRing.Platform.Physics;

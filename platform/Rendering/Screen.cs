@@ -1,5 +1,3 @@
-using ChairRing.Platform.Core;
-
 namespace ChairRing.Platform.Rendering;
 
 /// <summary>

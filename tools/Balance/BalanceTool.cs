@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using ChairRing.Game.Content;
-using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 
 namespace ChairRing.Balance;

@@ -1,5 +1,3 @@
-using ChairRing.Platform.Rendering;
-
 namespace ChairRing.Game.Scenes;
 
 /// <summary>Follows the course's pusher from behind and above, looking a little ahead of it, after every frame's updates.</summary>

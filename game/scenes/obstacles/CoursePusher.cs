@@ -1,6 +1,5 @@
 using ChairRing.Game.Input;
 using ChairRing.Platform.Physics;
-using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Scenes;
 

@@ -121,6 +121,7 @@ internal static class CopyPlan
         return copy;
     }
 
+    [SuppressMessage("Performance", "CA1859", Justification = "Made into a Func<IList, IList?, IList> by name: the untyped return is the delegate's.")]
     private static IList CopyPlainItems<T>(IList list, IList? into)
     {
         var source = (List<T>)list;

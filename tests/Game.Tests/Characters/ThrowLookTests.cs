@@ -1,6 +1,5 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
-using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Platform.Input;

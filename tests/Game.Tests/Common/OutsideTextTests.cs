@@ -1,4 +1,3 @@
-using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 
 namespace ChairRing.Game.Tests.Common;

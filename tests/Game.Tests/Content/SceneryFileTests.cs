@@ -1,6 +1,3 @@
-using ChairRing.Game.Environment;
-using ChairRing.Game.Flow;
-
 namespace ChairRing.Game.Tests.Content;
 
 public class SceneryFileTests

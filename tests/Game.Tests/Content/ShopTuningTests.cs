@@ -1,6 +1,3 @@
-using ChairRing.Game.Flow;
-using ChairRing.Game.Scenes;
-
 namespace ChairRing.Game.Tests.Content;
 
 /// <summary>The shop file: the shipped gains and costs, and wrong values rejected with the file, field and value.</summary>

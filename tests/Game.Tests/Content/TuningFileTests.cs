@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using ChairRing.Game.Flow;
 using ChairRing.Game.Scenes;
 
 namespace ChairRing.Game.Tests.Content;

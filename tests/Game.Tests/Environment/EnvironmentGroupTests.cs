@@ -7,7 +7,7 @@ namespace ChairRing.Game.Tests.Environment;
 
 public class EnvironmentGroupTests
 {
-    /// <summary>A scene with a stand-in level manager (its level set by the test) and the three selectors over groups of <paramref name="counts"/>.</summary>
+    /// <summary>A scene with a stand-in level manager (its level set by the test) and the three selectors over groups of the counts given.</summary>
     private sealed class Rig : IDisposable
     {
         private readonly SupportEngine engine;

@@ -58,7 +58,7 @@ internal sealed class ShippedGame : IDisposable
         throw new InvalidOperationException($"No button named '{name}' is up.");
     }
 
-    /// <summary>The screen point at the middle of <paramref name="button"/> (pixels, y up).</summary>
+    /// <summary>The screen point at the middle of <paramref name="widget"/> (pixels, y up).</summary>
     public static Vector2 CentreOf(Component widget) => widget.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
 
     /// <summary>A finger taps <paramref name="at"/>: down on the next frame, up on the one after; then one more frame.</summary>

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using ChairRing.Game.Common;
-using ChairRing.Game.Flow;
 
 namespace ChairRing.Game.Tests.Fixtures;
 

@@ -1,5 +1,4 @@
 using ChairRing.Game.Flow;
-using ChairRing.Platform.Services;
 
 namespace ChairRing.Game.Tests.Flow;
 

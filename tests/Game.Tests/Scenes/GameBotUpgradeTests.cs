@@ -1,7 +1,6 @@
 using ChairRing.Game.Characters;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
-using ChairRing.Game.Scenes;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Platform.Input;
 using GameScene = ChairRing.Game.Scenes.GameScene;

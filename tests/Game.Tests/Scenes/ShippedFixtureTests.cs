@@ -1,4 +1,3 @@
-using ChairRing.Game.Flow;
 using ChairRing.Game.Tests.Fixtures;
 
 namespace ChairRing.Game.Tests.Scenes;

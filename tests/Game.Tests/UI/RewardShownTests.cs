@@ -3,7 +3,6 @@ using ChairRing.Game.Flow;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Game.UI;
 using ChairRing.Platform.Audio;
-using ChairRing.Platform.Services;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Tests.UI;

@@ -1,4 +1,3 @@
-using System.Collections;
 using ChairRing.Platform.Animation;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Diagnostics;

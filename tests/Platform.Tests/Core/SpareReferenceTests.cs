@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Physics;

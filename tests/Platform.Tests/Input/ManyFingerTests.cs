@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChairRing.Platform.Input;
 
 namespace ChairRing.Platform.Tests.Input;

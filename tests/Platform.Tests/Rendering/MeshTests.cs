@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Platform.Tests.Rendering;

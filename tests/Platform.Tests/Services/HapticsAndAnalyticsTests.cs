@@ -1,5 +1,4 @@
 using System.Text.Json;
-using ChairRing.Platform.Core;
 using ChairRing.Platform.Services;
 
 namespace ChairRing.Platform.Tests.Services;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.UI;
 using static ChairRing.Platform.Tests.UI.UiFixture;

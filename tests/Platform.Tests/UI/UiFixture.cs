@@ -1,6 +1,4 @@
-using System.Numerics;
 using ChairRing.Platform.Core;
-using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Platform.Tests.UI;
