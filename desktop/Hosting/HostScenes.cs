@@ -61,7 +61,7 @@ internal static class HostScenes
         error = "";
         if (options.Scene is null) return StartSceneName(scenes, options.Headless);
         if (scenes.IsRegistered(options.Scene)) return options.Scene;
-        error = $"--scene: there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", scenes.Names)}, and the samples {string.Join(", ", SampleSceneNames)}.";
+        error = $"--scene: there is no scene named '{LogText.Escape(options.Scene)}'; the scenes are {string.Join(", ", scenes.Names)}, and the samples {string.Join(", ", SampleSceneNames)}.";
         return null;
     }
 }

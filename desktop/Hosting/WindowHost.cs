@@ -181,7 +181,7 @@ internal sealed class WindowHost
     {
         if (Screenshot.Save(path, out string error))
         {
-            engine.Log.Write($"HOST: screenshot saved to {path}");
+            engine.Log.Write($"HOST: screenshot saved to {LogText.Escape(path)}");
             return;
         }
         Console.Error.WriteLine($"HOST: screenshot failed: {error}.");

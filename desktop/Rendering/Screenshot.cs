@@ -12,7 +12,7 @@ internal static class Screenshot
         try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"the folder of {path} cannot be made ({e.Message})";
+            error = $"the folder of {ChairRing.Platform.Core.LogText.Escape(path)} cannot be made ({e.Message})";
             return false;
         }
         // Shapes and text still waiting in Raylib's batch must reach the back buffer before it is read.
@@ -23,7 +23,7 @@ internal static class Screenshot
         {
             if (!Raylib.ExportImage(image, path))
             {
-                error = $"{path} could not be written";
+                error = $"{ChairRing.Platform.Core.LogText.Escape(path)} could not be written";
                 return false;
             }
             return true;

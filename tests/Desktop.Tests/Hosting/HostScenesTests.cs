@@ -29,6 +29,16 @@ public class HostScenesTests
         Assert.Equal(DemoScene.Name, HostScenes.ChooseStartScene(engine.Scenes, new HostOptions { Scene = DemoScene.Name }, out _));
     }
 
+    [Fact]
+    public void An_unknown_scene_name_is_escaped_in_the_message()
+    {
+        using var engine = new Engine();
+        Assert.Null(HostScenes.ChooseStartScene(engine.Scenes, new HostOptions { Scene = "a\nHOST: forged \u202e" }, out var error));
+        Assert.DoesNotContain('\n', error);
+        Assert.DoesNotContain('\u202e', error);
+        Assert.Contains("a\\nHOST: forged \\u202e", error);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("Game", false)]
