@@ -34,7 +34,7 @@ internal static class EngineSetup
             App = new AppEnvironment
             {
                 DataFolder = dataFolder,
-                LinkOpener = options.Headless ? new RecordingLinkOpener() : new SystemLinkOpener(),
+                LinkOpener = options.Headless ? new NoLinkOpener() : new SystemLinkOpener(),
             },
             LogToConsole = true,
             CaptureLog = false,

@@ -36,7 +36,7 @@ public static class WavFile
     /// Reads a 16-bit PCM WAV file into a clip named <paramref name="name"/>.
     /// Throws <see cref="InvalidDataException"/> naming the clip when the bytes are not such a file.
     /// </summary>
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> bytes)
+    internal static AudioClip Decode(string name, ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
             throw new InvalidDataException($"The sound '{name}' is not a WAV file.");

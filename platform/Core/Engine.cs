@@ -72,13 +72,13 @@ public sealed partial class Engine : IDisposable
     public bool QuitRequested { get; internal set; }
 
     /// <summary>How many object trees Instantiate has copied in this engine (for benchmarks and diagnostics).</summary>
-    public int CopyCount { get; internal set; }
+    internal int CopyCount { get; set; }
 
     /// <summary>How many copies GameObject.PrepareCopies has built ahead of time in this engine (for benchmarks).</summary>
     internal int PreparedCopies { get; set; }
 
     /// <summary>The copy Instantiate made last, or null before the first (for benchmarks and diagnostics).</summary>
-    public GameObject? LastCopy { get; internal set; }
+    internal GameObject? LastCopy { get; set; }
 
     internal CoroutineScheduler Coroutines { get; }
     internal Lifecycle Lifecycle { get; }

@@ -5,7 +5,7 @@ namespace ChairRing.Platform.Input;
 
 /// <summary>
 /// One engine's input for the current frame: touches, mouse buttons and position, keys, the first gamepad and the screen size.
-/// The host (or an <see cref="InputScript"/>) calls <see cref="BeginFrame"/> once before each frame and then reports
+/// The host (or an input script) calls <see cref="BeginFrame"/> once before each frame and then reports
 /// what happened since the last frame; components read it through <see cref="GameInput"/> during the frame.
 /// Phases follow what a phone reports: a touch begins on its first frame, is moved or stationary while it stays down,
 /// and ends (or is cancelled) on one frame, after which it is gone. Positions are pixels from the bottom-left corner,

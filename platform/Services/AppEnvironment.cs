@@ -6,8 +6,8 @@ public sealed class AppEnvironment
     /// <summary>The platform the game reports; the desktop it runs on by default.</summary>
     public RuntimePlatform Platform { get; init; } = DetectDesktop();
 
-    /// <summary>How accepted links are opened; links are only recorded by default.</summary>
-    public ILinkOpener LinkOpener { get; init; } = new RecordingLinkOpener();
+    /// <summary>How accepted links are opened; by default they are not opened at all (<see cref="NoLinkOpener"/>).</summary>
+    public ILinkOpener LinkOpener { get; init; } = new NoLinkOpener();
 
     /// <summary>The folder the game is installed in: pages shipped there may be opened as file links.</summary>
     public string GameFolder { get; init; } = AppContext.BaseDirectory;

@@ -5,9 +5,6 @@ public sealed class MemoryStore : IKeyValueStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
 
-    /// <summary>The stored values (for tests).</summary>
-    public IReadOnlyDictionary<string, int> Values => values;
-
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(Check(key), out var v) ? v : defaultValue;
 

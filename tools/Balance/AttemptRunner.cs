@@ -35,7 +35,7 @@ internal sealed class AttemptRunner
         {
             Seed = seed,
             Store = new MemoryStore(),
-            App = new AppEnvironment { LinkOpener = new RecordingLinkOpener() },
+            App = new AppEnvironment { LinkOpener = new NoLinkOpener() },
             CaptureLog = false,
         });
         GameScene.Register(engine, contentFolder);

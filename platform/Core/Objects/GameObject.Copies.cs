@@ -26,7 +26,7 @@ public sealed partial class GameObject
     }
 
     /// <summary>How many prepared copies of this template are ready (see <see cref="PrepareCopies"/>).</summary>
-    public int PreparedCopyCount => preparedCopies?.Count ?? 0;
+    internal int PreparedCopyCount => preparedCopies?.Count ?? 0;
 
     internal string CloneName()
     {

@@ -56,11 +56,11 @@ public class PlayerControllerTests
         using var fx = StartWithAllies(allowance, setup => setup.Levels[0].Enemies = allowance);
         var allies = PlayerController.Instance!._AllyPrefab.GameObject;
         var enemies = AIController.Instance!._EnemyPrefab.GameObject;
-        Assert.Equal((prepared, prepared), (allies.PreparedCopyCount, enemies.PreparedCopyCount));
+        Assert.Equal((prepared, prepared), (allies.PreparedCopyCount(), enemies.PreparedCopyCount()));
 
         fx.Tap();
         fx.Step();
-        Assert.Equal(prepared - 1, allies.PreparedCopyCount);
+        Assert.Equal(prepared - 1, allies.PreparedCopyCount());
         Assert.Single(fx.Flying<AllyCharController>());
     }
 

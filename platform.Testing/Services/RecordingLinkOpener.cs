@@ -1,6 +1,6 @@
 namespace ChairRing.Platform.Services;
 
-/// <summary>A link opener that only records what it was asked to open (tests, headless runs).</summary>
+/// <summary>A link opener that only records what it was asked to open, for tests to read.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener
 {
     private readonly List<Uri> opened = new();
