@@ -128,10 +128,15 @@ internal sealed class WindowInput
         for (int i = 0; i < keys.Length; i++)
         {
             var key = keys[i].Raylib;
+            var engineKey = keys[i].Engine;
             bool queued = (uint)key < (uint)keyQueued.Length && keyQueued[(int)key];
-            bool pressed = Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key);
-            if (pressed || queued) state.PressKey(keys[i].Engine);
-            if (released || (queued && !pressed && !Raylib.IsKeyDown(key))) state.ReleaseKey(keys[i].Engine);
+            bool pressed = Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key), held = Raylib.IsKeyDown(key);
+            // In the order they came: a key held before that went down again was first let go; a press that is up
+            // again by the end of the poll was a quick tap.
+            bool wasHeld = released || (held && !pressed);
+            if (wasHeld && (released || queued)) state.ReleaseKey(engineKey);
+            if (pressed || queued) state.PressKey(engineKey);
+            if (queued && !held) state.ReleaseKey(engineKey);
         }
         Array.Clear(keyQueued);
     }

@@ -53,6 +53,7 @@ public sealed partial class GameController : Behaviour
     [NonSerialized] private bool levelHeld;
     [NonSerialized] private bool heldForTutorial;
     [NonSerialized] private bool verdictGiven;
+    [NonSerialized] private bool advanced;
     [NonSerialized] private int charactersInFlight;
     [NonSerialized] private float runningSince = -1;
     [NonSerialized] private float decidedAt = -1;
@@ -284,8 +285,20 @@ public sealed partial class GameController : Behaviour
     /// <summary>Advances and stores the level counters, then reloads the scene for the next level.</summary>
     public void GoToNextLevel()
     {
+        advanced = true;
         LevelManager.Instance!.GoToNextLevel();
         Restart();
+    }
+
+    /// <summary>
+    /// A game that ends on a won level (the window closed or QUIT pressed before CONTINUE) keeps the win: the level
+    /// counters advance as CONTINUE would have advanced them, so the next start plays the next level.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_State != GameState.Completed || advanced || LevelManager.Instance.IsNullOrDestroyed()) return;
+        advanced = true;
+        LevelManager.Instance!.GoToNextLevel();
     }
 
     /// <summary>Plays the same level again.</summary>

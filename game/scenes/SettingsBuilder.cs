@@ -9,7 +9,7 @@ namespace ChairRing.Game.Scenes;
 /// <summary>
 /// The settings menu: the music, sound-effect and vibration toggles (each shows OFF through the sound manager's
 /// indicator), reset of all progress behind a confirmation, the privacy notice, the social page and, where the
-/// platform has a store, the rating; a gear opens it from the start screen and the pause overlay.
+/// platform has a store, the rating, and on the desktops QUIT; a gear opens it from the start screen and the pause overlay.
 /// </summary>
 internal static class SettingsBuilder
 {
@@ -39,6 +39,8 @@ internal static class SettingsBuilder
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage))).GameObject;
         menu._RateButton = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs))).GameObject;
+        menu._QuitButton = Button("Quit", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "QUIT", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.QuitGame))).GameObject;
         // Where a press opens nothing (a desktop, a store the game is not in) the button would be a dead one.
         menu.ShowLinkButtons();
         Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "CLOSE", Go,

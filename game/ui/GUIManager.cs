@@ -3,8 +3,8 @@ using ChairRing.Game.Flow;
 namespace ChairRing.Game.UI;
 
 /// <summary>
-/// The menu's actions outside a level's flow: pause and resume, reset of all saved data, the store page and the
-/// privacy and social links. The links are settings of the game's content, opened only through the engine's link
+/// The menu's actions outside a level's flow: pause and resume, reset of all saved data, quitting, the store page and
+/// the privacy and social links. The links are settings of the game's content, opened only through the engine's link
 /// opener, which refuses anything but web, store and app links and pages shipped in the game's folder.
 /// </summary>
 public sealed class GUIManager : Behaviour
@@ -64,6 +64,19 @@ public sealed class GUIManager : Behaviour
         RuntimePlatform.Android => _PlayStoreURL,
         _ => null,
     };
+
+    /// <summary>True where the game has a QUIT of its own: every platform but the phones, whose system closes apps.</summary>
+    public static bool CanQuit(RuntimePlatform platform) => platform is not (RuntimePlatform.Android or RuntimePlatform.IPhonePlayer);
+
+    /// <summary>
+    /// Ends the game: the host closes the window after the quit hooks have run. Everything the game keeps is already
+    /// in the store (each value is written when it changes); the quit hooks keep a won level's advance and the window's settings.
+    /// </summary>
+    public void QuitGame()
+    {
+        Log.Write("MENU: quit");
+        Application.Quit();
+    }
 
     /// <summary>Opens the privacy notice.</summary>
     public void OpenPrivacyPolicy() => Application.OpenURL(_PrivacyPolicyURL);

@@ -18,6 +18,8 @@ public sealed class MenuPanel : Behaviour
     public GameObject _ConfirmPanel = null!;
     [Tooltip("The link buttons: each shows only while pressing it can open something.")]
     public GameObject? _RateButton, _PrivacyButton, _SocialButton;
+    [Tooltip("Ends the game; shown on the platforms where a game quits itself (not the phones).")]
+    public GameObject? _QuitButton;
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
@@ -39,6 +41,8 @@ public sealed class MenuPanel : Behaviour
         _RateButton?.SetActive(_Menu.RatingOpens);
         _PrivacyButton?.SetActive(_Menu.PrivacyOpens);
         _SocialButton?.SetActive(_Menu.SocialOpens);
+        // QUIT takes the rating's row: no shipped platform has both.
+        _QuitButton?.SetActive(GUIManager.CanQuit(Application.Platform) && _RateButton?.ActiveSelf != true);
     }
 
     /// <summary>Hides the menu and runs game time again.</summary>

@@ -54,9 +54,15 @@ public sealed partial class PanelKeys : Behaviour
         if (GameInput.TouchCount > 0 && GameInput.GetTouch(0).Phase == TouchPhase.Began) ringWanted = false;
         // The settings opened from the keyboard show where the focus is at once.
         if (GameInput.GetKeyDown(KeyCode.Escape)) ringWanted = true;
-        if (GameInput.GetPadButtonDown(PadButtons.Start)) PressStart();
-        else if (panel is not null && MoveKey() is int step and not 0) Move(step);
-        else if (GameInput.GetKeyDown(KeyCode.Space) || GameInput.GetKeyDown(KeyCode.Enter) || GameInput.GetPadButtonDown(PadPress))
+        if (GameInput.GetPadButtonDown(PadButtons.Start))
+        {
+            PressStart();
+            ShowRing();
+            return;
+        }
+        // A move and a press within one frame (quick keys) come in the order they are typed: move, then press.
+        if (panel is not null && MoveKey() is int step and not 0) Move(step);
+        if (GameInput.GetKeyDown(KeyCode.Space) || GameInput.GetKeyDown(KeyCode.Enter) || GameInput.GetPadButtonDown(PadPress))
         {
             if (panel is not null) ringWanted = true;
             PressMain();
@@ -91,7 +97,9 @@ public sealed partial class PanelKeys : Behaviour
     // -1 back, +1 on, 0 nothing: Tab and Shift+Tab, the arrows, the d-pad and the stick.
     private int MoveKey()
     {
-        bool shift = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift);
+        // A Shift let go on the frame of the Tab (a quick chord) was still held when Tab went down.
+        bool shift = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift)
+            || GameInput.GetKeyUp(KeyCode.LeftShift) || GameInput.GetKeyUp(KeyCode.RightShift);
         if (GameInput.GetKeyDown(KeyCode.Tab)) return shift ? -1 : 1;
         if (GameInput.GetKeyDown(KeyCode.UpArrow) || GameInput.GetKeyDown(KeyCode.LeftArrow) || GameInput.GetPadButtonDown(PadBack)) return -1;
         if (GameInput.GetKeyDown(KeyCode.DownArrow) || GameInput.GetKeyDown(KeyCode.RightArrow) || GameInput.GetPadButtonDown(PadNext)) return 1;
@@ -106,6 +114,7 @@ public sealed partial class PanelKeys : Behaviour
         int at = focused is null ? -1 : buttons.IndexOf(focused);
         int next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
+        Log.Write($"KEYS: focus on {buttons[next].GameObject.Name}");
     }
 
     private void PressStart()

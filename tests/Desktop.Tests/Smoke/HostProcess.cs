@@ -121,6 +121,36 @@ public static class HostProcess
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
         private static extern int Kill(int pid, int signal);
 
+        /// <summary>Waits until the host's standard output holds <paramref name="text"/> at least <paramref name="count"/> times; false when it exits or <paramref name="timeout"/> passes first.</summary>
+        public bool WaitForOutputCount(string text, int count, TimeSpan timeout)
+        {
+            var end = DateTime.UtcNow + timeout;
+            lock (gate)
+            {
+                while (true)
+                {
+                    if (Occurrences(seen.ToString(), text) >= count) return true;
+                    var left = end - DateTime.UtcNow;
+                    if (output.IsCompleted || left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+                }
+            }
+        }
+
+        /// <summary>The last line of standard output so far that starts with <paramref name="prefix"/>, or null.</summary>
+        public string? LastLineStartingWith(string prefix)
+        {
+            lock (gate)
+                return seen.ToString().Split('\n').LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        }
+
+        private static int Occurrences(string text, string part)
+        {
+            int n = 0;
+            for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+            return n;
+        }
+
         /// <summary>Waits for the host to exit (killing it after <paramref name="timeout"/>) and returns what it did.</summary>
         public Result Finish(TimeSpan timeout)
         {

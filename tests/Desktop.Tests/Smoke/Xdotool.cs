@@ -34,8 +34,15 @@ public static class Xdotool
     public static void QuickClick(string display, string window, int x, int y) =>
         Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
-    /// <summary>Presses and releases <paramref name="key"/> with no time between them.</summary>
-    public static void QuickKey(string display, string window, string key) => Run(display, TimeSpan.FromSeconds(5), "key", "--window", window, key);
+    /// <summary>
+    /// Presses and releases <paramref name="key"/> with no time between them. On a loaded machine xdotool itself can
+    /// be slow to start: it is given time, and run again only when it did not get to send the key.
+    /// </summary>
+    public static void QuickKey(string display, string window, string key)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+            if (Run(display, TimeSpan.FromSeconds(20), "key", "--window", window, key).ExitCode == 0) return;
+    }
 
     /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) of the window (pixels from its top-left) and presses the left button.</summary>
     public static void MouseDown(string display, string window, int x, int y) =>
