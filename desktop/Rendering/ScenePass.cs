@@ -22,6 +22,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly ParticlePass particles;
+    private readonly ShadowPass shadows = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private GpuMaterial material;
     private GpuMaterial instancedMaterial;
@@ -146,6 +147,8 @@ internal sealed unsafe class ScenePass : IDisposable
         }
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         batches.Clear();
+        // On the solid ground and under everything see-through.
+        shadows.Draw(registry);
         if (transparent.Count == 0) return;
         SortFarthestFirst(transparent);
         for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i].Renderer);
@@ -215,6 +218,7 @@ internal sealed unsafe class ScenePass : IDisposable
     {
         meshes.Dispose();
         particles.Dispose();
+        shadows.Dispose();
         // The material's shader and textures belong to others; only its map array is freed here.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);

@@ -15,6 +15,9 @@ internal static class ChairTemplate
     public const float Width = 1f;
     public const float SeatTop = 0.6f;
 
+    /// <summary>The height shadows fall at: the top of the ring's platform (a path lies lower, under it).</summary>
+    public const float ShadowGround = 0.06f;
+
     public static Transform Build(Transform ring)
     {
         var chair = new GameObject("Chair", ring);
@@ -28,6 +31,10 @@ internal static class ChairTemplate
         box.Size = new Vector3(Width, 1.3f, 1f);
         box.IsTrigger = true;
         chair.AddComponent<ChairScript>();
+        // On the ring's top, which stands 0.06 above the ground.
+        var shadow = chair.AddComponent<BlobShadow>();
+        shadow.Radius = 0.75f;
+        shadow.GroundHeight = ShadowGround;
 
         // The drawn parts hang from one child without a collider, so a seat's pop swells them and nothing else.
         var t = new GameObject("Look", chair.Transform).Transform;

@@ -60,6 +60,9 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         ragdoll.GatherParts();
         AddLook(root);
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.42f;
+        shadow.GroundHeight = ChairTemplate.ShadowGround;
         var character = root.AddComponent<T>();
         Util.SetLayerRecursively(root, GameScene.CharacterLayer);
         KnockOutLook.PrepareFades(root);

@@ -20,6 +20,8 @@ internal static class LevelTemplates
         float radius = LevelDetailScript.RingRadius(LevelDetailScript.SpaceOfOneChair(ChairTemplate.Width, data.ChairGap), data.ChairAmount);
         float disc = 2f * radius + 1.8f;
         SceneArt.Shape("Platform", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(disc, 0.03f, disc), SceneArt.Platform);
+        // A darker rim a little wider than the platform, so the ring stands out from any ground (snow included).
+        SceneArt.Shape("Rim", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(disc + 0.3f, 0.025f, disc + 0.3f), SceneArt.PlatformRim);
         SceneArt.Shape("Hub", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.8f, 0.15f, 0.8f), SceneArt.PlatformRim);
         var chair = ChairTemplate.Build(ring.Transform);
 

@@ -17,6 +17,7 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<BlobShadow> blobShadows = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<ParticleSystem> stepping = new();
     // Particle buffers outgrown or left by destroyed systems, taken again by systems that need room.
@@ -71,6 +72,9 @@ public sealed class RenderRegistry : IEngineSystem
     /// <summary>Enabled particle systems on active objects (playing or not; each keeps its live particles).</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
+    /// <summary>The enabled blob shadows on active objects.</summary>
+    public IReadOnlyList<BlobShadow> BlobShadows => blobShadows;
+
     /// <summary>Enabled canvases on active objects, nested ones included (see <see cref="Canvas.IsRootCanvas"/>).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -94,6 +98,8 @@ public sealed class RenderRegistry : IEngineSystem
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(ParticleSystem p) => AddOnce(particleSystems, p);
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+    internal void Add(BlobShadow s) => AddOnce(blobShadows, s);
+    internal void Remove(BlobShadow s) => blobShadows.Remove(s);
     internal void Add(Canvas c) => AddOnce(canvases, c);
     internal void Remove(Canvas c) => canvases.Remove(c);
 
@@ -149,6 +155,7 @@ public sealed class RenderRegistry : IEngineSystem
         PruneScene(cameras, scene);
         PruneScene(lights, scene);
         PruneScene(particleSystems, scene);
+        PruneScene(blobShadows, scene);
         PruneScene(canvases, scene);
     }
 

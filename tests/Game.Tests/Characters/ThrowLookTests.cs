@@ -123,4 +123,17 @@ public class ThrowLookTests
         Assert.Equal(12, looked.Count);
         Assert.Equal(plain, looked);
     }
+
+    [Fact]
+    public void Every_chair_and_every_thrown_figure_casts_a_blob_shadow_on_the_ring()
+    {
+        using var fx = Start();
+        fx.Tap();
+        Assert.All(fx.Level._Chairs, c => Assert.True(c.GetComponent<ChairRing.Platform.Rendering.BlobShadow>() is { IsActiveAndEnabled: true }));
+        var ally = Assert.Single(fx.Flying<AllyCharController>());
+        var shadow = ally.GetComponent<ChairRing.Platform.Rendering.BlobShadow>()!;
+        Assert.True(shadow.IsActiveAndEnabled);
+        Assert.True(shadow.Fall().Radius > 0f);
+        Assert.Contains(shadow, ChairRing.Platform.Rendering.RenderRegistry.Of(fx.Engine).BlobShadows);
+    }
 }
