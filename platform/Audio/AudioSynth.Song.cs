@@ -6,7 +6,8 @@ public static partial class AudioSynth
     /// Renders <paramref name="score"/> as one loop: a soft pad of each bar's chord, a bass on the chord's root and
     /// fifth, the melody, and kick, snare and hi-hat. The clip lasts exactly the score's bars, and sound that rings
     /// past the end (a held note, a drum's tail) is folded back onto the start, so the loop has no seam.
-    /// Scaled so its loudest sample is the score's amplitude. Same score, same samples.
+    /// Scaled so its loudest sample is the score's amplitude. Same score, same samples. The clip is rendered on a
+    /// worker thread from now on (<see cref="AudioClip.CreateRendered"/>): a run starts without waiting for its music.
     /// </summary>
     public static AudioClip Song(string name, SongScore score, int sampleRate = 22050)
     {
@@ -15,6 +16,11 @@ public static partial class AudioSynth
         float stepSeconds = 60f / score.BeatsPerMinute / 4f;
         int step = SampleCount(name, stepSeconds, sampleRate);
         int bar = step * SongScore.DrumSteps;
+        return AudioClip.CreateRendered(name, bar * score.Bars, () => RenderSong(score, step, bar, sampleRate), 1, sampleRate);
+    }
+
+    private static float[] RenderSong(SongScore score, int step, int bar, int sampleRate)
+    {
         var buffer = new float[bar * score.Bars];
         ulong noise = 0x2545F4914F6CDD1DUL;
         for (int b = 0; b < score.Bars; b++)
@@ -44,7 +50,7 @@ public static partial class AudioSynth
             float gain = score.Amplitude / peak;
             for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
         }
-        return AudioClip.Create(name, buffer, 1, sampleRate);
+        return buffer;
     }
 
     // Each note runs from its step to the next note or rest; holds lengthen it.
