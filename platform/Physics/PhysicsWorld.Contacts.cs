@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using ChairRing.Platform.Core;
@@ -66,6 +67,9 @@ public sealed partial class PhysicsWorld
 
     private void Queue(PhysicsEventKind kind, long key, in ColliderPair pair)
     {
+        // Delivery sorts by collider pair, low id first: a pair stored the other way round would reach its components
+        // in another order than in a replay of the same run.
+        Debug.Assert(pair.Low.id < pair.High.id, $"A pair of '{pair.Low.Name}' and '{pair.High.Name}' is stored high id first.");
         pending.Add(new PhysicsEvent
         {
             Kind = kind,

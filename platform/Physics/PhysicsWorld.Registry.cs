@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using ChairRing.Platform.Core;
 using Jitter2.Dynamics;
@@ -69,7 +70,9 @@ public sealed partial class PhysicsWorld
         }
         // After Dispose the library's world is gone with everything in it.
         ParkBody(b);
-        bodies.Remove(rb);
+        bool listed = bodies.Remove(rb);
+        // A body with a library body but not in the list would never have its pose synced, and would move unseen.
+        Debug.Assert(listed, $"The body of '{rb.Name}' had a library body but was not in the world's list.");
         rb.body = null;
         rb.world = null;
     }
@@ -93,7 +96,8 @@ public sealed partial class PhysicsWorld
             c.queued = false;
             dirty.Remove(c);
         }
-        colliders.Remove(c);
+        bool listed = colliders.Remove(c);
+        Debug.Assert(listed, $"The collider of '{c.Name}' belonged to the world but was not in its list.");
         triggersChanged = true;
         c.world = null;
     }
@@ -152,6 +156,8 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
+        // Attached twice, a collider's first shape would stay in the world, touching things for no one.
+        Debug.Assert(c.shape is null, $"The collider of '{c.Name}' is attached while it still has a shape.");
         var t = c.Transform;
         var shape = TakeShape(c, t.LossyScale);
         var worldCenter = t.TransformPoint(c.LocalCenter);
@@ -196,6 +202,9 @@ public sealed partial class PhysicsWorld
             staticColliders.Add(c);
         }
         c.shape = shape;
+        // Contacts name their shapes by id: an id owned twice would hand one collider's contacts to another (a reused
+        // shape takes fresh ids, see LibraryReach.RenewIds).
+        Debug.Assert(!shapeOwners.ContainsKey(shape.ShapeId), $"Shape id {shape.ShapeId} of '{c.Name}' is already owned by another collider.");
         shapeOwners[shape.ShapeId] = c;
         triggersChanged = true;
     }
@@ -205,7 +214,8 @@ public sealed partial class PhysicsWorld
         var shape = c.shape;
         if (shape is null) return;
         EndPairsOf(c, notify);
-        shapeOwners.Remove(shape.ShapeId);
+        bool owned = shapeOwners.Remove(shape.ShapeId, out var owner);
+        Debug.Assert(owned && owner == c, $"Shape id {shape.ShapeId} of '{c.Name}' was not owned by its collider.");
         if (c.holder is { } rb)
         {
             if (rb.body is { } b)

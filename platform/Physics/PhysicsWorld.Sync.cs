@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using ChairRing.Platform.Core;
 using Jitter2.Dynamics;
@@ -118,6 +119,9 @@ public sealed partial class PhysicsWorld
     private void OnPostSubStep(Jitter2.TimeStep step)
     {
         if (++substep < world.SubstepCount) return;
+        // Each carried body has its carry velocity at the same index: a list out of step would give bodies each other's.
+        Debug.Assert(carried.Count == carriedVelocity.Count && looseCarried.Count == looseCarriedVelocity.Count && looseOwnVelocity.Count == 0,
+            "The carry lists of held and loose bodies are out of step.");
         for (int i = 0; i < carried.Count; i++)
         {
             ref var data = ref carried[i].Data;
@@ -135,6 +139,7 @@ public sealed partial class PhysicsWorld
 
     private void EndCarry()
     {
+        Debug.Assert(looseOwnVelocity.Count <= looseCarried.Count, "More loose bodies' own velocities were kept than bodies carried.");
         for (int i = 0; i < carried.Count; i++)
         {
             ref var data = ref carried[i].Data;

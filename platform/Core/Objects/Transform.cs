@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.Intrinsics;
 
@@ -120,13 +121,20 @@ public sealed partial class Transform : Component
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (parent is not null) parent.children.Remove(this);
+        if (parent is not null)
+        {
+            bool listed = parent.children.Remove(this);
+            // A child missing from its parent's list would be skipped by every walk of the hierarchy (activation,
+            // destroy, copies) while still following its parent's pose.
+            Debug.Assert(listed, $"'{Name}' was not among the children of its parent '{parent.Name}'.");
+        }
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         parent = newParent;
         HierarchyChanged();
         if (newParent is not null)
         {
+            Debug.Assert(!newParent.children.Contains(this), $"'{Name}' was already among the children of '{newParent.Name}'.");
             newParent.children.Add(this);
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.SetSceneRecursive(newParent.GameObject.Scene);
         }
@@ -403,6 +411,7 @@ public sealed partial class Transform : Component
 
     internal void AttachChildForCopy(Transform child)
     {
+        Debug.Assert(child.parent is null, $"A copy's '{child.Name}' already had a parent when attached to '{Name}'.");
         child.parent = this;
         children.Add(child);
         HierarchyChanged();

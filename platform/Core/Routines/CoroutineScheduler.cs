@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace ChairRing.Platform.Core;
 
@@ -51,6 +52,8 @@ internal sealed class CoroutineScheduler
             co.listed = true;
             running.Add(co);
         }
+        // Listed twice, a routine would be resumed twice a frame: its waits would run at double speed.
+        Debug.Assert(running.IndexOf(co) == running.LastIndexOf(co), $"A routine of '{co.Owner.Name}' is listed twice.");
         Advance(co);
     }
 
