@@ -152,45 +152,30 @@ public class EndOfLevelRuleTests
         Assert.Equal(GameState.Completed, fx.Game._State);
     }
 
-    [Fact]
-    public void A_contact_after_a_loss_changes_nothing()
-    {
-        using var fx = StartQuiet(chairs: 6);
-        Hold(fx, 1, 2);
-        fx.Player.AlliesCount = 0;
-        fx.AI.EnemiesCount = 0;
-        fx.Game.CheckForLevelComplete();
-        Assert.Equal(GameState.Failed, fx.Game._State);
-
-        // Holdings that would now win come too late: the level has its verdict.
-        fx.SeatOn(3, player: true);
-        fx.SeatOn(4, player: true);
-        fx.Game.CheckForLevelComplete();
-        fx.RunFor(1.5f);
-        Assert.Equal(GameState.Failed, fx.Game._State);
-        Assert.Equal(new[] { (false, "1") }, fx.Analytics.Finished);
-        Assert.Null(fx.Game.customEventProperties);
-        Assert.False(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
-        Assert.True(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_contact_after_a_win_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_contact_after_the_verdict_changes_nothing(bool won)
     {
         using var fx = StartQuiet(chairs: 8);
-        Hold(fx, 2, 1);
+        if (won) Hold(fx, 2, 1);
+        else Hold(fx, 1, 2);
         fx.Player.AlliesCount = 0;
         fx.AI.EnemiesCount = 0;
         fx.Game.CheckForLevelComplete();
-        Assert.Equal(GameState.Completed, fx.Game._State);
-        fx.SeatOn(4, player: false);
-        fx.SeatOn(5, player: false);
+        var verdict = won ? GameState.Completed : GameState.Failed;
+        Assert.Equal(verdict, fx.Game._State);
+
+        // Holdings that would now give the other verdict come too late: the level has its verdict.
+        fx.SeatOn(4, player: !won);
+        fx.SeatOn(5, player: !won);
         fx.Game.CheckForLevelComplete();
         fx.RunFor(1.5f);
-        Assert.Equal(GameState.Completed, fx.Game._State);
-        Assert.Equal(new[] { (true, "1") }, fx.Analytics.Finished);
-        Assert.True(fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
-        Assert.False(fx.Game._UIManager._LevelFailPanel.ActiveSelf);
+        Assert.Equal(verdict, fx.Game._State);
+        Assert.Equal(new[] { (won, "1") }, fx.Analytics.Finished);
+        Assert.Equal(won, fx.Game.customEventProperties is not null);
+        Assert.Equal(won, fx.Game._UIManager._LevelCompletePanel.ActiveSelf);
+        Assert.Equal(!won, fx.Game._UIManager._LevelFailPanel.ActiveSelf);
         Assert.True(fx.Game.HasVerdict);
     }
 
