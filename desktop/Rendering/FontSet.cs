@@ -1,3 +1,4 @@
+using ChairRing.Platform.Services;
 using Raylib_cs;
 
 namespace ChairRing.Desktop.Rendering;

@@ -1,13 +1,19 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace ChairRing.Desktop.Rendering;
+namespace ChairRing.Platform.Services;
 
-/// <summary>Finds a TrueType font file on this machine through fontconfig.</summary>
-internal static class FontFinder
+/// <summary>
+/// Finds a TrueType or OpenType font file on this machine through fontconfig's <c>fc-match</c>, run as one program
+/// with its arguments (no shell): the host's text and the balance tool's plot both take their fonts from here.
+/// </summary>
+public static class FontFinder
 {
-    /// <summary>The fontconfig pattern of the game's text: a bold sans-serif face.</summary>
+    /// <summary>The fontconfig pattern of the game's text and the plot's headings: a bold sans-serif face.</summary>
     public const string BoldSans = "sans:bold";
+
+    /// <summary>The fontconfig pattern of plain sans-serif text.</summary>
+    public const string Sans = "sans";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
 

@@ -1,6 +1,6 @@
-using ChairRing.Desktop.Rendering;
+using ChairRing.Platform.Services;
 
-namespace ChairRing.Desktop.Tests.Rendering;
+namespace ChairRing.Platform.Tests.Services;
 
 public class FontFinderTests
 {
@@ -24,5 +24,14 @@ public class FontFinderTests
         }
         Assert.True(File.Exists(path), path);
         Assert.Matches(@"(?i)\.(ttf|otf)$", path);
+    }
+
+    [Fact]
+    public void The_plain_and_the_bold_faces_are_asked_for_by_their_own_patterns()
+    {
+        Assert.Equal("sans", FontFinder.Sans);
+        Assert.Equal("sans:bold", FontFinder.BoldSans);
+        Assert.Null(FontFinder.Find(out var why, FontFinder.Sans, matcher: "chair-ring-no-such-fc-match"));
+        Assert.Contains("is not available", why);
     }
 }
