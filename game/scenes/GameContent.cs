@@ -31,16 +31,20 @@ public sealed class GameContent
     public ShopTuning Shop { get; }
     public List<SceneryGroup> Scenery { get; }
 
-    /// <summary>Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="ContentException"/>. Files
+    /// unchanged since this thread last read them keep their parsed values (<see cref="ParsedContent"/>).
+    /// </summary>
     public static GameContent Load(string folder)
     {
         string levelsPath = Path.Combine(folder, "levels.json");
-        var levels = LevelFile.Load(levelsPath);
-        var tuning = TuningFile.Load(Path.Combine(folder, "tuning.json"));
+        var levels = ParsedContent.Read(levelsPath, LevelFile.Parse);
+        var tuning = ParsedContent.Read(Path.Combine(folder, "tuning.json"), TuningFile.Parse);
+        // The links are checked against the pages beside them, so they are read every time (a small file).
         var links = LinksFile.Load(Path.Combine(folder, "links.json"));
-        var shop = ShopFile.Load(Path.Combine(folder, "shop.json"));
+        var shop = ParsedContent.Read(Path.Combine(folder, "shop.json"), ShopFile.Parse);
         GameScene.CheckRingsFit(levels, tuning, levelsPath);
-        return new GameContent(levels, tuning, links, shop, SceneryFile.Load(Path.Combine(folder, SceneryFileName)));
+        return new GameContent(levels, tuning, links, shop, ParsedContent.Read(Path.Combine(folder, SceneryFileName), SceneryFile.Parse));
     }
 
     /// <summary>

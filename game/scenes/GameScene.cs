@@ -32,7 +32,8 @@ public static class GameScene
     /// <summary>
     /// Registers the game scene, reading its data files from <paramref name="contentFolder"/> (the shipped ones by
     /// default). Loaded in the background, the scene first reads the files and makes its shapes and sounds off the
-    /// main thread, and its first build uses what was made; every later build (each level) reads the files again.
+    /// main thread, and its first build uses what was made; every later build (each level) reads the files again and
+    /// parses those that changed.
     /// </summary>
     public static void Register(Engine engine, string? contentFolder = null)
     {

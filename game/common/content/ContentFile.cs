@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace ChairRing.Game.Content;
@@ -15,7 +16,10 @@ public static class ContentFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The text of the file at <paramref name="path"/>; a file that cannot be used is a <see cref="ContentException"/>.</summary>
-    public static string ReadText(string path)
+    public static string ReadText(string path) => Decode(path, ReadBytes(path));
+
+    /// <summary>The bytes of the file at <paramref name="path"/>, read as <see cref="ReadText"/> reads them.</summary>
+    public static byte[] ReadBytes(string path)
     {
         try
         {
@@ -34,7 +38,7 @@ public static class ContentFile
             if (info.Length > MaximumBytes) throw TooLarge(path);
             using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             if (!stream.CanSeek) throw new ContentException($"{path}: is not a regular file.");
-            return Decode(path, ReadAtMost(stream, path));
+            return ReadAtMost(stream, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,7 +60,41 @@ public static class ContentFile
         return result.ToArray();
     }
 
-    private static string Decode(string path, byte[] bytes)
+    /// <summary>
+    /// Whether the regular file at <paramref name="path"/> holds exactly <paramref name="bytes"/> now; false when it
+    /// differs or cannot be read (the caller then reads it as usual, which reports why). Reads in a pooled buffer.
+    /// </summary>
+    public static bool Holds(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            // A FIFO or a device reports no length, so it is never opened here (opening a FIFO waits for a writer).
+            var info = new FileInfo(path);
+            if (bytes.IsEmpty || !info.Exists || info.Length != bytes.Length) return false;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            return stream.CanSeek && SameBytes(stream, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool SameBytes(Stream stream, ReadOnlySpan<byte> bytes)
+    {
+        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            int at = 0, read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (at + read > bytes.Length || !chunk.AsSpan(0, read).SequenceEqual(bytes.Slice(at, read))) return false;
+                at += read;
+            }
+            return at == bytes.Length;
+        }
+        finally { ArrayPool<byte>.Shared.Return(chunk); }
+    }
+
+    /// <summary>The text of <paramref name="bytes"/>, read from <paramref name="path"/>; not UTF-8 is a <see cref="ContentException"/>.</summary>
+    public static string Decode(string path, byte[] bytes)
     {
         var text = bytes.AsSpan();
         if (text.StartsWith(Utf8.Preamble)) text = text[Utf8.Preamble.Length..];
