@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The real game run by the host with its bot: headless (verdict lines, repeatable) and in a window (a picture of the scene).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowPictureCollection.Name)]
 public sealed class GameRunTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);

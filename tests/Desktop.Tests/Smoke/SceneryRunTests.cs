@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The scenery groups in play: a bot run that passes through all of them, and a picture of each next to the loading scene's.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSceneryCollection.Name)]
 public sealed class SceneryRunTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);

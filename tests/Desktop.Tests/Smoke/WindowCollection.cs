@@ -1,6 +1,6 @@
 namespace ChairRing.Desktop.Tests.Smoke;
 
-/// <summary>Window tests share one virtual display and run one at a time.</summary>
+/// <summary>Window tests that drive the mouse and keys share one virtual display and run one at a time.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
