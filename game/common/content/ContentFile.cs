@@ -24,13 +24,7 @@ public static class ContentFile
         try
         {
             if (Directory.Exists(path)) throw new ContentException($"{path}: is a folder, not a content file.");
-            var info = new FileInfo(path);
-            // A link is judged by what it finally points at (a link to /dev/zero is a device, not a file).
-            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target)
-            {
-                if (target is DirectoryInfo) throw new ContentException($"{path}: is a folder, not a content file.");
-                info = new FileInfo(target.FullName);
-            }
+            var info = Target(path);
             if (!info.Exists) throw new ContentException($"{path}: cannot be read (there is no such file).");
             // A FIFO, a device and a kernel file all report no length; an empty content file is of no use either,
             // and opening a FIFO would wait for a writer forever.
@@ -69,12 +63,21 @@ public static class ContentFile
         try
         {
             // A FIFO or a device reports no length, so it is never opened here (opening a FIFO waits for a writer).
-            var info = new FileInfo(path);
+            var info = Target(path);
             if (bytes.IsEmpty || !info.Exists || info.Length != bytes.Length) return false;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             return stream.CanSeek && SameBytes(stream, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException) { return false; }
+    }
+
+    // A link is judged by what it finally points at (a link to /dev/zero is a device, and a link to a FIFO a FIFO).
+    private static FileInfo Target(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null || info.ResolveLinkTarget(returnFinalTarget: true) is not { } target) return info;
+        if (target is DirectoryInfo) throw new ContentException($"{path}: is a folder, not a content file.");
+        return new FileInfo(target.FullName);
     }
 
     private static bool SameBytes(Stream stream, ReadOnlySpan<byte> bytes)

@@ -157,6 +157,15 @@ public sealed class ContentReaderTests : IDisposable
         var read = Task.Run(() => Assert.Throws<ContentException>(() => TuningFile.Load(fifo)));
         var e = await read.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.StartsWith($"{fifo}: is empty or not a regular file", e.Message);
+
+        // Behind a link, whose own length may well equal the bytes a reload compares against, it is not opened either.
+        string link = Path.Combine(dir, "levels.json");
+        File.CreateSymbolicLink(link, fifo);
+        var same = new byte[Math.Max(1, new FileInfo(link).Length)];
+        var compare = Task.Run(() => ContentFile.Holds(link, same));
+        Assert.False(await compare.WaitAsync(TimeSpan.FromSeconds(10)));
+        var linked = await Task.Run(() => Assert.Throws<ContentException>(() => LevelFile.Load(link))).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.StartsWith($"{link}: is empty or not a regular file", linked.Message);
     }
 
     private static void AssertGameWords(string message)
