@@ -54,6 +54,7 @@ internal sealed class WindowHost
     /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
     public static int Run(Engine engine, HostOptions options, string sceneName, StopSignal stop)
     {
+        FontSet.FindAhead();
         if (!TryOpenWindow(options, out string why))
         {
             Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");

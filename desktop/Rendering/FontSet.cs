@@ -19,6 +19,9 @@ internal sealed class FontSet : IDisposable
     private readonly Font? ownedBold;
     private readonly Font? ownedRegular;
 
+    // Answers of fontconfig asked for ahead (one process per face), taken by the next Load.
+    private static Task<(string? Path, string Why)>? boldLookup, regularLookup;
+
     private FontSet(Font? bold, Font? regular)
     {
         ownedBold = bold;
@@ -40,20 +43,34 @@ internal sealed class FontSet : IDisposable
     /// <summary>True when Raylib's built-in font stands in for the system ones.</summary>
     public bool IsFallback => ownedBold is null && ownedRegular is null;
 
+    /// <summary>
+    /// Asks fontconfig for both faces now, on worker threads: the host calls this before it opens the window, so the
+    /// two lookups (a process each) overlap the window's own start instead of following it. Needs no window.
+    /// </summary>
+    public static void FindAhead()
+    {
+        boldLookup = Lookup(FontFinder.BoldSans);
+        regularLookup = Lookup(RegularSans);
+    }
+
     /// <summary>Loads the system fonts, logging one line per face found and one when falling back.</summary>
     public static FontSet Load(Action<string> log)
     {
-        var bold = LoadFace(FontFinder.BoldSans, log, out string boldWhy);
-        var regular = LoadFace(RegularSans, log, out string regularWhy);
+        var bold = LoadFace(FontFinder.BoldSans, Interlocked.Exchange(ref boldLookup, null), log, out string boldWhy);
+        var regular = LoadFace(RegularSans, Interlocked.Exchange(ref regularLookup, null), log, out string regularWhy);
         if (bold is null && regular is null) log($"FONT: no system font ({boldWhy}); using the built-in font");
         else if (bold is null) log($"FONT: no bold face ({boldWhy}); bold text uses the regular face");
         else if (regular is null) log($"FONT: no regular face ({regularWhy}); all text uses the bold face");
         return new FontSet(bold, regular);
     }
 
-    private static Font? LoadFace(string pattern, Action<string> log, out string why)
+    private static Task<(string? Path, string Why)> Lookup(string pattern) =>
+        Task.Run(() => (FontFinder.Find(out string why, pattern), why));
+
+    private static Font? LoadFace(string pattern, Task<(string? Path, string Why)>? asked, Action<string> log, out string why)
     {
-        string? path = FontFinder.Find(out why, pattern);
+        var (path, whyNot) = (asked ?? Lookup(pattern)).GetAwaiter().GetResult();
+        why = whyNot;
         if (path is null) return null;
         // Latin-1 covers the game's texts; Raylib's default would be ASCII only.
         int[] codepoints = Enumerable.Range(32, 224).ToArray();
