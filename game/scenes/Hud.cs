@@ -18,7 +18,8 @@ internal sealed class Hud
     public GameObject NoAlliesFeedback { get; private init; } = null!;
 
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
-    private static readonly Color AllyBlue = new(0.2f, 0.45f, 0.95f), EnemyRed = new(0.92f, 0.25f, 0.22f);
+    // Dark enough for white text on the counters, and for the score's numbers on their white plates.
+    private static readonly Color AllyBlue = new(0.15f, 0.36f, 0.85f), EnemyRed = new(0.8f, 0.18f, 0.16f);
 
     public static Hud Build(GameController controller)
     {
@@ -28,12 +29,15 @@ internal sealed class Hud
 
         // The play HUD's widgets hang from one object, which the start screen hides (see HudCover).
         var play = Fill("PlayHud", root).Transform;
-        var caption = Label("LevelCaption", play, Top, new Vector2(0f, -70f), new Vector2(400f, 60f), "LEVEL", 44, Ink);
-        ui._CurrentLevelInProgress = Label("LevelNumber", play, Top, new Vector2(0f, -140f), new Vector2(300f, 90f), "", 84, Ink);
+        // The level's caption and number on a plate, so they read over every sky.
+        var levelPlate = Box("LevelPlate", play, Top, new Vector2(0f, -100f), new Vector2(300f, 170f), Plate);
+        levelPlate.RaycastTarget = false;
+        Label("LevelCaption", levelPlate.Transform, Middle, new Vector2(0f, 45f), new Vector2(300f, 60f), "LEVEL", 44, Paper);
+        ui._CurrentLevelInProgress = Label("LevelNumber", levelPlate.Transform, Middle, new Vector2(0f, -25f), new Vector2(300f, 90f), "", 84, Paper);
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
         var enemyChip = Box("EnemyChip", play, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
-        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 28, Paper);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 30, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
         var allyChip = Box("AllyChip", play, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
@@ -42,8 +46,11 @@ internal sealed class Hud
 
         var scoreBar = BuildScoreBar(play);
 
-        var noAllies = Label("NoAlliesLeft", play, Bottom, new Vector2(0f, 290f), new Vector2(900f, 90f), "NO ALLIES LEFT!", 64, Stop);
+        // On a plate of its own that fades with it.
+        var noAllies = Box("NoAlliesLeft", play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 100f), Plate);
+        noAllies.RaycastTarget = false;
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
+        Label("Text", noAllies.Transform, Middle, Vector2.Zero, new Vector2(640f, 100f), "NO ALLIES LEFT!", 64, new Color(1f, 0.66f, 0.62f)).GameObject.AddComponent<FadeOutOnEnable>();
         // The thrower switches it off and on to replay it; until the first empty tap it stays hidden.
         noAllies.GameObject.SetActive(false);
 
@@ -70,8 +77,7 @@ internal sealed class Hud
         // On a landscape screen the ring fills the middle: the HUD moves to the columns beside it.
         var layout = canvas.GameObject.AddComponent<HudLayout>();
         var topLeft = new Vector2(0f, 1f);
-        layout.Add(caption, topLeft, new Vector2(230f, -70f));
-        layout.Add(ui._CurrentLevelInProgress, topLeft, new Vector2(230f, -140f));
+        layout.Add(levelPlate, topLeft, new Vector2(230f, -100f));
         layout.Add(scoreBar, topLeft, new Vector2(230f, -400f));
         layout.Add(ui._ScoreTxt, topLeft, new Vector2(230f, -500f));
         layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-170f, -300f));
@@ -84,13 +90,17 @@ internal sealed class Hud
     /// <summary>The live score under the level number: chairs held, blue on the left and red on the right.</summary>
     private static Image BuildScoreBar(Transform root)
     {
-        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Shade);
+        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Plate);
         bar.RaycastTarget = false;
         Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), "CHAIRS", 30, Paper);
         Label("ScoreDash", bar.Transform, Middle, new Vector2(0f, -15f), new Vector2(80f, 90f), "-", 70, Paper);
         var board = bar.GameObject.AddComponent<ScoreBoard>();
-        board._PlayerTxt = Label("BlueChairs", bar.Transform, Middle, new Vector2(-105f, -15f), new Vector2(160f, 95f), "0", 84, AllyBlue);
-        board._EnemyTxt = Label("RedChairs", bar.Transform, Middle, new Vector2(105f, -15f), new Vector2(160f, 95f), "0", 84, EnemyRed);
+        // The team colours read on white, not on the dark bar: each count has a white plate.
+        var bluePlate = Box("BluePlate", bar.Transform, Middle, new Vector2(-105f, -15f), new Vector2(150f, 95f), Paper);
+        var redPlate = Box("RedPlate", bar.Transform, Middle, new Vector2(105f, -15f), new Vector2(150f, 95f), Paper);
+        bluePlate.RaycastTarget = redPlate.RaycastTarget = false;
+        board._PlayerTxt = Label("BlueChairs", bluePlate.Transform, Middle, Vector2.Zero, new Vector2(150f, 95f), "0", 84, AllyBlue);
+        board._EnemyTxt = Label("RedChairs", redPlate.Transform, Middle, Vector2.Zero, new Vector2(150f, 95f), "0", 84, EnemyRed);
         return bar;
     }
 
@@ -151,7 +161,7 @@ internal sealed class Hud
     {
         var win = Fill("LevelCompletePanel", root, Shade);
         win.GameObject.AddComponent<TapShield>();
-        ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 340f), new Vector2(1000f, 180f), "", 130, Go);
+        ui._LevelNumberText = Label("Title", win.Transform, Middle, new Vector2(0f, 340f), new Vector2(1000f, 180f), "", 130, GoText);
         ui._LevelScoreTxt = Label("Seated", win.Transform, Middle, new Vector2(0f, 180f), new Vector2(1000f, 90f), "", 64, Paper);
         win.GameObject.AddComponent<ResultCounts>()._CountsTxt =
             Label("RedSeated", win.Transform, Middle, new Vector2(0f, 95f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
@@ -165,7 +175,7 @@ internal sealed class Hud
 
         var fail = Fill("LevelFailPanel", root, Shade);
         fail.GameObject.AddComponent<TapShield>();
-        Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, Stop);
+        Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, StopText);
         var counts = fail.GameObject.AddComponent<ResultCounts>();
         counts._Loss = true;
         counts._CountsTxt = Label("Counts", fail.Transform, Middle, new Vector2(0f, 130f), new Vector2(1000f, 90f), "", 64, Paper);

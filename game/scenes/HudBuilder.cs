@@ -10,8 +10,14 @@ internal static class HudBuilder
     public static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     public static readonly Color Paper = new(1f, 1f, 1f);
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
+    // A bright green takes dark text (see TextOn); the red is dark enough for white text at 4.5:1 or more.
     public static readonly Color Go = new(0.25f, 0.72f, 0.35f);
-    public static readonly Color Stop = new(0.9f, 0.3f, 0.25f);
+    public static readonly Color Stop = new(0.78f, 0.2f, 0.16f);
+    /// <summary>Texts in the team's or the verdict's colour on the dark card: the same hues, light enough to read.</summary>
+    public static readonly Color GoText = new(0.45f, 0.9f, 0.5f);
+    public static readonly Color StopText = new(1f, 0.5f, 0.45f);
+    /// <summary>The HUD's backing plate: an opaque dark grey green that every scenery's sky and ground leave readable.</summary>
+    public static readonly Color Plate = new(0.216f, 0.294f, 0.267f);
 
     public static Canvas Canvas(string name)
     {
@@ -67,9 +73,18 @@ internal static class HudBuilder
         var image = Box(name, parent, anchor, offset, size, color);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Label("Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)(size.Y * 0.42f), Paper);
+        Label("Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)(size.Y * 0.42f), TextOn(color));
         foreach (var (target, method) in onClick) button.OnClick.AddPersistentListener(target, method);
         return button;
+    }
+
+    /// <summary>The text colour that reads on <paramref name="background"/>: ink on light colours, paper on dark ones.</summary>
+    public static Color TextOn(Color background)
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        float l = 0.2126f * Linear(background.R) + 0.7152f * Linear(background.G) + 0.0722f * Linear(background.B);
+        // Where white and ink read equally well (about 0.18), the lighter side takes ink.
+        return l > 0.18f ? Ink : Paper;
     }
 
     /// <summary>

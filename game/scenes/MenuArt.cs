@@ -8,8 +8,8 @@ internal static class MenuArt
     public static readonly Color Gold = new(1f, 0.8f, 0.2f);
     public static readonly Color Card = new(0.14f, 0.16f, 0.24f);
     public static readonly Color Row = new(1f, 1f, 1f, 0.1f);
-    public static readonly Color Calm = new(0.3f, 0.45f, 0.8f);
-    public static readonly Color Chip = new(0.05f, 0.06f, 0.1f, 0.6f);
+    public static readonly Color Calm = new(0.25f, 0.38f, 0.72f);
+    public static readonly Color Chip = new(0.05f, 0.06f, 0.1f, 0.88f);
 
     private const int Size = 64;
 

@@ -86,7 +86,7 @@ internal static class SettingsBuilder
     {
         var badge = Box(name, row, Middle, new Vector2(300f, 0f), new Vector2(170f, 90f), color);
         badge.RaycastTarget = false;
-        Label("Text", badge.Transform, Middle, Vector2.Zero, new Vector2(170f, 90f), text, 48, Paper);
+        Label("Text", badge.Transform, Middle, Vector2.Zero, new Vector2(170f, 90f), text, 48, TextOn(color));
         return badge.GameObject;
     }
 
