@@ -1,6 +1,5 @@
 using ChairRing.Game.Audio;
 using ChairRing.Game.Common;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Audio;
 
 namespace ChairRing.Game.Tests.Audio;
@@ -19,13 +18,13 @@ internal sealed class SoundWorld : IDisposable
     public readonly AudioClip Hit = AudioSynth.Tone("Hit", 330f, 0.05f);
     public readonly AudioClip Hoop = AudioSynth.Tone("Hoop", 880f, 0.05f);
     public readonly AudioClip Collect = AudioSynth.Tone("Collect", 990f, 0.05f);
-    private readonly SupportEngine world;
+    private readonly TestEngine world;
 
     /// <param name="stored">Settings in the store before the scene starts.</param>
     /// <param name="wire">Changes to the wiring, made while the scene is built.</param>
     public SoundWorld(float frameTime = 1f / 64f, (string Key, int Value)[]? stored = null, Action<SoundWorld>? wire = null)
     {
-        world = new SupportEngine(_ => Build(wire), frameTime: frameTime, beforeLoad: engine =>
+        world = new TestEngine(_ => Build(wire), frameTime: frameTime, beforeLoad: engine =>
         {
             AudioSystem.Of(engine).Backend = Audio;
             PlatformServices.Of(engine).Haptics = Haptics;

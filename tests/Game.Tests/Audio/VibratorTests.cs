@@ -1,5 +1,4 @@
 using ChairRing.Game.Audio;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Audio;
 
@@ -7,7 +6,7 @@ public class VibratorTests
 {
     private static readonly VibrationValues Buzz = new() { duration = 40, amplitude = 128 };
 
-    private static SupportEngine MakeWorld(RuntimePlatform platform, FakeAndroidBridge bridge, Action<Vibrator> got) => new(
+    private static TestEngine MakeWorld(RuntimePlatform platform, FakeAndroidBridge bridge, Action<Vibrator> got) => new(
         _ => got(new GameObject("Vibrator").AddComponent<Vibrator>()),
         options: new EngineOptions { App = new AppEnvironment { Platform = platform } },
         beforeLoad: e => PlatformServices.Of(e).Android = bridge);

@@ -1,14 +1,13 @@
 using ChairRing.Game.Authoring;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Authoring;
 
 public class CircleGeneraterTests
 {
-    private static (SupportEngine World, CircleGenerater Gen) Start(bool playing, bool withTemplate = true)
+    private static (TestEngine World, CircleGenerater Gen) Start(bool playing, bool withTemplate = true)
     {
         CircleGenerater gen = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             gen = new GameObject("Circle").AddComponent<CircleGenerater>();
             gen._Center = new GameObject("Centre").Transform;

@@ -1,5 +1,4 @@
 using ChairRing.Game.Authoring;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
@@ -14,13 +13,13 @@ public class DoorTests
     /// <summary>A door with a trigger volume around the origin, two leaves and a label, and characters waiting outside.</summary>
     private sealed class DoorWorld : IDisposable
     {
-        private readonly SupportEngine world;
+        private readonly TestEngine world;
 
         public DoorWorld(bool requirement, int count = 3, params string[] tags)
         {
             Door door = null!;
             var characters = new List<Collider>();
-            world = new SupportEngine(_ =>
+            world = new TestEngine(_ =>
             {
                 var go = new GameObject("Door");
                 go.SetActive(false);
@@ -163,7 +162,7 @@ public class DoorTests
     [Fact]
     public void Set_doors_adds_the_matching_doors_again_each_time()
     {
-        using var world = new SupportEngine(_ => { });
+        using var world = new TestEngine(_ => { });
         var room = new GameObject("Room").AddComponent<Room>();
         var other = new GameObject("Other").AddComponent<Room>();
         var a = new GameObject("A").AddComponent<Door>();
@@ -191,7 +190,7 @@ public class DoorTests
     public void A_press_on_the_door_part_sends_its_message_up_without_needing_a_receiver(bool answered)
     {
         PressCounter? counter = null;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>();

@@ -1,5 +1,4 @@
 using ChairRing.Game.Authoring;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 
@@ -16,10 +15,10 @@ public class PatternGeneratorTests
         return template;
     }
 
-    private static (SupportEngine World, PatternGenerator Gen) Start(Action<PatternGenerator> tweak, bool playing = false, Vector3 at = default)
+    private static (TestEngine World, PatternGenerator Gen) Start(Action<PatternGenerator> tweak, bool playing = false, Vector3 at = default)
     {
         PatternGenerator gen = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var go = new GameObject("Generator");
             go.Transform.Position = at;
@@ -30,7 +29,7 @@ public class PatternGeneratorTests
         return (world, gen);
     }
 
-    private static void Tick(SupportEngine world, PatternGenerator gen)
+    private static void Tick(TestEngine world, PatternGenerator gen)
     {
         gen._CreatePattern = true;
         world.Step();

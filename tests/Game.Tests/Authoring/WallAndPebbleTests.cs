@@ -1,5 +1,4 @@
 using ChairRing.Game.Authoring;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 
@@ -10,11 +9,11 @@ public class WallAndPebbleTests
     private const string BlockTag = "WallBlock";
 
     /// <summary>A wall of <paramref name="blocks"/> tagged blocks in a row along x, a volume that collects them and the impact point at x 0.</summary>
-    private static (SupportEngine World, WallBreakEffect Wall, List<Collider> Blocks) Wall(int blocks, string tag = BlockTag, bool wallHasOwnCollider = false)
+    private static (TestEngine World, WallBreakEffect Wall, List<Collider> Blocks) Wall(int blocks, string tag = BlockTag, bool wallHasOwnCollider = false)
     {
         WallBreakEffect wall = null!;
         var list = new List<Collider>();
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var volumeObject = new GameObject("WallVolume");
             volumeObject.AddComponent<Rigidbody>().IsKinematic = true;
@@ -124,7 +123,7 @@ public class WallAndPebbleTests
     {
         VelocityProbe probe = null!;
         GameObject pusher = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var pebbleObject = new GameObject("Pebble");
             pebbleObject.Transform.Position = new Vector3(x, 0f, 0f);
@@ -156,7 +155,7 @@ public class WallAndPebbleTests
     public void A_particle_hitting_rock_logs_its_name()
     {
         ParticleCollisionDetector detector = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var rock = new GameObject("Rock");
             rock.Transform.Position = new Vector3(0f, 0f, 3f);

@@ -1,5 +1,4 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
@@ -7,10 +6,10 @@ public class CameraShakeTests
 {
     private static readonly Vector3 Rest = new(1f, 2f, 3f);
 
-    private static SupportEngine Build(out CameraShake shake)
+    private static TestEngine Build(out CameraShake shake)
     {
         CameraShake made = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var rig = new GameObject("Rig");
             rig.Transform.Position = new Vector3(10f, 0f, 0f);

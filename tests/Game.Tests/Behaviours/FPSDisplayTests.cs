@@ -1,15 +1,14 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.UI;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
 public class FPSDisplayTests
 {
-    private static SupportEngine Build(out FPSDisplay fps, bool median = false)
+    private static TestEngine Build(out FPSDisplay fps, bool median = false)
     {
         FPSDisplay made = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             made = new GameObject("Fps").AddComponent<FPSDisplay>();
             made.showMedian = median;
@@ -21,7 +20,7 @@ public class FPSDisplayTests
     private static string Label(FPSDisplay fps) => fps.GetComponent<TextLabel>()!.Text;
 
     /// <summary>Runs frames until the label changes; returns the new text.</summary>
-    private static string NextReading(SupportEngine world, FPSDisplay fps, int maxFrames = 10_000)
+    private static string NextReading(TestEngine world, FPSDisplay fps, int maxFrames = 10_000)
     {
         string before = Label(fps);
         for (int i = 0; i < maxFrames; i++)

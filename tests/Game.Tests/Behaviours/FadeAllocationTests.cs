@@ -1,6 +1,5 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 
@@ -14,7 +13,7 @@ public class FadeAllocationTests
     {
         var shared = new Material("Paint") { Color = new Color(0.3f, 0.6f, 0.9f, 1f) };
         var figures = new List<GameObject>();
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             for (int i = 0; i < 12; i++)
             {
@@ -64,7 +63,7 @@ public class FadeAllocationTests
         var shared = new Material("Paint") { Color = new Color(0.3f, 0.6f, 0.9f, 1f) };
         var figures = new List<GameObject>();
         KnockOutLook look = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             look = new GameObject("Look").AddComponent<KnockOutLook>();
             for (int i = 0; i < 8; i++)

@@ -1,6 +1,5 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Flow;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
@@ -16,9 +15,9 @@ public class FollowTests
         public GameController? Game;
     }
 
-    private static SupportEngine Build(Rig rig, bool withTarget = true, GameState? state = GameState.Gameplay, Action<Follow>? setUp = null)
+    private static TestEngine Build(Rig rig, bool withTarget = true, GameState? state = GameState.Gameplay, Action<Follow>? setUp = null)
     {
-        return new SupportEngine(_ =>
+        return new TestEngine(_ =>
         {
             if (state is { } s)
             {

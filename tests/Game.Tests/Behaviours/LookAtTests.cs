@@ -1,14 +1,13 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
 public class LookAtTests
 {
-    private static SupportEngine Build(Action<LookAt> setUp, out LookAt look)
+    private static TestEngine Build(Action<LookAt> setUp, out LookAt look)
     {
         LookAt made = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var target = new GameObject("Target");
             target.Transform.Position = new Vector3(5f, 0f, 5f);

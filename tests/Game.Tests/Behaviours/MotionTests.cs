@@ -1,15 +1,14 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Physics;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
 public class MotionTests
 {
-    private static T Add<T>(out SupportEngine world, Action<T>? setUp = null) where T : Component, new()
+    private static T Add<T>(out TestEngine world, Action<T>? setUp = null) where T : Component, new()
     {
         T made = null!;
-        world = new SupportEngine(_ =>
+        world = new TestEngine(_ =>
         {
             var parent = new GameObject("Parent");
             made = new GameObject("Thing", parent.Transform).AddComponent<T>();

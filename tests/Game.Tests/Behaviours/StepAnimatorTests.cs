@@ -1,5 +1,4 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Tweens;
 
 namespace ChairRing.Game.Tests.Behaviours;
@@ -9,10 +8,10 @@ public class StepAnimatorTests
     private static AnimateObj.AnimStep Move(float x, float y, float z, float seconds = 1f) =>
         new() { pos = new Vector3(x, y, z), time = seconds, _Ease = Ease.Linear };
 
-    private static SupportEngine Build(Action<AnimateObj> setUp, out AnimateObj anim, float frameTime = 0.05f)
+    private static TestEngine Build(Action<AnimateObj> setUp, out AnimateObj anim, float frameTime = 0.05f)
     {
         AnimateObj made = null!;
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var parent = new GameObject("Parent");
             parent.Transform.Position = new Vector3(0f, 10f, 0f);
@@ -23,7 +22,7 @@ public class StepAnimatorTests
         return world;
     }
 
-    private static void RunTo(SupportEngine world, double seconds)
+    private static void RunTo(TestEngine world, double seconds)
     {
         while (world.Engine.Time.GameTimeExact < seconds - 1e-6) world.Step();
     }
@@ -121,7 +120,7 @@ public class StepAnimatorTests
     public void Rotate_obj_turns_through_its_steps_the_short_way()
     {
         RotateObj rot = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             rot = new GameObject("Sign").AddComponent<RotateObj>();
             rot._Loop = false;
@@ -133,7 +132,7 @@ public class StepAnimatorTests
         RunTo(world, 2.05);
         Assert.Equal(350f, rot.Transform.LocalEulerAngles.Y, 0.01f);
         // Halfway through the second step the short way from 90 to 350 (-10) passes 40, not 220.
-        using var again = new SupportEngine(_ =>
+        using var again = new TestEngine(_ =>
         {
             rot = new GameObject("Sign").AddComponent<RotateObj>();
             rot._Steps.Add(new RotateObj.AnimStep { rot = new Vector3(0f, 90f, 0f), time = 1f, _Ease = Ease.Linear });

@@ -1,5 +1,4 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
@@ -28,7 +27,7 @@ public class TimedEffectTests
     {
         Enabler enabler = null!;
         GameObject spark = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             spark = new GameObject("Spark");
             spark.AddComponent<DestroyByTime>();
@@ -45,7 +44,7 @@ public class TimedEffectTests
     public void Destroy_by_time_waits_its_time_and_every_enable_asks_again()
     {
         GameObject spark = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             spark = new GameObject("Spark");
             spark.AddComponent<DestroyByTime>()._Time = 0.5f;
@@ -60,7 +59,7 @@ public class TimedEffectTests
     public void A_reactivated_disable_by_time_object_stays_on()
     {
         GameObject marker = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             marker = new GameObject("Marker");
             marker.AddComponent<DisableByTime>().time = 0.5f;
@@ -80,7 +79,7 @@ public class TimedEffectTests
     public void Turn_off_at_runtime_hides_its_object_only_in_play(bool playing, bool activeAfter)
     {
         GameObject aid = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             aid = new GameObject("Guide");
             aid.AddComponent<TurnOffAtRuntime>();

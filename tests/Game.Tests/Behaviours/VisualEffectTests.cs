@@ -1,5 +1,4 @@
 using ChairRing.Game.Behaviours;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Tests.Behaviours;
@@ -19,7 +18,7 @@ public class VisualEffectTests
     {
         var shared = new Material("Paint") { Color = new Color(0.3f, 0.6f, 0.9f, 1f) };
         MeshRenderer rend = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var root = new GameObject("Figure");
             rend = Renderer(new GameObject("Body", root.Transform), shared);
@@ -50,7 +49,7 @@ public class VisualEffectTests
     public void Tile_animation_shows_one_tile(int columns, int rows, float scaleX, float scaleY)
     {
         var material = new Material("Water");
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Water");
             var tiles = go.AddComponent<TileAnimation>();
@@ -71,7 +70,7 @@ public class VisualEffectTests
         var material = new Material("Water");
         TileAnimation tiles = null!;
         // Quarter-second frames land exactly on the times asked for.
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Water");
             tiles = go.AddComponent<TileAnimation>();
@@ -89,7 +88,7 @@ public class VisualEffectTests
     public void Tile_animation_puts_the_offset_back_when_the_application_quits()
     {
         var material = new Material("Water");
-        var world = new SupportEngine(_ =>
+        var world = new TestEngine(_ =>
         {
             var go = new GameObject("Water");
             go.AddComponent<TileAnimation>()._MeshRend = Renderer(go, material);
@@ -104,7 +103,7 @@ public class VisualEffectTests
     public void Tile_animation_without_tiles_logs_and_shows_the_whole_texture()
     {
         var material = new Material("Water");
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Water");
             var tiles = go.AddComponent<TileAnimation>();
@@ -121,7 +120,7 @@ public class VisualEffectTests
     {
         var material = new Material("Sign");
         TileAnimation tiles = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Sign");
             tiles = go.AddComponent<TileAnimation>();
@@ -143,7 +142,7 @@ public class VisualEffectTests
     {
         var shared = new Material("Lamp") { Color = Color.White };
         Wrappable lamp = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Lamp");
             Renderer(go, shared);
@@ -173,7 +172,7 @@ public class VisualEffectTests
     public void Wrappable_without_a_renderer_keeps_its_state()
     {
         Wrappable marker = null!;
-        using var world = new SupportEngine(_ => marker = new GameObject("Marker").AddComponent<Wrappable>());
+        using var world = new TestEngine(_ => marker = new GameObject("Marker").AddComponent<Wrappable>());
         marker.SetWrapped();
         marker.SetWrapped(Color.Red);
         Assert.False(marker.IsWrapped());

@@ -1,5 +1,4 @@
 using ChairRing.Game.Bonus;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -27,10 +26,10 @@ public class BonusTileTests
         return tile;
     }
 
-    private static (SupportEngine World, BonusTile Tile) World(bool withLabel = true, bool isBonus = false, float multiplier = 2f)
+    private static (TestEngine World, BonusTile Tile) World(bool withLabel = true, bool isBonus = false, float multiplier = 2f)
     {
         BonusTile tile = null!;
-        var world = new SupportEngine(_ => tile = MakeTile(withLabel, isBonus, multiplier), frameTime: FrameTime);
+        var world = new TestEngine(_ => tile = MakeTile(withLabel, isBonus, multiplier), frameTime: FrameTime);
         world.Step();
         return (world, tile);
     }
@@ -111,7 +110,7 @@ public class BonusTileTests
     }
 
     /// <summary>The tile's colour on each frame, as B (base) or L (lighter).</summary>
-    private static string Blink(SupportEngine world, BonusTile tile, int frames, Action<int>? onFrame = null)
+    private static string Blink(TestEngine world, BonusTile tile, int frames, Action<int>? onFrame = null)
     {
         var seen = new System.Text.StringBuilder();
         for (int f = 0; f < frames; f++)

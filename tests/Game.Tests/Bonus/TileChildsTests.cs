@@ -1,6 +1,5 @@
 using ChairRing.Game.Bonus;
 using ChairRing.Game.Common;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -34,11 +33,11 @@ public class TileChildsTests
         return row;
     }
 
-    private static (SupportEngine World, TileChilds Row) Start(int n, Action<TileChilds>? tweak = null, bool playing = true, Vector3 at = default, params int[] plain)
+    private static (TestEngine World, TileChilds Row) Start(int n, Action<TileChilds>? tweak = null, bool playing = true, Vector3 at = default, params int[] plain)
     {
         Util.rng.Reseed(11);
         TileChilds row = null!;
-        var world = new SupportEngine(_ => row = MakeRow(n, at, tweak, plain), options: new EngineOptions { Seed = 5, IsPlaying = playing });
+        var world = new TestEngine(_ => row = MakeRow(n, at, tweak, plain), options: new EngineOptions { Seed = 5, IsPlaying = playing });
         world.Step();
         return (world, row);
     }

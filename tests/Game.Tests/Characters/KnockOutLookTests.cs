@@ -2,7 +2,6 @@ using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
 using ChairRing.Game.Common;
 using ChairRing.Game.Scenes;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Platform.Rendering;
 
@@ -116,7 +115,7 @@ public class KnockOutLookTests
         var template = CharacterTemplate.Ally().GameObject;
         GameObject knocked = null!, seated = null!;
         KnockOutLook look = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             knocked = GameObject.Instantiate(template);
             seated = GameObject.Instantiate(template);

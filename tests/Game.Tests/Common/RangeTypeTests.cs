@@ -77,7 +77,7 @@ public class RangeTypeTests
     [Fact]
     public void Integer_draws_exclude_the_upper_end_and_reach_every_other_value()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         var seen = new HashSet<int>();
         var r = new MinMaxInt(2, 5);
         for (int i = 0; i < 300; i++) seen.Add(r.random);
@@ -92,7 +92,7 @@ public class RangeTypeTests
     [Fact]
     public void Fixed_ranges_and_empty_ranges_draw_their_start()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         for (int i = 0; i < 20; i++)
         {
             Assert.Equal(3f, new MinMaxFloat(3f, 3f).random);
@@ -106,7 +106,7 @@ public class RangeTypeTests
     [Fact]
     public void Float_draws_stay_within_both_ends()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         var f = new MinMaxFloat(-1f, 2f);
         var v = new MinRangeVector3(new Vector3(0f, 10f, -5f), new Vector3(1f, 1f, 1f));
         var rf = new MinRangeFloat(2f, 0.5f);
@@ -127,7 +127,7 @@ public class RangeTypeTests
         var minimum = new Vector3(0f, 10f, 20f);
         var maximum = new Vector3(1f, 12f, 23f);
         Vector3 drawn;
-        using (new SupportEngine(seed: 42)) drawn = new MinMaxVector3(minimum, maximum).random;
+        using (new TestEngine(seed: 42)) drawn = new MinMaxVector3(minimum, maximum).random;
 
         var reference = new RandomGenerator(42);
         var expected = new Vector3(reference.Range(0f, 1f), reference.Range(10f, 12f), reference.Range(20f, 23f));

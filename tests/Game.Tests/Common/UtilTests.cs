@@ -65,7 +65,7 @@ public class UtilTests
     [Fact]
     public void Rand_draws_below_its_bound_and_zero_for_an_empty_range()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         Assert.Equal(0, Util.Rand(0));
         for (int i = 0; i < 100; i++) Assert.InRange(Util.Rand(3), 0, 2);
     }
@@ -73,7 +73,7 @@ public class UtilTests
     [Fact]
     public void Trace_writes_one_line_to_the_debug_log()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         Util.trace("ring ready", true);
         Assert.Contains("ring ready", world.Engine.Log.Lines);
     }
@@ -82,7 +82,7 @@ public class UtilTests
     public void Set_layer_recursively_reaches_inactive_descendants()
     {
         GameObject root = null!, hidden = null!, grandchild = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             root = new GameObject("Figure");
             hidden = new GameObject("Arm", root.Transform);
@@ -97,7 +97,7 @@ public class UtilTests
     public void Set_layer_recursively_by_name_uses_the_projects_layers()
     {
         GameObject root = null!, child = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             root = new GameObject("Figure");
             child = new GameObject("Leg", root.Transform);

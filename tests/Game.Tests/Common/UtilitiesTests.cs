@@ -32,7 +32,7 @@ public class UtilitiesTests
     [Fact]
     public void Direction_in_arc_turns_about_the_world_z_axis()
     {
-        using var world = new SupportEngine();
+        using var world = new TestEngine();
         var d = Utilities.GetDirectionInArc(90f, 90f, Vector3.UnitX);
         Assert.Equal(0f, d.X, 1e-6f);
         Assert.Equal(1f, d.Y, 1e-6f);
@@ -43,7 +43,7 @@ public class UtilitiesTests
     {
         Transform t = null!;
         Utilities u = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             var go = new GameObject("Eye");
             t = go.Transform;
@@ -65,7 +65,7 @@ public class UtilitiesTests
     public void Screen_rectangle_of_AUI_rectangle_follows_its_pivot_and_scale()
     {
         RectTransform centred = null!, topLeft = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             Screen.SetSize(540, 960);
             var canvas = new GameObject("Canvas").AddComponent<Canvas>();

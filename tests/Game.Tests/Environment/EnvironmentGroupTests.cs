@@ -1,6 +1,5 @@
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Tests.Environment;
@@ -10,11 +9,11 @@ public class EnvironmentGroupTests
     /// <summary>A scene with a stand-in level manager (its level set by the test) and the three selectors over groups of the counts given.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly SupportEngine engine;
+        private readonly TestEngine engine;
 
         public Rig(int[] counts, int forceGroup = 0)
         {
-            engine = new SupportEngine(_ =>
+            engine = new TestEngine(_ =>
             {
                 var go = new GameObject("Managers");
                 // Disabled, so it does not start a level: the test sets the external level itself.
@@ -150,7 +149,7 @@ public class EnvironmentGroupTests
     [InlineData("Light Blue", 2)]
     public void A_colour_name_is_found_without_its_white_space(string name, int index)
     {
-        using var engine = new SupportEngine();
+        using var engine = new TestEngine();
         var lookup = new GameObject("Lookup").AddComponent<MaterialWithString>();
         string[] names = ["Red", "Green", "LightBlue"];
         foreach (var n in names)
@@ -167,7 +166,7 @@ public class EnvironmentGroupTests
     [InlineData("Purple")]
     public void A_colour_name_differing_in_letter_case_or_missing_is_an_error_naming_it(string name)
     {
-        using var engine = new SupportEngine();
+        using var engine = new TestEngine();
         var lookup = new GameObject("Lookup").AddComponent<MaterialWithString>();
         lookup._ColorNames.AddRange(["Red", "Green", "LightBlue"]);
         lookup._Mats.AddRange([new Material("Red"), new Material("Green"), new Material("LightBlue")]);

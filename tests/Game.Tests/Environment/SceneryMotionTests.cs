@@ -1,7 +1,6 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Scenes;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Rendering;
 
@@ -46,7 +45,7 @@ public class SceneryMotionTests
             Prop("Boat", [0, 0, 40], new SceneryMotion { Kind = "drift", By = [4, 0, 0], Time = 1 }),
             Prop("Bulb", [1, 3, 0], new SceneryMotion { Kind = "blink", Color = "#000000", Time = 0.5f }));
         var clip = AudioClip.Create("Silence", new float[100]);
-        using var engine = new SupportEngine();
+        using var engine = new TestEngine();
         var copy = EngineObject.Instantiate(SceneryTemplates.Build(group, clip), Vector3.Zero, Quaternion.Identity);
         copy.SetActive(true);
         var sways = copy.GetComponentsInChildren<HarmonicMotion>();

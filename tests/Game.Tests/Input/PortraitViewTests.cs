@@ -1,5 +1,4 @@
 using ChairRing.Game.Input;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 
@@ -19,7 +18,7 @@ public class PortraitViewTests
     public void A_point_is_seen_only_inside_the_portrait_view(float x, float y, bool seen)
     {
         Camera camera = null!;
-        using var world = new SupportEngine(_ => camera = MakeCamera());
+        using var world = new TestEngine(_ => camera = MakeCamera());
         var view = new PortraitView();
         // 10 ahead, the view is 2 × 10 × tan 30° ≈ 11.5 tall and 0.5625 × that ≈ 6.5 wide.
         Assert.Equal(seen, view.Sees(camera, new Vector3(x, y, y < -10f ? -15f : 0f)));
@@ -31,7 +30,7 @@ public class PortraitViewTests
         Camera camera = null!;
         Canvas canvas = null!;
         Image panel = null!, faint = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             camera = MakeCamera();
             canvas = new GameObject("HUD").AddComponent<Canvas>();

@@ -1,5 +1,4 @@
 using ChairRing.Game.Input;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Input;
 
 namespace ChairRing.Game.Tests.Input;
@@ -12,14 +11,14 @@ public class SwipeInputTests
     /// <summary>A scene with one swipe component, a 1080-pixel-wide screen and a recorder on all four lists.</summary>
     private sealed class SwipeWorld : IDisposable
     {
-        private readonly SupportEngine world;
+        private readonly TestEngine world;
         private readonly List<string> fired = new();
         private readonly SwipeInput.SwipeAction up, down, left, right;
 
         public SwipeWorld(bool arrowKeys = true, int width = 1080, int height = 1920, bool listenUp = true)
         {
             SwipeInput swipe = null!;
-            world = new SupportEngine(_ => swipe = new GameObject("Swipe").AddComponent<SwipeInput>(), frameTime: FrameTime);
+            world = new TestEngine(_ => swipe = new GameObject("Swipe").AddComponent<SwipeInput>(), frameTime: FrameTime);
             swipe.debugWithArrowKeys = arrowKeys;
             State = InputState.Of(world.Engine);
             State.SetScreenSize(width, height);

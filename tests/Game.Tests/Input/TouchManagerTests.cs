@@ -1,5 +1,4 @@
 using ChairRing.Game.Input;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Platform.Input;
 
 namespace ChairRing.Game.Tests.Input;
@@ -8,7 +7,7 @@ public class TouchManagerTests
 {
     private static readonly Vector2 At = new(120f, 340f);
 
-    private static SupportEngine MakeWorld(bool editor, bool withManager = true) => new(
+    private static TestEngine MakeWorld(bool editor, bool withManager = true) => new(
         _ => { if (withManager) new GameObject("Input").AddComponent<TouchManager>(); },
         options: new EngineOptions
         {
@@ -17,7 +16,7 @@ public class TouchManagerTests
         });
 
     /// <summary>Runs one frame per step, each reporting its input first, and returns the events of every frame.</summary>
-    private static List<string> Play(SupportEngine world, TouchRecorder recorder, params Action<InputState>[] frames)
+    private static List<string> Play(TestEngine world, TouchRecorder recorder, params Action<InputState>[] frames)
     {
         var state = InputState.Of(world.Engine);
         var produced = new List<string>();
@@ -157,7 +156,7 @@ public class TouchManagerTests
     public void Each_enabled_manager_dispatches_on_its_own()
     {
         TouchManager second = null!;
-        using var world = new SupportEngine(_ =>
+        using var world = new TestEngine(_ =>
         {
             new GameObject("Input").AddComponent<TouchManager>();
             second = new GameObject("Input2").AddComponent<TouchManager>();

@@ -1,5 +1,4 @@
 using ChairRing.Game.Flow;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Game.UI;
 using ChairRing.Platform.UI;
 
@@ -9,7 +8,7 @@ namespace ChairRing.Game.Tests.UI;
 public sealed class IncrementalSystemTests : IDisposable
 {
     private readonly WriteCountingStore store = new();
-    private SupportEngine? world;
+    private TestEngine? world;
     private int speedBase, multiplierBase;
 
     private IncrementalSystem Upgrades => IncrementalSystem.Instance!;
@@ -26,7 +25,7 @@ public sealed class IncrementalSystemTests : IDisposable
         speedBase = speedBaseCost;
         multiplierBase = multiplierBaseCost;
         world?.Dispose();
-        world = new SupportEngine(Build, options: new EngineOptions { Seed = 1, Store = store });
+        world = new TestEngine(Build, options: new EngineOptions { Seed = 1, Store = store });
     }
 
     private void Build(Scene scene)

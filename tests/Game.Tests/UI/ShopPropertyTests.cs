@@ -1,5 +1,4 @@
 using ChairRing.Game.Flow;
-using ChairRing.Game.Tests.Common;
 using ChairRing.Game.UI;
 using ChairRing.Platform.UI;
 using CsCheck;
@@ -69,7 +68,7 @@ public sealed class ShopPropertyTests
     private sealed class Shop : IDisposable
     {
         private readonly string path;
-        private SupportEngine world = null!;
+        private TestEngine world = null!;
 
         public Shop(string path, int money)
         {
@@ -85,7 +84,7 @@ public sealed class ShopPropertyTests
         public void Open()
         {
             Store = new DyingStore(FileStore.Open(path, DataLimits.Rules, _ => { }));
-            world = new SupportEngine(Build, options: new EngineOptions { Seed = 1, Store = Store });
+            world = new TestEngine(Build, options: new EngineOptions { Seed = 1, Store = Store });
         }
 
         public void Kill()

@@ -27,7 +27,7 @@ internal static class PhysicsKit
 {
     public const float Step = PhysicsWorld.StepSeconds;
 
-    public static TestEngine Engine(Action<Scenes.Scene> build, ulong seed = 1) => new(build, seed, Step);
+    public static TestEngine Engine(Action<Scenes.Scene> build, ulong seed = 1) => new(build, seed, frameTime: Step);
 
     public static GameObject Box(string name, Vector3 position, Vector3 size, Transform? parent = null)
     {
