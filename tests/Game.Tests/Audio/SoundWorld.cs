@@ -1,10 +1,10 @@
 using ChairRing.Game.Audio;
-using ChairRing.Game.Common;
+using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Platform.Audio;
 
 namespace ChairRing.Game.Tests.Audio;
 
-/// <summary>A scene with a sound manager wired as the game scene wires it, a recording sound backend and recorded haptics.</summary>
+/// <summary>A scene holding only the sound manager of <see cref="SoundRig"/>, with a recording sound backend and recorded haptics.</summary>
 internal sealed class SoundWorld : IDisposable
 {
     public readonly RecordingAudioBackend Audio = new();
@@ -13,11 +13,11 @@ internal sealed class SoundWorld : IDisposable
     public AudioSource Music = null!;
     public AudioSource Effects = null!;
     public GameObject MusicMute = null!, SfxMute = null!, VibrationMute = null!;
-    public readonly AudioClip Theme = AudioSynth.Tone("Theme", 220f, 4f);
-    public readonly AudioClip Sit = AudioSynth.Tone("Sit", 660f, 0.05f);
-    public readonly AudioClip Hit = AudioSynth.Tone("Hit", 330f, 0.05f);
-    public readonly AudioClip Hoop = AudioSynth.Tone("Hoop", 880f, 0.05f);
-    public readonly AudioClip Collect = AudioSynth.Tone("Collect", 990f, 0.05f);
+    public AudioClip Theme => SoundRig.Theme;
+    public AudioClip Sit => SoundRig.Sit;
+    public AudioClip Hit => SoundRig.Hit;
+    public AudioClip Hoop => SoundRig.Hoop;
+    public AudioClip Collect => SoundRig.Collect;
     private readonly TestEngine world;
 
     /// <param name="stored">Settings in the store before the scene starts.</param>
@@ -37,27 +37,13 @@ internal sealed class SoundWorld : IDisposable
 
     private void Build(Action<SoundWorld>? wire)
     {
-        MusicMute = new GameObject("MusicOff");
-        SfxMute = new GameObject("SoundOff");
-        VibrationMute = new GameObject("VibrationOff");
-        var go = new GameObject("Sound");
-        Music = new GameObject("Music", go.Transform).AddComponent<AudioSource>();
-        Music.clip = Theme;
-        Music.loop = true;
-        Music.playOnAwake = false;
-        Effects = new GameObject("Effects", go.Transform).AddComponent<AudioSource>();
-        Effects.playOnAwake = false;
-        Manager = go.AddComponent<SoundManager>();
-        Manager._MusicMuteObj = MusicMute;
-        Manager._SFXMuteObj = SfxMute;
-        Manager._VibratibeMuteObj = VibrationMute;
-        Manager._AudioSource = Music;
-        Manager._AudioEffectsSource = Effects;
-        Manager._PitchRange = new MinMaxFloat(1f, 1.3f);
-        Manager._ChairSit = Sit;
-        Manager._EnemyHit = Hit;
-        Manager._HoopHitEnemy = Hoop;
-        Manager._ItemCollect = Collect;
+        Manager = new GameObject("Sound").AddComponent<SoundManager>();
+        SoundRig.Author(Manager);
+        Music = Manager._AudioSource;
+        Effects = Manager._AudioEffectsSource;
+        MusicMute = Manager._MusicMuteObj;
+        SfxMute = Manager._SFXMuteObj;
+        VibrationMute = Manager._VibratibeMuteObj;
         wire?.Invoke(this);
     }
 
