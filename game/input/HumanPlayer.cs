@@ -18,6 +18,8 @@ public sealed class HumanPlayer
     // The ring's speed is judged over this much of what was seen.
     private const float JudgeSeconds = 0.2f;
     private const int WatchFrames = 64;
+    // A change of speed between two glances a fifth of a second apart that a person notices, in degrees per second.
+    private const float VisibleSpeedChange = 4f;
     // After a tap a person looks again before the next decision.
     private const double LookAgain = 0.1;
     // Like a player, it does not wait for ever: after this long without a throw it throws at whatever comes.
@@ -65,12 +67,15 @@ public sealed class HumanPlayer
         watch.Note(yaw, 0f);
     }
 
-    /// <summary>The ring's speed as seen, in degrees per second (0 until enough has been seen).</summary>
-    public float JudgedSpin(float frameSeconds)
+    /// <summary>
+    /// The ring's speed as seen over the fifth of a second that ended <paramref name="framesAgo"/> frames ago, in degrees
+    /// per second (0 until enough has been seen).
+    /// </summary>
+    public float JudgedSpin(float frameSeconds, int framesAgo = 0)
     {
         int frames = Math.Max(1, (int)MathF.Round(JudgeSeconds / frameSeconds));
-        if (watch.Count <= frames) return 0f;
-        return (watch.YawNow - watch.Seen(frames).YawDegrees) / (frames * frameSeconds);
+        if (watch.Count <= frames + framesAgo) return 0f;
+        return (watch.Seen(framesAgo).YawDegrees - watch.Seen(framesAgo + frames).YawDegrees) / (frames * frameSeconds);
     }
 
     /// <summary>True on the frame the tap decided a reaction time ago lands; otherwise decides when it is time to.</summary>
@@ -87,10 +92,13 @@ public sealed class HumanPlayer
         ForgetLanded(now);
         int judgeFrames = Math.Max(1, (int)MathF.Round(JudgeSeconds / frameSeconds));
         if (watch.Count <= judgeFrames) return false;
+        if (watch.Count <= 2 * judgeFrames) return false;
+        float spin = JudgedSpin(frameSeconds);
+        // A ring seen speeding up or slowing down cannot be judged yet: a careful player waits for it to settle.
+        bool settling = MathF.Abs(spin - JudgedSpin(frameSeconds, judgeFrames)) > VisibleSpeedChange;
         float reaction = random.Range(MinReaction, MaxReaction);
-        var plan = AimPlanner.Evaluate(level, spawn, Vector3.UnitZ, throwSpeed, JudgedSpin(frameSeconds), AimTolerance, inFlight,
-            0f, reaction);
-        bool good = plan.Seats && plan.Chair is not null && view.Sees(camera!, plan.Chair.Transform.Position + SeatHeight);
+        var plan = AimPlanner.Evaluate(level, spawn, Vector3.UnitZ, throwSpeed, spin, AimTolerance, inFlight, 0f, reaction);
+        bool good = !settling && plan.Seats && plan.Chair is not null && view.Sees(camera!, plan.Chair.Transform.Position + SeatHeight);
         if (!good && now - lastThrow <= Patience) return false;
         lastThrow = now;
         tapAt = now + reaction;
