@@ -42,6 +42,7 @@ public class GameBotUpgradeTests
         runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
         Assert.True(runner.RunUntil(() => bot.IsFinished, 60 * 60 * 5), "The bot saw no verdict in five minutes of game time.");
         Assert.True(bot.Verdicts[0].Won, bot.Verdicts[0].ToString());
-        Assert.Equal(1.6f, PlayerController.ThrowSpeed / GameController.Instance!._ThrowForce, 4);
+        float gain = Game.UI.IncrementalSystem.Instance!._SpeedIncrements;
+        Assert.Equal(1f + 6 * gain, PlayerController.ThrowSpeed / GameController.Instance!._ThrowForce, 4);
     }
 }
