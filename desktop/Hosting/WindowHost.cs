@@ -183,6 +183,9 @@ internal sealed class WindowHost
         if (Screenshot.Save(path, out string error))
         {
             engine.Log.Write($"HOST: screenshot saved to {LogText.Escape(path)}");
+            // What the picture shows of the ring's near half and the HUD, so that a check of the picture knows where to look.
+            engine.MakeCurrent();
+            if (Game.UI.HudClearance.Describe() is { } clearance) engine.Log.Write(clearance);
             return;
         }
         Console.Error.WriteLine($"HOST: screenshot failed: {error}.");

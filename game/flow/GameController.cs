@@ -102,6 +102,7 @@ public sealed partial class GameController : Behaviour
     public void SetLevel()
     {
         _CurrentLevelInfo = LevelManager.Instance!._CurrentLevelInfo;
+        FitCamera();
         _State = GameState.Gameplay;
         levelLog = FindFirstObjectByType<LevelLog>();
         // Before the opponent's routine starts, so that its first pause waits for the player too.
@@ -114,6 +115,13 @@ public sealed partial class GameController : Behaviour
         // Last, so that the scenery just set up has taken its share of the spares.
         ReserveForThrows();
         if (_CurrentLevelInfo.IsAlive()) ResultTexts.Prepare(_CurrentLevelInfo!._Chairs.Count);
+    }
+
+    // A wide ring is seen through a wider view, so that on a portrait screen every chair shows and none is under the HUD.
+    private void FitCamera()
+    {
+        var cam = _Cam.IsAlive() ? _Cam : Camera.Main;
+        if (cam is not null && _CurrentLevelInfo.IsAlive() && _CurrentLevelInfo!._CamFOV > 0f) cam.FieldOfView = _CurrentLevelInfo._CamFOV;
     }
 
     private void ReserveForThrows()

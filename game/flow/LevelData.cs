@@ -1,6 +1,9 @@
 namespace ChairRing.Game.Flow;
 
-/// <summary>The authored values of one level, as read from the level file.</summary>
+/// <summary>
+/// The authored values of one level, as read from the level file. <paramref name="CamFieldOfView"/> is the camera's
+/// view for the level in degrees, top to bottom of the screen (0: the camera's own).
+/// </summary>
 public sealed record LevelData(
     string Name,
     int ChairAmount,
@@ -10,4 +13,5 @@ public sealed record LevelData(
     float BehaviourWaitMin,
     float BehaviourWaitMax,
     IReadOnlyList<BurstData> AIBehaviours,
-    IReadOnlyList<SpinData> RotorBehaviours);
+    IReadOnlyList<SpinData> RotorBehaviours,
+    float CamFieldOfView = 0f);

@@ -39,6 +39,8 @@ public sealed class LevelDetailScript : Behaviour
     public List<AIController.AIBehviour> _AIBehaviours = new();
     public float rotaterSpeed;
     public RandomRotator? rr;
+    [Tooltip("The camera's view for this level in degrees, top to bottom of the screen, wide enough for the whole ring on a portrait screen; 0 keeps the camera's own.")]
+    public float _CamFOV;
     // The rotor routine's hold, set to each drawn time; and the spin tween's access to the rotor, made with the level.
     [NonSerialized] private readonly WaitForSeconds holdWait = new(0f);
     [NonSerialized] private Rotator? tweenedRotor;

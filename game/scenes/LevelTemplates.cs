@@ -32,6 +32,7 @@ internal static class LevelTemplates
         level._ReferenceChar = chair;
         level.alliesCount = data.AlliesCount;
         level.enemiesCount = data.EnemiesCount;
+        level._CamFOV = data.CamFieldOfView;
         level._BehaviourWait = new MinMaxFloat(data.BehaviourWaitMin, data.BehaviourWaitMax);
         foreach (var burst in data.AIBehaviours)
             level._AIBehaviours.Add(new AIController.AIBehviour { _EnemiesToShoot = burst.EnemiesToShoot, _ShootWait = new MinMaxFloat(burst.ShootWaitMin, burst.ShootWaitMax) });

@@ -32,12 +32,15 @@ public static partial class LevelFile
     /// <summary>The longest level name.</summary>
     public const int MaximumNameLength = 64;
 
+    /// <summary>The narrowest and widest camera view a level may ask for, in degrees from the top of the screen to the bottom.</summary>
+    public const float MinimumFieldOfView = 20f, MaximumFieldOfView = 120f;
+
     /// <summary>The level file shipped with the game, next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "levels.json");
 
     private static readonly string[] LevelFields =
     {
-        "_Name", "_ChairAmount", "_ChairGap", "alliesCount", "enemiesCount", "_BehaviourWait", "_AIBehaviours", "_RotorBehaviours",
+        "_Name", "_ChairAmount", "_ChairGap", "alliesCount", "enemiesCount", "_BehaviourWait", "_AIBehaviours", "_RotorBehaviours", "_CamFOV",
     };
 
     // What a field must be, by its generic path, for values of the wrong type.
@@ -49,6 +52,7 @@ public static partial class LevelFile
         ["enemiesCount"] = "must be a whole number",
         ["_AIBehaviours[]._EnemiesToShoot"] = "must be a whole number",
         ["_ChairGap"] = "must be a number",
+        ["_CamFOV"] = "must be a number",
         ["_BehaviourWait.min"] = "must be a number",
         ["_BehaviourWait.max"] = "must be a number",
         ["_AIBehaviours[]._ShootWait.min"] = "must be a number",
@@ -105,7 +109,9 @@ public static partial class LevelFile
         if (allies + enemies == 0) throw at.Error("alliesCount", "a level needs at least one character (alliesCount and enemiesCount are both 0)");
         if (enemies > 0 && bursts.TrueForAll(b => b.EnemiesToShoot == 0))
             throw at.Error("_AIBehaviours", "every burst throws 0 enemies, so the opponent would never throw");
-        return new LevelData(name, chairs, gap, allies, enemies, waitMin, waitMax, bursts, spins);
+        // Optional: a level without one keeps the camera's own view.
+        float view = level._CamFOV is null ? 0f : Number(at, level._CamFOV, "_CamFOV", MinimumFieldOfView, MaximumFieldOfView, " degrees");
+        return new LevelData(name, chairs, gap, allies, enemies, waitMin, waitMax, bursts, spins, view);
     }
 
     private static BurstData ReadBurst(ContentPlace at, BurstEntry? e, string field)

@@ -23,6 +23,7 @@ internal sealed class LevelEntry
     public RangeEntry? _BehaviourWait { get; set; }
     public List<BurstEntry?>? _AIBehaviours { get; set; }
     public List<SpinEntry?>? _RotorBehaviours { get; set; }
+    public float? _CamFOV { get; set; }
     [JsonExtensionData] public Dictionary<string, JsonElement>? Unknown { get; set; }
 }
 

@@ -45,6 +45,18 @@ public class LevelFileTests
         Assert.Equal(new SpinData(new Vector3(0, 20, 0), new Vector3(0, 30, 0), 2, 3), Assert.Single(l.RotorBehaviours));
     }
 
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData(64f, 64f)]
+    public void A_level_may_give_the_cameras_view_and_without_one_keeps_the_cameras_own(float? fov, float expected)
+    {
+        var json = File(l =>
+        {
+            if (fov is { } f) l["_CamFOV"] = f;
+        });
+        Assert.Equal(expected, LevelFile.Parse(json, "levels.json")[1].CamFieldOfView);
+    }
+
     public static TheoryData<string, string> BadLevels => new()
     {
         { "_Colour", "field '_Colour': unknown field" },
@@ -122,6 +134,9 @@ public class LevelFileLimitTests
         { "_RotorBehaviours=[{\"_RotationSpeed\":{\"min\":[0,\"x\",0],\"max\":[0,1,0]},\"_RotationTime\":{\"min\":1,\"max\":2}}]",
           "field '_RotorBehaviours[0]._RotationSpeed.min': must be a list of three numbers" },
         { "_Name=7", "field '_Name': must be a non-empty text" },
+        { "_CamFOV=10", "field '_CamFOV': must be from 20 to 120 degrees (is 10)" },
+        { "_CamFOV=500", "field '_CamFOV': must be from 20 to 120 degrees (is 500)" },
+        { "_CamFOV=\"wide\"", "field '_CamFOV': must be a number" },
         { "_BehaviourWait=null", "field '_BehaviourWait': is missing" },
     };
 

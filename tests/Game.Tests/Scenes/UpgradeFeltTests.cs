@@ -1,7 +1,6 @@
 using ChairRing.Game.Flow;
 using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Game.UI;
-using ChairRing.Platform.Services;
 
 namespace ChairRing.Game.Tests.Scenes;
 
