@@ -1,4 +1,5 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
 
 namespace ChairRing.Desktop.Hosting;
@@ -16,6 +17,8 @@ internal static class HeadlessHost
     /// <summary>Runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
     public static int Run(Engine engine, HostOptions options, string sceneName, StopSignal stop)
     {
+        // No sound device: long clips (the scenery themes, megabytes each) are rendered only if something reads them.
+        AudioClip.RenderAhead = false;
         var runner = new HeadlessRunner(engine, FrameTime);
         runner.Load(sceneName);
         var run = new HostRun();
@@ -27,8 +30,13 @@ internal static class HeadlessHost
         // The finish hook is asked before the first frame too: a game that cannot start ends at once.
         while (frames < limit && !engine.QuitRequested && !stop.Requested && run.IsFinished?.Invoke(engine) != true)
         {
+            var scene = engine.Scenes.ActiveScene;
             runner.Step();
             frames++;
+            // A scene load has just left the old scene's objects as garbage: collecting the young generations now keeps
+            // the heap from growing to the runtime's full young-generation budget (about 10 MB of peak resident size
+            // in a 12-level bot run, measured) at the cost of a collection that a load frame would soon pay anyway.
+            if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         }
         if (stop.Requested) engine.Log.Write(stop.Line);
         engine.Quit();

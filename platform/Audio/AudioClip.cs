@@ -14,6 +14,8 @@ public sealed class AudioClip
 
     private float[]? samples;
     private readonly Task<float[]>? rendering;
+    private readonly Lazy<float[]>? renderOnRead;
+    private static volatile bool renderAhead = true;
     private readonly int sampleCount;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
@@ -22,11 +24,25 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
-    // A clip whose samples are still being rendered on a worker thread: its length is known already.
+    // A clip whose samples are still being rendered on a worker thread, or are rendered when first read: its length
+    // is known already.
     private AudioClip(string name, int sampleCount, int channels, int sampleRate, Func<float[]> render)
         : this(name, sampleCount, channels, sampleRate)
     {
-        rendering = Task.Run(render);
+        if (renderAhead) rendering = Task.Run(render);
+        else renderOnRead = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// Whether clips made by <see cref="CreateRendered"/> start rendering at once on a worker thread (true, the
+    /// default: a host with a sound device has them ready when they play) or only when their samples are first read
+    /// (false: a host that plays no sound, such as a headless run, never renders them and holds no samples). The host
+    /// sets it before the clips are made; clips already made keep their way.
+    /// </summary>
+    public static bool RenderAhead
+    {
+        get => renderAhead;
+        set => renderAhead = value;
     }
 
     private AudioClip(string name, int sampleCount, int channels, int sampleRate)
@@ -57,7 +73,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// A clip of <paramref name="sampleCount"/> samples that <paramref name="render"/> makes on a worker thread,
-    /// started now: its name, length and format are known at once, and the first read of its samples waits for them.
+    /// started now (or when first read, see <see cref="RenderAhead"/>): its name, length and format are known at once,
+    /// and the first read of its samples waits for them.
     /// For long synthesised clips (music) that a run may never play, or plays only later. The rendered samples are
     /// clipped as <see cref="Create"/> clips them; <paramref name="render"/> must return exactly
     /// <paramref name="sampleCount"/> of them and must not touch the engine (it runs on another thread).
@@ -119,7 +136,7 @@ public sealed class AudioClip
     private float[] Ready()
     {
         if (samples is { } done) return done;
-        try { return samples = rendering!.GetAwaiter().GetResult(); }
+        try { return samples = rendering is not null ? rendering.GetAwaiter().GetResult() : renderOnRead!.Value; }
         catch (Exception e) when (e is not InvalidOperationException)
         {
             throw new InvalidOperationException($"The clip '{Name}' could not be rendered: {e.Message}", e);

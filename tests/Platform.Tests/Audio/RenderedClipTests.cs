@@ -29,4 +29,27 @@ public sealed class RenderedClipTests
         var e = Assert.Throws<InvalidOperationException>(() => clip.ToPcm16());
         Assert.Contains("'Short' was to have 4 samples", e.Message);
     }
+
+    [Fact]
+    public void A_clip_made_while_rendering_ahead_is_off_renders_once_when_first_read()
+    {
+        int renders = 0;
+        AudioClip clip;
+        AudioClip.RenderAhead = false;
+        try
+        {
+            clip = AudioClip.CreateRendered("Quiet", 2, () =>
+            {
+                Interlocked.Increment(ref renders);
+                return [0.25f, 3f];
+            });
+        }
+        finally { AudioClip.RenderAhead = true; }
+
+        Assert.Equal(2, clip.FrameCount);
+        Assert.Equal(0, Volatile.Read(ref renders));
+        Assert.Equal(new[] { 0.25f, 1f }, clip.Samples.ToArray());
+        Assert.Equal(new[] { 0.25f, 1f }, clip.Samples.ToArray());
+        Assert.Equal(1, renders);
+    }
 }
