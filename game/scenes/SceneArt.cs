@@ -7,7 +7,8 @@ internal static class SceneArt
 {
     public static readonly Material Floor = new("Floor") { Color = new Color(0.56f, 0.74f, 0.52f) };
     public static readonly Material Platform = new("Platform") { Color = new Color(0.93f, 0.86f, 0.7f) };
-    public static readonly Material PlatformRim = new("PlatformRim") { Color = new Color(0.8f, 0.45f, 0.3f) };
+    // Dark enough to stand out from the grass, light enough to stand out from the night fair's ground.
+    public static readonly Material PlatformRim = new("PlatformRim") { Color = new Color(0.62f, 0.3f, 0.2f) };
     public static readonly Material ChairWood = new("ChairWood") { Color = new Color(0.62f, 0.4f, 0.22f) };
     public static readonly Material ChairSeat = new("ChairSeat") { Color = new Color(0.95f, 0.78f, 0.3f) };
     public static readonly Material AllyBody = new("AllyBody") { Color = new Color(0.2f, 0.45f, 0.95f) };
