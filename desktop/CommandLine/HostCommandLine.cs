@@ -157,6 +157,8 @@ internal sealed class HostCommandLine
             Seed = r.GetValue(seed),
             Window = r.GetResult(window) is null ? WindowSize.Default : r.GetValue(window),
             Fullscreen = r.GetValue(fullscreen),
+            WindowGiven = r.GetResult(window) is not null,
+            RenderScaleGiven = r.GetValue(renderScale) is not null,
             ScreenshotPath = shot,
             Frames = frameCount,
             Headless = isHeadless,

@@ -17,6 +17,12 @@ internal sealed record HostOptions
     /// <summary>The window's client size in pixels.</summary>
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>True when the command line gave the window's size: it wins over the stored size for this run.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>True when the command line gave the render scale: it wins over the stored one for this run.</summary>
+    public bool RenderScaleGiven { get; init; }
+
     /// <summary>Start in fullscreen (F11 toggles it at run time).</summary>
     public bool Fullscreen { get; init; }
 

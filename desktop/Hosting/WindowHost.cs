@@ -38,6 +38,7 @@ internal sealed class WindowHost
     private readonly FrameStats stats = new();
     private readonly FpsOverlay fps = new();
     private readonly StopSignal stop;
+    private readonly DesktopSettings settings;
     private int exitCode;
     private bool firstFrameDrawn;
     private bool stopSeen;
@@ -48,13 +49,15 @@ internal sealed class WindowHost
         this.stop = stop;
         this.options = options;
         this.renderer = renderer;
+        settings = new DesktopSettings(engine.Store, options);
         inputState = InputState.Of(engine);
     }
 
     /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
-    public static int Run(Engine engine, HostOptions options, string sceneName, StopSignal stop)
+    public static int Run(Engine engine, HostOptions given, string sceneName, StopSignal stop)
     {
         FontSet.FindAhead();
+        var options = DesktopSettings.Resolve(given, engine.Store);
         if (!TryOpenWindow(options, out string why))
         {
             Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");
@@ -104,6 +107,8 @@ internal sealed class WindowHost
 
     private int Play(string sceneName)
     {
+        settings.PlaceWindow();
+        engine.Log.Write(settings.Describe(settings.FrameCap(engine.TargetFrameRate)));
         ReportScreenSize();
         engine.Scenes.LoadNow(sceneName);
         // A run that opens on the loading scene by default belongs to the scene loaded behind it: the hooks, the
@@ -121,6 +126,7 @@ internal sealed class WindowHost
         }
         if (stop.Requested) engine.Log.Write(stop.Line);
         engine.Quit();
+        settings.SaveWindow();
         if (stats.Summary() is { } summary) engine.Log.Write(summary);
         return exitCode != 0 ? exitCode : run.ExitCode;
     }
@@ -139,8 +145,8 @@ internal sealed class WindowHost
     private void RunFrame(bool isLast, bool counted = true)
     {
         bool screenshotRun = options.ScreenshotPath is not null;
-        WindowMode.HandleKeys();
-        pacer.Apply(screenshotRun ? 0 : engine.TargetFrameRate);
+        settings.Follow(renderer);
+        pacer.Apply(screenshotRun ? 0 : settings.FrameCap(engine.TargetFrameRate));
         var (width, height) = ReportScreenSize();
         float realDelta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
         // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it.

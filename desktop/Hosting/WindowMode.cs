@@ -13,10 +13,4 @@ internal static class WindowMode
 
     /// <summary>Switches between windowed and fullscreen.</summary>
     public static void Toggle() => Raylib.ToggleBorderlessWindowed();
-
-    /// <summary>Reads F11 and toggles on it.</summary>
-    public static void HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Toggle();
-    }
 }

@@ -19,10 +19,17 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly ScenePass scene;
     private readonly UiPass ui;
-    private readonly float renderScale;
+    private float renderScale;
     private RenderTexture2D target;
     private bool hasTarget;
     private Scene? lastScene;
+
+    /// <summary>The share of the window's size the 3D scene is drawn at (0.5 to 1); settable while the game runs.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, 0.5f, 1f);
+    }
 
     public FrameRenderer(Action<string> log, float renderScale = 1f)
     {

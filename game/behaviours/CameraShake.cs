@@ -30,7 +30,15 @@ public sealed class CameraShake : Behaviour
 
     protected override void Update()
     {
-        if (shakeDuration > 0f)
+        if (shakeDuration > 0f && ReducedMotion.IsOn)
+        {
+            // Reduced motion: the shake's time passes with the camera held still; its random draw is still made, so
+            // that the rest of the game's draws (and so play) are the same either way.
+            _ = Rng.InsideUnitSphere;
+            shakeDuration -= Time.DeltaTime * decreaseFactor;
+            camTransform!.LocalPosition = originalPos;
+        }
+        else if (shakeDuration > 0f)
         {
             camTransform!.LocalPosition = originalPos + Rng.InsideUnitSphere * shakeAmount;
             shakeDuration -= Time.DeltaTime * decreaseFactor;

@@ -15,7 +15,7 @@ public static class DataLimits
     public const int MaxLevel = 1_000_000_000;
 
     /// <summary>The ranges, for the store file.</summary>
-    public static StoreRules Rules { get; } = new StoreRules()
+    public static StoreRules Rules { get; } = UI.DisplaySettings.AddRules(new StoreRules())
         .Allow(DataStrings._Level, 1, MaxLevel)
         .Allow(DataStrings._LastPlayedLevel, LevelStart.NoLevelDrawn, MaxLevel)
         .Allow(DataStrings._Money, 0, int.MaxValue)

@@ -73,6 +73,7 @@ internal sealed class Hud
         keys._PauseOverlay = root.Find("PausePanel")!.GameObject;
         keys._PauseButton = play.Find("Pause")!.GameObject.GetComponent<Button>();
         keys._Ring = canvas.GameObject.AddComponent<FocusRing>();
+        canvas.GameObject.AddComponent<DisplayFollow>();
 
         // On a landscape screen the ring fills the middle: the HUD moves to the columns beside it.
         var layout = canvas.GameObject.AddComponent<HudLayout>();

@@ -39,6 +39,8 @@ internal static class SettingsBuilder
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage))).GameObject;
         menu._RateButton = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs))).GameObject;
+        menu._DisplayButton = Button("Display", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "DISPLAY", MenuArt.Calm,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowDisplay))).GameObject;
         menu._QuitButton = Button("Quit", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "QUIT", MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.QuitGame))).GameObject;
         // Where a press opens nothing (a desktop, a store the game is not in) the button would be a dead one.
@@ -50,6 +52,7 @@ internal static class SettingsBuilder
         for (int i = 0; i < card.ChildCount; i++)
             if (card.GetChild(i).GameObject.GetComponent<RectTransform>() is { } rect) rows._Rows.Add(rect);
         menu._ConfirmPanel = Confirmation(overlay.Transform, gui, menu);
+        menu._DisplayPanel = Display(overlay.Transform, sound);
         overlay.GameObject.SetActive(false);
         return menu;
     }
@@ -88,6 +91,40 @@ internal static class SettingsBuilder
         badge.RaycastTarget = false;
         Label("Text", badge.Transform, Middle, Vector2.Zero, new Vector2(170f, 90f), text, 48, TextOn(color));
         return badge.GameObject;
+    }
+
+    // The desktop's display settings: one row per setting, its value on the right; a press steps it on.
+    private static DisplayPanel Display(Transform overlay, SoundManager sound)
+    {
+        var page = Fill("DisplaySettings", overlay, Shade);
+        var panel = page.GameObject.AddComponent<DisplayPanel>();
+        var card = Box("Card", page.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
+        card.GameObject.AddComponent<KeepOnScreen>();
+        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), "DISPLAY", 90, Paper);
+        panel._WindowTxt = Row("WindowMode", card, 400f, "WINDOW", panel, nameof(DisplayPanel.SwitchWindowMode), sound);
+        panel._FrameCapTxt = Row("FrameCap", card, 250f, "FRAME CAP", panel, nameof(DisplayPanel.StepFrameCap), sound);
+        panel._RenderScaleTxt = Row("RenderScale", card, 100f, "3D DETAIL", panel, nameof(DisplayPanel.StepRenderScale), sound);
+        panel._InterfaceTxt = Row("InterfaceScale", card, -50f, "INTERFACE SIZE", panel, nameof(DisplayPanel.StepInterfaceScale), sound);
+        panel._MotionTxt = Row("ReducedMotion", card, -200f, "MOTION", panel, nameof(DisplayPanel.SwitchReducedMotion), sound);
+        panel._MarksTxt = Row("TeamMarks", card, -350f, "TEAM MARKS", panel, nameof(DisplayPanel.SwitchTeamMarks), sound);
+        Button("Back", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "BACK", Go,
+            (sound, nameof(SoundManager.VibrateOnUIClick)), (panel, nameof(DisplayPanel.Hide)));
+        page.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static TextLabel Row(string name, Transform card, float y, string caption, DisplayPanel panel, string step, SoundManager sound)
+    {
+        var row = Box(name, card, Middle, new Vector2(0f, y), new Vector2(820f, 130f), MenuArt.Row);
+        var button = row.GameObject.AddComponent<Button>();
+        button.TargetGraphic = row;
+        button.OnClick.AddPersistentListener(panel, step);
+        button.OnClick.AddPersistentListener(sound, nameof(SoundManager.VibrateOnUIClick));
+        var text = Label("Caption", row.Transform, Middle, new Vector2(-150f, 0f), new Vector2(480f, 90f), caption, 46, Paper);
+        text.Alignment = TextAnchor.MiddleLeft;
+        var value = Label("Value", row.Transform, Middle, new Vector2(250f, 0f), new Vector2(280f, 90f), "", 44, Paper);
+        value.Alignment = TextAnchor.MiddleRight;
+        return value;
     }
 
     private static GameObject Confirmation(Transform overlay, GUIManager gui, MenuPanel menu)

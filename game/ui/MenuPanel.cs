@@ -20,6 +20,10 @@ public sealed class MenuPanel : Behaviour
     public GameObject? _RateButton, _PrivacyButton, _SocialButton;
     [Tooltip("Ends the game; shown on the platforms where a game quits itself (not the phones).")]
     public GameObject? _QuitButton;
+    [Tooltip("Opens the display settings; shown on the desktops.")]
+    public GameObject? _DisplayButton;
+    [Tooltip("The display settings' page.")]
+    public DisplayPanel? _DisplayPanel;
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
@@ -43,6 +47,7 @@ public sealed class MenuPanel : Behaviour
         _SocialButton?.SetActive(_Menu.SocialOpens);
         // QUIT takes the rating's row: no shipped platform has both.
         _QuitButton?.SetActive(GUIManager.CanQuit(Application.Platform) && _RateButton?.ActiveSelf != true);
+        _DisplayButton?.SetActive(GUIManager.CanQuit(Application.Platform));
     }
 
     /// <summary>Hides the menu and runs game time again.</summary>
@@ -59,10 +64,14 @@ public sealed class MenuPanel : Behaviour
     /// <summary>The back key: the confirmation closes first, then the menu; a closed menu opens.</summary>
     public void Back()
     {
-        if (IsOpen && _ConfirmPanel.ActiveSelf) HideConfirm();
+        if (IsOpen && _DisplayPanel.IsAlive() && _DisplayPanel!.GameObject.ActiveSelf) _DisplayPanel.Hide();
+        else if (IsOpen && _ConfirmPanel.ActiveSelf) HideConfirm();
         else if (IsOpen) Close();
         else Open();
     }
+
+    /// <summary>Shows the display settings' page over the menu.</summary>
+    public void ShowDisplay() => _DisplayPanel?.Show();
 
     /// <summary>Asks whether all progress should be deleted.</summary>
     public void ShowConfirm()

@@ -75,14 +75,14 @@ public sealed partial class PanelKeys
         return false;
     }
 
-    // The main button: the one named for the panel's purpose (PLAY, the settings' CLOSE, the question's KEEP), else the
+    // The main button: the one named for the panel's purpose (PLAY, the settings' CLOSE, the question's KEEP, the display page's BACK), else the
     // first that can be pressed.
     private static Button? MainButton(GameObject top, List<Button> candidates)
     {
         for (int i = 0; i < candidates.Count; i++)
         {
             string name = candidates[i].GameObject.Name;
-            if (name is "Play" or "Close" or "Keep") return candidates[i];
+            if (name is "Play" or "Close" or "Keep" or "Back") return candidates[i];
         }
         return candidates.Count > 0 ? candidates[0] : null;
     }

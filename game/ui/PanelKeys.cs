@@ -43,6 +43,7 @@ public sealed partial class PanelKeys : Behaviour
         if (_Blockers.Count > 0 || _UIManager.IsNullOrDestroyed()) return;
         foreach (var menu in _UIManager.GetComponentsInChildren<MenuPanel>(includeInactive: true))
         {
+            if (menu._DisplayPanel.IsAlive()) _Blockers.Add(menu._DisplayPanel!.GameObject);
             if (menu._ConfirmPanel.IsAlive()) _Blockers.Add(menu._ConfirmPanel);
             _Blockers.Add(menu.GameObject);
         }

@@ -30,8 +30,8 @@ public sealed class MenuWindowTests(VirtualDisplay display) : IDisposable
     }
 
     // In a 540 × 960 window the canvas is drawn at half size: the gear sits 110 units in from the top right corner,
-    // the music toggle 400 units above the middle.
-    private const int GearX = 540 - 55, GearY = 55, MusicX = 270, MusicY = 480 - 200;
+    // the music toggle about 460 units above the middle (the desktop's card holds DISPLAY and QUIT too).
+    private const int GearX = 540 - 55, GearY = 55, MusicX = 270, MusicY = 480 - 230;
 
     /// <summary>Clicks until the host reports <paramref name="line"/>: a click whose press and release fall in one slow frame is not seen.</summary>
     private bool ClickUntil(HostProcess.Running host, string window, int x, int y, string line)

@@ -76,6 +76,8 @@ public sealed class SettingsKeysWindowTests(VirtualDisplay display) : IDisposabl
             {
                 if (!Focus(host, d, window, "Tab", name) || !Press(host, d, window, "Return", "KEYS: pressed " + name)) missed.Add(name);
             }
+            // DISPLAY opens its page with BACK focused: Enter there comes back to DISPLAY.
+            if (!Focus(host, d, window, "Tab", "Display") || !Press(host, d, window, "Return", "KEYS: pressed Display") || !Press(host, d, window, "Return", "KEYS: pressed Back")) missed.Add("Display");
             if (!Focus(host, d, window, "Tab", "Quit") || !Focus(host, d, window, "Tab", "Close") || !Press(host, d, window, "Return", "KEYS: pressed Close")) missed.Add("Close");
             if (!Press(host, d, window, "Escape", "MENU: opened (music off, sound effects off, vibration off)")) missed.Add("Escape opens the settings again");
             if (!Focus(host, d, window, "shift+Tab", "Quit") || !Press(host, d, window, "Return", "MENU: quit")) missed.Add("Quit");
