@@ -12,10 +12,13 @@ public class ShortFuzzTests
     [MemberData(nameof(Targets))]
     public void Mutated_inputs_never_escape_the_reader_as_an_error(string target)
     {
-        var result = SeededRun.Run(FuzzTargets.All[target], FuzzTargets.Corpus(target), seed: 25, executions: 20_000, budget: TimeSpan.FromSeconds(2.5));
+        // A fixed count, not a time budget: the same inputs run on a busy machine as on a quiet one (under a second
+        // each here). The budget only stops a reader that hangs, far beyond what the count takes.
+        const int executions = 20_000;
+        var result = SeededRun.Run(FuzzTargets.All[target], FuzzTargets.Corpus(target), seed: 25, executions, budget: TimeSpan.FromSeconds(120));
         Assert.True(result.Error is null,
             $"{target}: {result.Error?.GetType().Name}: {result.Error?.Message} on input (base64) {(result.Failing is null ? "" : Convert.ToBase64String(result.Failing))}");
-        Assert.True(result.Executions >= 200, $"{target}: only {result.Executions} executions");
+        Assert.True(result.Executions == executions, $"{target}: only {result.Executions} of {executions} inputs ran in 120 s; a reader may hang");
     }
 
     [Fact]
