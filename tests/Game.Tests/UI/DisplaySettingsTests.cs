@@ -39,6 +39,19 @@ public sealed class DisplaySettingsTests
         Assert.False(ReducedMotion.IsOn);
     }
 
+    [Theory]
+    [InlineData(false, "0", "0")]
+    [InlineData(true, "O 0", "0 \u00D7")]
+    public void Team_marks_put_a_shape_beside_each_teams_score(bool marks, string player, string enemy)
+    {
+        var store = new MemoryStore();
+        if (marks) store.SetInt(DisplaySettings._TeamMarks, 1);
+        using var game = ShippedGame.Start(store: store);
+        game.Step();
+        var board = game.Ui.GetComponentsInChildren<ScoreBoard>(includeInactive: true).Single();
+        Assert.Equal((player, enemy), (board._PlayerTxt.Text, board._EnemyTxt.Text));
+    }
+
     [Fact]
     public void Out_of_range_stored_values_read_as_their_defaults()
     {
