@@ -220,7 +220,7 @@ public static class GameScene
 
         var levelManager = go.AddComponent<LevelManager>();
         var center = GameTuning.V(tuning.RingCenter);
-        for (int i = 0; i < levels.Count; i++) levelManager._Levels.Add(LevelTemplates.Build(levels[i], i, center));
+        levelManager._Levels.AddRange(LevelTemplates.All(levels, center));
 
         go.AddComponent<TouchManager>();
         go.AddComponent<LevelLog>();
@@ -231,8 +231,9 @@ public static class GameScene
     private static EnvManager BuildEnvironment(GameObject managers, List<SceneryGroup> scenery)
     {
         var env = managers.AddComponent<EnvManager>();
-        foreach (var group in scenery)
-            env._EnvGroups.Add(new EnvManager.EnvGroup { _LevelsCount = group.LevelsCount, _Env = SceneryTemplates.Build(group, SceneryThemes.For(group)) });
+        var templates = SceneryTemplates.All(scenery);
+        for (int i = 0; i < scenery.Count; i++)
+            env._EnvGroups.Add(new EnvManager.EnvGroup { _LevelsCount = scenery[i].LevelsCount, _Env = templates[i] });
         return env;
     }
 

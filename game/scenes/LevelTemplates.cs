@@ -11,7 +11,26 @@ namespace ChairRing.Game.Scenes;
 /// </summary>
 internal static class LevelTemplates
 {
-    public static Transform Build(LevelData data, int index, Vector3 ringCenter)
+    // Templates stand outside every scene and nothing changes them once built, yet every level's reload built all of
+    // them again (about 360 KB a load). Each thread keeps the last set it built, for as long as the level list it came
+    // from is the one read (the parsed list stays the same object while levels.json is unchanged).
+    [ThreadStatic] private static Built? last;
+
+    private sealed record Built(List<LevelData> Levels, Vector3 Center, Transform[] Templates);
+
+    /// <summary>The templates of every level of <paramref name="levels"/>, in order, around <paramref name="ringCenter"/>.</summary>
+    public static Transform[] All(List<LevelData> levels, Vector3 ringCenter)
+    {
+        if (last is { } built && ReferenceEquals(built.Levels, levels) && built.Center == ringCenter && built.Templates.Length == levels.Count
+            && Array.TrueForAll(built.Templates, t => !t.IsNullOrDestroyed()))
+            return built.Templates;
+        var templates = new Transform[levels.Count];
+        for (int i = 0; i < levels.Count; i++) templates[i] = Build(levels[i], i, ringCenter);
+        last = new Built(levels, ringCenter, templates);
+        return templates;
+    }
+
+    private static Transform Build(LevelData data, int index, Vector3 ringCenter)
     {
         var root = GameObject.CreateTemplate($"Level_{index + 1}_{data.Name}");
         root.Transform.LocalPosition = ringCenter;

@@ -14,6 +14,25 @@ internal static class SceneryTemplates
     /// <summary>Half the side of the ground, world units: it reaches past the fog's end so no edge shows.</summary>
     public const float GroundHalfSize = 90f;
 
+    // Like the level templates: outside every scene, never changed once built (the props' motions move their copies),
+    // and the same for as long as the parsed group list is the same object (scenery.json unchanged), so each thread
+    // keeps the last set it built instead of building every group again on each level's reload (about 240 KB).
+    [ThreadStatic] private static Built? last;
+
+    private sealed record Built(List<SceneryGroup> Groups, GameObject[] Templates);
+
+    /// <summary>The templates of every group of <paramref name="groups"/>, in order, each with its group's theme.</summary>
+    public static GameObject[] All(List<SceneryGroup> groups)
+    {
+        if (last is { } built && ReferenceEquals(built.Groups, groups) && built.Templates.Length == groups.Count
+            && Array.TrueForAll(built.Templates, t => !t.IsNullOrDestroyed()))
+            return built.Templates;
+        var templates = new GameObject[groups.Count];
+        for (int i = 0; i < groups.Count; i++) templates[i] = Build(groups[i], SceneryThemes.For(groups[i]));
+        last = new Built(groups, templates);
+        return templates;
+    }
+
     public static GameObject Build(SceneryGroup group, AudioClip theme)
     {
         var root = GameObject.CreateTemplate(group.Name);
