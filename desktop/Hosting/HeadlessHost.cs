@@ -21,6 +21,8 @@ internal static class HeadlessHost
         AudioClip.RenderAhead = false;
         var runner = new HeadlessRunner(engine, FrameTime);
         runner.Load(sceneName);
+        // The first build leaves the most garbage of all (content read, shapes made): collected as after every load below.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         var run = new HostRun();
         GameHosting.Configure(engine, options, run);
         CrashDrill.Arm(engine, run);
