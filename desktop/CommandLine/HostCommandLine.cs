@@ -109,9 +109,30 @@ internal sealed class HostCommandLine
     // and the game documents no such use.
     private static readonly ParserConfiguration ParserSettings = new() { ResponseFileTokenReplacer = null };
 
+    private readonly Option<string> record = new("--record")
+    {
+        Description = "Record the run to FILE as it goes: version, content, seed, saved progress, and every frame's time and input (window runs record to the data folder's replays/ otherwise).",
+        HelpName = "FILE",
+        CustomParser = r => ParseFilePath(r, "--record"),
+    };
+
+    private readonly Option<string> replay = new("--replay")
+    {
+        Description = "Play the recording FILE back exactly, in the window or with --headless as fast as possible, printing the run's verdict lines.",
+        HelpName = "FILE",
+        CustomParser = r => ParseFilePath(r, "--replay"),
+    };
+
+    private readonly Option<int?> untilFrame = new("--until-frame")
+    {
+        Description = "With --replay: stop after frame N of the recording (with --screenshot, save that frame).",
+        HelpName = "N",
+        CustomParser = r => ParsePositive(r, "--until-frame", "a frame number"),
+    };
+
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, profile })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, record, replay, untilFrame, profile })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -149,7 +170,9 @@ internal sealed class HostCommandLine
         string? shot = r.GetValue(screenshot);
         var botKind = r.GetValue(bot);
         // A bot run lasts until its verdicts are in, not for a fixed number of frames.
-        int? frameCount = r.GetValue(frames)
+        bool replaying = r.GetResult(replay) is not null;
+        // A replay lasts as long as its recording.
+        int? frameCount = replaying ? null : r.GetValue(frames)
             ?? (shot is not null ? HostOptions.DefaultScreenshotFrames : isHeadless && botKind is null ? HostOptions.DefaultHeadlessFrames : null);
         return new HostOptions
         {
@@ -169,6 +192,9 @@ internal sealed class HostCommandLine
             StartLevel = r.GetValue(startLevel),
             RenderScale = r.GetValue(renderScale) ?? HostOptions.DefaultRenderScale,
             Profile = r.GetValue(profile),
+            RecordPath = r.GetValue(record),
+            ReplayPath = r.GetValue(replay),
+            UntilFrame = r.GetValue(untilFrame),
         };
     }
 
@@ -199,6 +225,36 @@ internal sealed class HostCommandLine
                 if (r.GetResult(windowOnly) is not null)
                     r.AddError($"{windowOnly.Name} needs a window and cannot be combined with --headless.");
             }
+        }
+        ValidateReplay(r);
+    }
+
+    // A replay's seed, scene, saved progress and input all come from its recording.
+    private void ValidateReplay(CommandResult r)
+    {
+        if (r.GetResult(replay) is null)
+        {
+            if (r.GetResult(untilFrame) is not null) r.AddError("--until-frame picks a frame of a recording and needs --replay.");
+            return;
+        }
+        foreach (var other in new Option[] { record, seed, bot, levels, startLevel, scene, edit, dataDir, frames })
+            if (r.GetResult(other) is not null)
+                r.AddError($"--replay plays a recorded run as it was and cannot be combined with {other.Name}.");
+    }
+
+    private static string? ParseFilePath(ArgumentResult r, string option)
+    {
+        string text = r.Tokens[0].Value;
+        try
+        {
+            string full = Path.GetFullPath(text);
+            if (Directory.Exists(full)) r.AddError($"{option}: '{text}' is a folder, not a file.");
+            return full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{option}: '{text}' is not a usable file path ({e.Message}).");
+            return null;
         }
     }
 

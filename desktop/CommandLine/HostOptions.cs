@@ -50,6 +50,15 @@ internal sealed record HostOptions
     /// <summary>The external level to start at (stored before the first scene is built).</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Write the run's recording to this file (window runs otherwise record to the data folder's replays).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With a replay: stop after this frame (from 1); the screenshot is of it.</summary>
+    public int? UntilFrame { get; init; }
+
     /// <summary>
     /// Share of the window's width and height at which the 3D scene is drawn (0.5 to 1) before it is scaled up to the
     /// window; the interface is always drawn at full size.

@@ -11,6 +11,9 @@ internal sealed class EditModeStore(IKeyValueStore saved) : IKeyValueStore
     private readonly MemoryStore written = new();
     private bool cleared;
 
+    /// <summary>The saved store underneath, as it was when the run started (a recording's header reads it).</summary>
+    public IKeyValueStore Saved => saved;
+
     public int GetInt(string key, int defaultValue = 0) =>
         written.HasKey(key) ? written.GetInt(key) : cleared ? defaultValue : saved.GetInt(key, defaultValue);
 

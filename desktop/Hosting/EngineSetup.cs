@@ -11,8 +11,11 @@ internal static class EngineSetup
     /// <summary>The log's first line in every run: the game and its version.</summary>
     public static string FirstLine => $"HOST: {BuildVersion.NameAndVersion}";
 
-    /// <summary>The engine, with its log on the console, its store in the data folder and the seed logged so a run can be repeated.</summary>
-    public static Engine Create(HostOptions options, RunDataFolder folder)
+    /// <summary>
+    /// The engine, with its log on the console, its store in the data folder (or <paramref name="store"/>, for a
+    /// replay) and the seed logged so a run can be repeated; <paramref name="seed"/> is the seed it got.
+    /// </summary>
+    public static Engine Create(HostOptions options, RunDataFolder folder, out ulong seed, IKeyValueStore? store = null)
     {
         string dataFolder = folder.Path;
         Engine? engine = null;
@@ -23,9 +26,9 @@ internal static class EngineSetup
             if (engine is null) early.Add(line);
             else engine.Log.Write(line);
         }
-        IKeyValueStore store = FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
+        store ??= FileStore.OpenIn(dataFolder, Game.Flow.DataLimits.Rules, StoreLog);
         if (options.Edit) store = new EditModeStore(store);
-        ulong seed = options.Seed ?? NewSeed();
+        seed = options.Seed ?? NewSeed();
         engine = new Engine(new EngineOptions
         {
             Seed = seed,

@@ -1,4 +1,6 @@
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Replay;
+using ChairRing.Platform.Services;
 
 namespace ChairRing.Desktop.Hosting;
 
@@ -10,13 +12,28 @@ internal static class GameLauncher
     {
         // Listening first: from the first line the host prints, a stop signal ends the run cleanly.
         using var stop = StopSignal.Listen();
-        using var folder = RunDataFolder.Prepare(options, out string folderProblem);
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = ReplayCheck.Open(replayPath, out string refusal);
+            if (replay is null)
+            {
+                error.WriteLine(refusal);
+                return HostCommandLine.UsageError;
+            }
+            options = ReplayCheck.OptionsFor(options, replay);
+        }
+        string folderProblem = "";
+        using var folder = replay is null
+            ? RunDataFolder.Prepare(options, out folderProblem)
+            : RunDataFolder.Temporary("chair-ring-replay-", "HOST: a replay plays on a store of its own in {folder}; no saved progress is touched");
         if (folder is null)
         {
             error.WriteLine(folderProblem);
             return HostCommandLine.UsageError;
         }
-        using var engine = EngineSetup.Create(options, folder);
+        var store = replay is null ? null : ReplayCheck.StoreOf(replay);
+        using var engine = EngineSetup.Create(options, folder, out ulong seed, store);
         using var services = EngineSetup.AttachServices(engine);
         try
         {
@@ -28,9 +45,16 @@ internal static class GameLauncher
                 return HostCommandLine.UsageError;
             }
             engine.Profile.Enabled = options.Profile;
+            using var recording = replay is null ? StartRecording(engine, options, scene, seed, out problem) : null;
+            if (problem.Length > 0)
+            {
+                error.WriteLine(problem);
+                return HostCommandLine.UsageError;
+            }
+            if (recording is not null && CrashReport.Current is { } crash) crash.ReplayFile = recording.Path;
             int code = options.Headless
-                ? HeadlessHost.Run(engine, options, scene, stop)
-                : WindowHost.Run(engine, options, scene, stop);
+                ? HeadlessHost.Run(engine, options, scene, stop, recording, replay)
+                : WindowHost.Run(engine, options, scene, stop, recording, replay);
             if (options.Profile)
                 foreach (string line in engine.Profile.Report().Split('\n')) engine.Log.Write(line.TrimEnd('\r'));
             return code;
@@ -41,4 +65,31 @@ internal static class GameLauncher
             return report.Write(e, error);
         }
     }
+
+    // A file named with --record must be written; the window's own recording is a convenience that may be missing.
+    private static RunRecording? StartRecording(Platform.Core.Engine engine, HostOptions options, string scene, ulong seed, out string problem)
+    {
+        problem = "";
+        string? path = options.RecordPath;
+        if (path is null)
+        {
+            if (options.Headless || engine.Store.GetInt(ReplayFolder.SettingKey, 1) == 0) return null;
+            path = ReplayFolder.NewPath(engine.App.DataFolder, DateTime.UtcNow, out string why);
+            if (path is null)
+            {
+                engine.Log.Write($"REPLAY: this run is not recorded: the data folder's {ReplayFolder.Name} folder cannot be made ({why})");
+                return null;
+            }
+        }
+        var recording = RunRecording.Start(engine, path, seed, scene, !options.Headless, options.Edit, BotName(options));
+        if (recording is null && options.RecordPath is not null) problem = $"--record: {options.RecordPath} cannot be written.";
+        return recording;
+    }
+
+    private static string? BotName(HostOptions options) => options.Bot switch
+    {
+        Game.Input.BotKind.Aim => "aim",
+        Game.Input.BotKind.Random => "random",
+        _ => null,
+    };
 }

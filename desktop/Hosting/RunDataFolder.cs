@@ -53,6 +53,13 @@ internal sealed class RunDataFolder : IDisposable
             $"HOST: --start-level without --data-dir plays on a temporary copy of the saved progress in {copy}; the real save in {real} is left untouched");
     }
 
+    /// <summary>A new empty folder for one run, removed at the end (a replay keeps nothing).</summary>
+    public static RunDataFolder Temporary(string prefix, string note)
+    {
+        string path = Directory.CreateTempSubdirectory(prefix).FullName;
+        return new RunDataFolder(path, temporary: true, note.Replace("{folder}", path, StringComparison.Ordinal));
+    }
+
     // Created if need be, then a probe file written and removed: the store and the analytics file both need that.
     private static string? WhyUnusable(string folder)
     {

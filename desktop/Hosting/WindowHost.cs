@@ -2,6 +2,7 @@ using ChairRing.Desktop.Audio;
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Input;
 using ChairRing.Desktop.Rendering;
+using ChairRing.Desktop.Replay;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Audio;
 using ChairRing.Platform.Core;
@@ -39,22 +40,29 @@ internal sealed class WindowHost
     private readonly FpsOverlay fps = new();
     private readonly StopSignal stop;
     private readonly DesktopSettings settings;
+    private readonly RunRecording? recording;
+    private readonly ReplayPlayer? replay;
     private int exitCode;
     private bool firstFrameDrawn;
     private bool stopSeen;
 
-    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer, StopSignal stop)
+    private WindowHost(Engine engine, HostOptions options, FrameRenderer renderer, StopSignal stop, RunRecording? recording, ReplayFile? replayFile)
     {
         this.engine = engine;
         this.stop = stop;
         this.options = options;
         this.renderer = renderer;
         settings = new DesktopSettings(engine.Store, options);
+        this.recording = recording;
         inputState = InputState.Of(engine);
+        if (replayFile is not null) replay = new ReplayPlayer(engine, replayFile, fps, Console.Out.WriteLine);
     }
 
-    /// <summary>Opens the window, runs scene <paramref name="sceneName"/> and returns the exit code.</summary>
-    public static int Run(Engine engine, HostOptions given, string sceneName, StopSignal stop)
+    /// <summary>
+    /// Opens the window, runs scene <paramref name="sceneName"/> (or plays <paramref name="replay"/>) and returns the
+    /// exit code; <paramref name="recording"/> gets every frame.
+    /// </summary>
+    public static int Run(Engine engine, HostOptions given, string sceneName, StopSignal stop, RunRecording? recording = null, ReplayFile? replay = null)
     {
         FontSet.FindAhead();
         var options = DesktopSettings.Resolve(given, engine.Store);
@@ -73,7 +81,8 @@ internal sealed class WindowHost
             try
             {
                 AudioSystem.Of(engine).Backend = audio;
-                return new WindowHost(engine, options, renderer, stop).Play(sceneName);
+                var host = new WindowHost(engine, options, renderer, stop, recording, replay);
+                return host.replay is null ? host.Play(sceneName) : host.PlayBack(sceneName);
             }
             finally { (audio as IDisposable)?.Dispose(); }
         }
@@ -142,31 +151,71 @@ internal sealed class WindowHost
         return false;
     }
 
+    // The recording's frames in order, each with its frame time and input; the window's own input is not read.
+    private int PlayBack(string sceneName)
+    {
+        engine.Scenes.LoadNow(sceneName);
+        int last = replay!.LastFrame(options.UntilFrame);
+        while (replay.Played < last && !Closing() && !engine.QuitRequested)
+        {
+            settings.Follow(renderer);
+            bool screenshotRun = options.ScreenshotPath is not null;
+            pacer.Apply(screenshotRun ? 0 : settings.FrameCap(engine.TargetFrameRate));
+            // Held pictures show as they did; the recording holds only the frames of the game.
+            if (!screenshotRun && HoldsPicture(Raylib.GetFrameTime())) continue;
+            float delta = replay.BeforeFrame();
+            DrawFrame(delta, isLast: replay.Played == last);
+            CountFrame(inputState.ScreenWidth, inputState.ScreenHeight);
+        }
+        if (stop.Requested) engine.Log.Write(stop.Line);
+        engine.Quit();
+        foreach (var line in replay.ClosingLines())
+            if (line.StartsWith("REPLAY:", StringComparison.Ordinal)) engine.Log.Write(line);
+            else Console.Out.WriteLine(line);
+        if (stats.Summary() is { } summary) engine.Log.Write(summary);
+        return exitCode;
+    }
+
     private void RunFrame(bool isLast, bool counted = true)
     {
-        bool screenshotRun = options.ScreenshotPath is not null;
+        // A run recorded with --record keeps its real frame times even when it ends on a screenshot: the recording holds them.
+        bool fixedFrames = options.ScreenshotPath is not null && options.RecordPath is null;
         settings.Follow(renderer);
-        pacer.Apply(screenshotRun ? 0 : settings.FrameCap(engine.TargetFrameRate));
+        pacer.Apply(fixedFrames ? 0 : settings.FrameCap(engine.TargetFrameRate));
         var (width, height) = ReportScreenSize();
-        float realDelta = screenshotRun ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
-        // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it.
-        if (!screenshotRun && engine.Time.ConsumeHold(realDelta))
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            Raylib.EndDrawing();
-            return;
-        }
+        float realDelta = fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
+        if (!fixedFrames && HoldsPicture(realDelta)) return;
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
         run.BeforeFrame?.Invoke(engine);
+        DrawFrame(realDelta, isLast);
+        recording?.AfterFrame(realDelta);
+        if (counted) CountFrame(width, height);
+    }
+
+    // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it (and a
+    // recording, which holds the frames of the game only).
+    private bool HoldsPicture(float realDelta)
+    {
+        if (!engine.Time.ConsumeHold(realDelta)) return false;
         Raylib.BeginDrawing();
-        engine.Tick(realDelta, renderer);
+        renderer.Draw(engine);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    private void DrawFrame(float delta, bool isLast)
+    {
+        Raylib.BeginDrawing();
+        engine.Tick(delta, renderer);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
         long presentStarted = engine.Profile.Begin();
         Raylib.EndDrawing();
         engine.Profile.End(ProfilePhase.Present, presentStarted);
-        if (!counted) return;
+    }
+
+    private void CountFrame(int width, int height)
+    {
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;

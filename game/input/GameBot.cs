@@ -16,7 +16,8 @@ namespace ChairRing.Game.Input;
 /// </summary>
 public sealed class GameBot
 {
-    private const int FingerId = 7;
+    /// <summary>The finger the bot taps with (a replay of a bot run knows its taps by it).</summary>
+    public const int FingerId = 7;
     private const int HoldFrames = 2;
     private const float RandomMeanInterval = 1.1f;
     private const float AimTolerance = 0.22f;

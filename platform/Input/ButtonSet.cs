@@ -31,6 +31,9 @@ internal sealed class ButtonSet
     public bool IsDown(int i) => down[i];
     public bool IsUp(int i) => up[i];
 
+    // Held as far as a later report can tell: a release held back to the next frame counts as up.
+    public bool IsHeldNow(int i) => heldAfterQueue[i] || (held[i] && !releasePending[i] && queuedTaps[i] == 0);
+
     public void BeginFrame()
     {
         for (int i = 0; i < held.Length; i++)
@@ -91,7 +94,7 @@ internal sealed class ButtonSet
 
     public void Set(int i, bool isHeld)
     {
-        bool heldNow = heldAfterQueue[i] || (held[i] && !releasePending[i] && queuedTaps[i] == 0);
+        bool heldNow = IsHeldNow(i);
         if (isHeld && !heldNow) Press(i);
         else if (!isHeld && heldNow) Release(i);
     }

@@ -45,6 +45,7 @@ public sealed partial class InputState
     /// </summary>
     public void TouchDown(int fingerId, Vector2 position)
     {
+        listener?.OnInput(new InputEvent(InputEventKind.TouchDown, fingerId, Position: position));
         int q = IndexOfQueued(fingerId);
         int i = IndexOf(fingerId);
         if (droppedFingers.Contains(fingerId) || (q >= 0 && queued[q].End.Phase is null) || (q < 0 && i >= 0 && IsOnScreen(i)))
@@ -63,6 +64,7 @@ public sealed partial class InputState
     /// <summary>Reports that finger <paramref name="fingerId"/> is now at <paramref name="position"/> (pixels, y up).</summary>
     public void TouchMove(int fingerId, Vector2 position)
     {
+        listener?.OnInput(new InputEvent(InputEventKind.TouchMove, fingerId, Position: position));
         if (droppedFingers.Contains(fingerId)) return;
         int q = IndexOfQueued(fingerId);
         if (q >= 0 && queued[q].End.Phase is null)
@@ -84,13 +86,25 @@ public sealed partial class InputState
     }
 
     /// <summary>Reports that finger <paramref name="fingerId"/> was lifted at <paramref name="position"/> (pixels, y up).</summary>
-    public void TouchUp(int fingerId, Vector2 position) => End(fingerId, position, TouchPhase.Ended);
+    public void TouchUp(int fingerId, Vector2 position)
+    {
+        listener?.OnInput(new InputEvent(InputEventKind.TouchUp, fingerId, Position: position));
+        End(fingerId, position, TouchPhase.Ended);
+    }
 
     /// <summary>Reports that finger <paramref name="fingerId"/> was lifted where it last was.</summary>
-    public void TouchUp(int fingerId) => End(fingerId, null, TouchPhase.Ended);
+    public void TouchUp(int fingerId)
+    {
+        listener?.OnInput(new InputEvent(InputEventKind.TouchUpInPlace, fingerId));
+        End(fingerId, null, TouchPhase.Ended);
+    }
 
     /// <summary>Reports that the system took finger <paramref name="fingerId"/>'s touch away.</summary>
-    public void TouchCancel(int fingerId) => End(fingerId, null, TouchPhase.Canceled);
+    public void TouchCancel(int fingerId)
+    {
+        listener?.OnInput(new InputEvent(InputEventKind.TouchCancel, fingerId));
+        End(fingerId, null, TouchPhase.Canceled);
+    }
 
     private void End(int fingerId, Vector2? position, TouchPhase phase)
     {

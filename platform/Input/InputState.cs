@@ -26,12 +26,23 @@ public sealed partial class InputState : IEngineSystem
     private readonly ButtonSet mouse = new(MouseButtonCount);
     private readonly ButtonSet keys = new(KeyCount);
     private Vector2 mousePosition;
+    private IInputListener? listener;
 
     /// <summary>The input state of <paramref name="engine"/>, made on first use.</summary>
     public static InputState Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetOrAddSystem(static _ => new InputState());
+    }
+
+    /// <summary>
+    /// Sees every report made from now on (null: none). Reports that change nothing (the same mouse position, screen
+    /// size or held flag again) are not passed on.
+    /// </summary>
+    public IInputListener? Listener
+    {
+        get => listener;
+        set => listener = value;
     }
 
     /// <summary>The screen width in pixels (1080 until the host reports the window).</summary>
@@ -51,6 +62,7 @@ public sealed partial class InputState : IEngineSystem
     /// </summary>
     public void BeginFrame()
     {
+        listener?.OnInput(new InputEvent(InputEventKind.BeginFrame));
         BeginTouchFrame();
         BeginPadFrame();
         mouse.BeginFrame();
@@ -62,30 +74,62 @@ public sealed partial class InputState : IEngineSystem
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"The screen size must be positive, not {width} x {height} pixels.");
+        if (listener is not null && (width != ScreenWidth || height != ScreenHeight))
+            listener.OnInput(new InputEvent(InputEventKind.ScreenSize, width, height));
         ScreenWidth = width;
         ScreenHeight = height;
     }
 
     /// <summary>Reports where the mouse is, in pixels from the bottom-left corner (y up).</summary>
-    public void SetMousePosition(Vector2 position) => mousePosition = position;
+    public void SetMousePosition(Vector2 position)
+    {
+        if (listener is not null && position != mousePosition) listener.OnInput(new InputEvent(InputEventKind.MousePosition, Position: position));
+        mousePosition = position;
+    }
 
     /// <summary>Reports that mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) went down. Pressing a held button does nothing.</summary>
-    public void PressMouseButton(int button) => mouse.Press(CheckButton(button));
+    public void PressMouseButton(int button)
+    {
+        mouse.Press(CheckButton(button));
+        listener?.OnInput(new InputEvent(InputEventKind.MousePress, button));
+    }
 
     /// <summary>Reports that mouse button <paramref name="button"/> was released. Releasing a button that is up does nothing.</summary>
-    public void ReleaseMouseButton(int button) => mouse.Release(CheckButton(button));
+    public void ReleaseMouseButton(int button)
+    {
+        mouse.Release(CheckButton(button));
+        listener?.OnInput(new InputEvent(InputEventKind.MouseRelease, button));
+    }
 
     /// <summary>Reports whether mouse button <paramref name="button"/> is down now; a change is reported as a press or a release.</summary>
-    public void SetMouseButton(int button, bool isHeld) => mouse.Set(CheckButton(button), isHeld);
+    public void SetMouseButton(int button, bool isHeld)
+    {
+        if (listener is not null && mouse.IsHeldNow(CheckButton(button)) != isHeld)
+            listener.OnInput(new InputEvent(InputEventKind.MouseSet, button, isHeld ? 1 : 0));
+        mouse.Set(CheckButton(button), isHeld);
+    }
 
     /// <summary>Reports that <paramref name="key"/> went down. Pressing a held key does nothing.</summary>
-    public void PressKey(KeyCode key) => keys.Press(CheckKey(key));
+    public void PressKey(KeyCode key)
+    {
+        keys.Press(CheckKey(key));
+        listener?.OnInput(new InputEvent(InputEventKind.KeyPress, (int)key));
+    }
 
     /// <summary>Reports that <paramref name="key"/> was released. Releasing a key that is up does nothing.</summary>
-    public void ReleaseKey(KeyCode key) => keys.Release(CheckKey(key));
+    public void ReleaseKey(KeyCode key)
+    {
+        keys.Release(CheckKey(key));
+        listener?.OnInput(new InputEvent(InputEventKind.KeyRelease, (int)key));
+    }
 
     /// <summary>Reports whether <paramref name="key"/> is down now; a change is reported as a press or a release.</summary>
-    public void SetKey(KeyCode key, bool isHeld) => keys.Set(CheckKey(key), isHeld);
+    public void SetKey(KeyCode key, bool isHeld)
+    {
+        if (listener is not null && keys.IsHeldNow(CheckKey(key)) != isHeld)
+            listener.OnInput(new InputEvent(InputEventKind.KeySet, (int)key, isHeld ? 1 : 0));
+        keys.Set(CheckKey(key), isHeld);
+    }
 
     /// <summary>True on the frame mouse button <paramref name="button"/> went down.</summary>
     public bool GetMouseButtonDown(int button) => mouse.IsDown(CheckButton(button));
@@ -108,6 +152,7 @@ public sealed partial class InputState : IEngineSystem
     /// <summary>Forgets every touch, button, key and pad button (for example when the window loses focus).</summary>
     public void Clear()
     {
+        listener?.OnInput(new InputEvent(InputEventKind.Clear));
         touchCount = 0;
         queuedCount = 0;
         droppedFingers.Clear();
@@ -116,6 +161,30 @@ public sealed partial class InputState : IEngineSystem
         mouse.Clear();
         keys.Clear();
         ClearPad();
+    }
+
+    /// <summary>Makes the report <paramref name="input"/> stands for (playing a recorded run back).</summary>
+    public void Apply(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.BeginFrame: BeginFrame(); break;
+            case InputEventKind.ScreenSize: SetScreenSize(input.A, input.B); break;
+            case InputEventKind.MousePosition: SetMousePosition(input.Position); break;
+            case InputEventKind.MousePress: PressMouseButton(input.A); break;
+            case InputEventKind.MouseRelease: ReleaseMouseButton(input.A); break;
+            case InputEventKind.MouseSet: SetMouseButton(input.A, input.B != 0); break;
+            case InputEventKind.KeyPress: PressKey((KeyCode)input.A); break;
+            case InputEventKind.KeyRelease: ReleaseKey((KeyCode)input.A); break;
+            case InputEventKind.KeySet: SetKey((KeyCode)input.A, input.B != 0); break;
+            case InputEventKind.TouchDown: TouchDown(input.A, input.Position); break;
+            case InputEventKind.TouchMove: TouchMove(input.A, input.Position); break;
+            case InputEventKind.TouchUp: TouchUp(input.A, input.Position); break;
+            case InputEventKind.TouchUpInPlace: TouchUp(input.A); break;
+            case InputEventKind.TouchCancel: TouchCancel(input.A); break;
+            case InputEventKind.Clear: Clear(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(input), $"There is no input report of kind {(int)input.Kind}.");
+        }
     }
 
     private static int CheckButton(int button) =>

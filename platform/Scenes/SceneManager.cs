@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, SceneDefinition> definitions = new(StringComparer.Ordinal);
     private string? pendingLoad;
     private SceneLoadOperation? pendingAsync;
+    private bool backgroundLoadReleased;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -23,6 +24,24 @@ public sealed class SceneManager
     public Scene? SceneBeingBuilt { get; private set; }
 
     internal Scene? SceneForNewObjects => SceneBeingBuilt ?? ActiveScene;
+
+    /// <summary>
+    /// How many background loads have taken effect so far. A recorder notes the frames on which it grows, so that a
+    /// replay ends each load on the same frame whatever time the preparation takes.
+    /// </summary>
+    public int BackgroundLoadsApplied { get; private set; }
+
+    /// <summary>
+    /// When true, a prepared background load waits until <see cref="ReleaseBackgroundLoad"/> lets it take effect,
+    /// instead of taking effect at the end of the first frame after it is prepared (a replay sets it).
+    /// </summary>
+    public bool HoldBackgroundLoads { get; set; }
+
+    /// <summary>
+    /// With <see cref="HoldBackgroundLoads"/>: the pending background load, or one started during this frame, takes
+    /// effect at the end of this frame, once its preparation has finished (the frame waits for it).
+    /// </summary>
+    public void ReleaseBackgroundLoad() => backgroundLoadReleased = true;
 
     /// <summary>The registered scene names.</summary>
     public IEnumerable<string> Names => definitions.Keys;
@@ -89,12 +108,17 @@ public sealed class SceneManager
             var name = pendingLoad;
             pendingLoad = null;
             pendingAsync = null;
+            backgroundLoadReleased = false;
             Replace(Find(name));
             return;
         }
-        if (pendingAsync is { Prepared: true } op)
+        bool released = backgroundLoadReleased;
+        backgroundLoadReleased = false;
+        if (pendingAsync is { } op && (HoldBackgroundLoads ? released : op.Prepared))
         {
+            op.PrepareTask?.Wait();
             pendingAsync = null;
+            BackgroundLoadsApplied++;
             if (op.Error is not null) Log.Write($"SCENE: preparing '{op.SceneName}' failed ({op.Error.Message}); building it anyway");
             Replace(op.Definition);
             op.IsDone = true;

@@ -62,6 +62,9 @@ public sealed class FileStore : IKeyValueStore
 
     private string TempPath => tempPath ?? Path + ".tmp";
 
+    /// <summary>Every key and its value, in ordinal order of the keys.</summary>
+    public IReadOnlyDictionary<string, int> Values => values;
+
     /// <summary>True when the file exists but may not be written: values change for this run only.</summary>
     public bool IsReadOnly => readOnly;
 

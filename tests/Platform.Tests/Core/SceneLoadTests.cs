@@ -42,3 +42,39 @@ public class SceneLoadTests
         Assert.Contains("Test", e.Message);
     }
 }
+
+public class HeldSceneLoadTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_held_background_load_takes_effect_on_the_frame_it_is_released_however_long_it_was_prepared(int releaseAfter)
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.HoldBackgroundLoads = true;
+        t.Engine.Scenes.Register(new SceneDefinition("Next", _ => { }, report => report(1f)));
+        var op = t.Engine.Scenes.LoadSceneAsync("Next");
+        Assert.True(SpinWait.SpinUntil(() => op.Prepared, TimeSpan.FromSeconds(10)));
+        t.Step(releaseAfter);
+        Assert.Equal("Test", t.Scene.Name);
+        t.Engine.Scenes.ReleaseBackgroundLoad();
+        t.Step();
+        Assert.Equal("Next", t.Scene.Name);
+        Assert.Equal(1, t.Engine.Scenes.BackgroundLoadsApplied);
+    }
+
+    [Fact]
+    public void A_release_with_no_load_pending_is_forgotten_at_the_end_of_its_frame()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.HoldBackgroundLoads = true;
+        t.Engine.Scenes.Register(new SceneDefinition("Next", _ => { }, report => report(1f)));
+        t.Engine.Scenes.ReleaseBackgroundLoad();
+        t.Step();
+        var op = t.Engine.Scenes.LoadSceneAsync("Next");
+        Assert.True(SpinWait.SpinUntil(() => op.Prepared, TimeSpan.FromSeconds(10)));
+        t.Step(2);
+        Assert.Equal("Test", t.Scene.Name);
+        Assert.Equal(0, t.Engine.Scenes.BackgroundLoadsApplied);
+    }
+}
