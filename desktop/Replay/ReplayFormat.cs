@@ -20,7 +20,7 @@ internal static class ReplayFormat
     public const char LoadToken = 'L';
 
     /// <summary>The letter of each kind of report, indexed by <see cref="InputEventKind"/>.</summary>
-    public static readonly char[] Letters = ['b', 'S', 'M', 'P', 'R', 'H', 'k', 'u', 'j', 'D', 'V', 'E', 'e', 'C', 'X'];
+    public static readonly char[] Letters = ['b', 'S', 'M', 'P', 'R', 'H', 'k', 'u', 'j', 'D', 'V', 'E', 'e', 'C', 'X', 'G'];
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -41,6 +41,9 @@ internal static class ReplayFormat
             InputEventKind.TouchDown or InputEventKind.TouchMove or InputEventKind.TouchUp =>
                 TryInt(input.A, span, ref n) && TryComma(span, ref n) && TryFloat(input.Position.X, span, ref n)
                 && TryComma(span, ref n) && TryFloat(input.Position.Y, span, ref n),
+            InputEventKind.Gamepad =>
+                TryInt(input.A, span, ref n) && TryComma(span, ref n) && TryInt(input.B, span, ref n) && TryComma(span, ref n)
+                && TryFloat(input.Position.X, span, ref n) && TryComma(span, ref n) && TryFloat(input.Position.Y, span, ref n),
             _ => TryInt(input.A, span, ref n),
         };
         if (ok) length += n;
@@ -86,6 +89,7 @@ internal static class ReplayFormat
             InputEventKind.BeginFrame or InputEventKind.Clear => 0,
             InputEventKind.ScreenSize or InputEventKind.MouseSet or InputEventKind.KeySet or InputEventKind.MousePosition => 2,
             InputEventKind.TouchDown or InputEventKind.TouchMove or InputEventKind.TouchUp => 3,
+            InputEventKind.Gamepad => 4,
             _ => 1,
         };
         if (parts.Length != wanted)
@@ -102,6 +106,7 @@ internal static class ReplayFormat
                 InputEventKind.ScreenSize or InputEventKind.MouseSet or InputEventKind.KeySet => new InputEvent(k, Int(parts[0]), Int(parts[1])),
                 InputEventKind.TouchDown or InputEventKind.TouchMove or InputEventKind.TouchUp =>
                     new InputEvent(k, Int(parts[0]), Position: new Vector2(Float(parts[1]), Float(parts[2]))),
+                InputEventKind.Gamepad => new InputEvent(k, Int(parts[0]), Int(parts[1]), new Vector2(Float(parts[2]), Float(parts[3]))),
                 _ => new InputEvent(k, Int(parts[0])),
             };
         }

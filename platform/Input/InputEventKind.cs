@@ -33,4 +33,9 @@ public enum InputEventKind
     TouchCancel,
     /// <summary><see cref="InputState.Clear"/>.</summary>
     Clear,
+    /// <summary>
+    /// <see cref="InputState.SetGamepad"/>: <see cref="InputEvent.A"/> is 1 when connected, <see cref="InputEvent.B"/>
+    /// the buttons held, the position the left stick.
+    /// </summary>
+    Gamepad,
 }

@@ -14,6 +14,8 @@ public sealed partial class InputState
     /// </summary>
     public void SetGamepad(GamepadState state)
     {
+        if (listener is not null && state != pad)
+            listener.OnInput(new InputEvent(InputEventKind.Gamepad, state.IsConnected ? 1 : 0, (int)state.Buttons, state.LeftStick));
         pad = state;
         padHeld = state.WithStick;
     }

@@ -183,6 +183,7 @@ public sealed partial class InputState : IEngineSystem
             case InputEventKind.TouchUpInPlace: TouchUp(input.A); break;
             case InputEventKind.TouchCancel: TouchCancel(input.A); break;
             case InputEventKind.Clear: Clear(); break;
+            case InputEventKind.Gamepad: SetGamepad(new GamepadState(input.A != 0, (PadButtons)input.B, input.Position)); break;
             default: throw new ArgumentOutOfRangeException(nameof(input), $"There is no input report of kind {(int)input.Kind}.");
         }
     }

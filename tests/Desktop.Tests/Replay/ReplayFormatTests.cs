@@ -23,6 +23,7 @@ public class ReplayFormatTests
         new InputEvent(InputEventKind.TouchUpInPlace, 9),
         new InputEvent(InputEventKind.TouchCancel, 3),
         new InputEvent(InputEventKind.Clear),
+        new InputEvent(InputEventKind.Gamepad, 1, (int)(PadButtons.South | PadButtons.Start), new Vector2(-0.25f, 0.99999994f)),
     };
 
     [Theory]

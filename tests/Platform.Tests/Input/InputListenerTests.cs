@@ -22,6 +22,9 @@ public class InputListenerTests
         s => { s.BeginFrame(); s.ReleaseMouseButton(0); s.TouchUp(0, At); s.TouchDown(7, At); s.ReleaseKey(KeyCode.Space); },
         s => { s.BeginFrame(); s.TouchUp(7); s.TouchDown(1, At); s.SetMouseButton(2, true); },
         s => { s.BeginFrame(); s.TouchCancel(1); s.SetKey(KeyCode.Escape, true); },
+        s => { s.BeginFrame(); s.SetGamepad(new GamepadState(true, PadButtons.South, new Vector2(0.8f, 0f))); },
+        s => { s.BeginFrame(); s.SetGamepad(new GamepadState(true, PadButtons.South, new Vector2(0.8f, 0f))); },
+        s => { s.BeginFrame(); s.SetGamepad(default); },
         s => { s.BeginFrame(); s.Clear(); },
     ];
 
@@ -31,7 +34,8 @@ public class InputListenerTests
         foreach (var t in s.Touches) text.Append($"{t.FingerId}:{t.Phase}@{t.Position}d{t.DeltaPosition} ");
         for (int b = 0; b < InputState.MouseButtonCount; b++) text.Append(s.GetMouseButtonDown(b) ? 'v' : s.GetMouseButton(b) ? 'h' : s.GetMouseButtonUp(b) ? '^' : '.');
         foreach (var k in new[] { KeyCode.Space, KeyCode.Escape }) text.Append(s.GetKeyDown(k) ? 'v' : s.GetKey(k) ? 'h' : s.GetKeyUp(k) ? '^' : '.');
-        return text.Append($" {s.MousePosition} {s.ScreenWidth}x{s.ScreenHeight}").ToString();
+        text.Append(s.GetPadButtonDown(PadButtons.South) ? 'v' : s.GetPadButton(PadButtons.StickRight) ? 'h' : s.GetPadButtonUp(PadButtons.South) ? '^' : '.');
+        return text.Append($" {s.Gamepad} {s.MousePosition} {s.ScreenWidth}x{s.ScreenHeight}").ToString();
     }
 
     [Fact]
