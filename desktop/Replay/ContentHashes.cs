@@ -16,6 +16,12 @@ internal static class ContentHashes
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             string name = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            // Nothing of no length is opened: a FIFO among the files would block the start.
+            if (new FileInfo(file).Length == 0)
+            {
+                list.Add((name, Convert.ToHexStringLower(SHA256.HashData(ReadOnlySpan<byte>.Empty))));
+                continue;
+            }
             using var stream = File.OpenRead(file);
             list.Add((name, Convert.ToHexStringLower(SHA256.HashData(stream))));
         }

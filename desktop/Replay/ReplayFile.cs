@@ -37,11 +37,22 @@ internal sealed class ReplayFile
     public ReadOnlySpan<InputEvent> InputOf(int index) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events).Slice(frames[index].First, frames[index].Count);
 
+    /// <summary>The largest recording read (about ten hours of play at 60 frames per second).</summary>
+    public const long MaximumBytes = 256L << 20;
+
     /// <summary>Reads <paramref name="path"/>; null with <paramref name="error"/> set (one line) when it is not a recording that can be played.</summary>
     public static ReplayFile? Read(string path, out string error)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (WhyNotAFile(path) is { } why)
+            {
+                error = $"REPLAY: cannot read {path}: {why}";
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             error = $"REPLAY: cannot read {path}: {e.Message}";
@@ -72,6 +83,23 @@ internal sealed class ReplayFile
                 return null;
             }
         return file;
+    }
+
+    // Only a regular file of bounded size is read: a FIFO would block the start, a device never end.
+    private static string? WhyNotAFile(string path)
+    {
+        if (Directory.Exists(path)) return "it is a folder";
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target)
+        {
+            if (target is DirectoryInfo) return "it is a folder";
+            info = new FileInfo(target.FullName);
+        }
+        if (!info.Exists) return "there is no such file";
+        // A FIFO and a device report no length, and an empty file holds no recording either.
+        if (info.Length == 0) return "it is empty or not a regular file";
+        if (info.Length > MaximumBytes) return $"it is larger than a recording may be ({MaximumBytes} bytes)";
+        return null;
     }
 
     private static ReplayHeader? ReadHeader(string path, ReadOnlySpan<string> lines, out string error)

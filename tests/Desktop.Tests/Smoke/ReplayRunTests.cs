@@ -112,6 +112,31 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("empty", "it is empty or not a regular file")]
+    [InlineData("missing", "there is no such file")]
+    [InlineData("folder", "is a folder")]
+    public void A_replay_that_is_no_recording_file_is_refused_at_once(string kind, string message)
+    {
+        string path = Path.Combine(dir, kind);
+        if (kind == "empty") File.WriteAllText(path, "");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        var result = HostProcess.Run(["--headless", "--replay", path], display: null, Timeout);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void A_fifo_given_as_a_recording_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string fifo = Path.Combine(dir, "pipe.replay");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [fifo])) mk.WaitForExit();
+        var result = HostProcess.Run(["--headless", "--replay", fifo], display: null, Timeout);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("it is empty or not a regular file", result.Error);
+    }
+
+    [Theory]
     [InlineData("--seed", "3")]
     [InlineData("--bot", "aim")]
     [InlineData("--record", "other.replay")]
