@@ -1,6 +1,5 @@
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Replay;
-using ChairRing.Platform.Services;
 
 namespace ChairRing.Desktop.Hosting;
 

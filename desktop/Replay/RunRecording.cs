@@ -50,12 +50,8 @@ internal sealed class RunRecording : IDisposable
     private static List<(string, int)> StoreValues(IKeyValueStore store)
     {
         if (store is Hosting.EditModeStore edit) store = edit.Saved;
-        var values = store switch
-        {
-            FileStore f => f.Values,
-            MemoryStore m => m.Values,
-            _ => new Dictionary<string, int>(),
-        };
+        // The host's store is the file store; another (a test's) has no keys to list.
+        IReadOnlyDictionary<string, int> values = store is FileStore f ? f.Values : new Dictionary<string, int>();
         var list = new List<(string, int)>(values.Count);
         foreach (var (key, value) in values) list.Add((key, value));
         list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));

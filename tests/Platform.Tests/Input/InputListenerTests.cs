@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 
