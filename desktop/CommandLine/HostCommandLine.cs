@@ -123,6 +123,11 @@ internal sealed class HostCommandLine
         CustomParser = r => ParseFilePath(r, "--replay"),
     };
 
+    private readonly Option<bool> dev = new("--dev")
+    {
+        Description = "Developer mode: saving a content file while the game runs rebuilds the level from it (an unusable file is shown on screen and the game keeps the last good content).",
+    };
+
     private readonly Option<int?> untilFrame = new("--until-frame")
     {
         Description = "With --replay: stop after frame N of the recording (with --screenshot, save that frame).",
@@ -132,7 +137,7 @@ internal sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, record, replay, untilFrame, profile })
+        foreach (var option in new Option[] { dataDir, seed, window, fullscreen, screenshot, frames, headless, scene, edit, bot, levels, startLevel, renderScale, record, replay, untilFrame, profile, dev })
             root.Options.Add(option);
         root.Validators.Add(ValidateCombination);
         root.SetAction(_ => 0);
@@ -195,6 +200,7 @@ internal sealed class HostCommandLine
             RecordPath = r.GetValue(record),
             ReplayPath = r.GetValue(replay),
             UntilFrame = r.GetValue(untilFrame),
+            Dev = r.GetValue(dev),
         };
     }
 
@@ -226,6 +232,8 @@ internal sealed class HostCommandLine
                     r.AddError($"{windowOnly.Name} needs a window and cannot be combined with --headless.");
             }
         }
+        if (r.GetValue(dev) && r.GetValue(headless))
+            r.AddError("--dev watches the content while the game runs in a window and cannot be combined with --headless.");
         ValidateReplay(r);
     }
 
@@ -237,7 +245,7 @@ internal sealed class HostCommandLine
             if (r.GetResult(untilFrame) is not null) r.AddError("--until-frame picks a frame of a recording and needs --replay.");
             return;
         }
-        foreach (var other in new Option[] { record, seed, bot, levels, startLevel, scene, edit, dataDir, frames })
+        foreach (var other in new Option[] { record, seed, bot, levels, startLevel, scene, edit, dataDir, frames, dev })
             if (r.GetResult(other) is not null)
                 r.AddError($"--replay plays a recorded run as it was and cannot be combined with {other.Name}.");
     }

@@ -50,6 +50,9 @@ internal sealed record HostOptions
     /// <summary>The external level to start at (stored before the first scene is built).</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Developer mode: a saved content file rebuilds the level while the game runs.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Write the run's recording to this file (window runs otherwise record to the data folder's replays).</summary>
     public string? RecordPath { get; init; }
 

@@ -1,5 +1,6 @@
 using ChairRing.Desktop.Audio;
 using ChairRing.Desktop.CommandLine;
+using ChairRing.Desktop.Dev;
 using ChairRing.Desktop.Input;
 using ChairRing.Desktop.Rendering;
 using ChairRing.Desktop.Replay;
@@ -41,6 +42,7 @@ internal sealed class WindowHost
     private readonly StopSignal stop;
     private readonly DesktopSettings settings;
     private readonly RunRecording? recording;
+    private readonly ContentReload? reload;
     private readonly ReplayPlayer? replay;
     private int exitCode;
     private bool firstFrameDrawn;
@@ -55,6 +57,7 @@ internal sealed class WindowHost
         settings = new DesktopSettings(engine.Store, options);
         this.recording = recording;
         inputState = InputState.Of(engine);
+        if (options.Dev && replayFile is null) reload = ContentReload.Start(engine, ContentHashes.Folder);
         if (replayFile is not null) replay = new ReplayPlayer(engine, replayFile, fps, Console.Out.WriteLine);
     }
 
@@ -134,6 +137,7 @@ internal sealed class WindowHost
             if (engine.QuitRequested || run.IsFinished?.Invoke(engine) == true) break;
         }
         if (stop.Requested) engine.Log.Write(stop.Line);
+        reload?.Dispose();
         engine.Quit();
         settings.SaveWindow();
         if (stats.Summary() is { } summary) engine.Log.Write(summary);
@@ -187,6 +191,8 @@ internal sealed class WindowHost
         if (!fixedFrames && HoldsPicture(realDelta)) return;
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
+        // Content saved in between is not in the recording: the recording ends with the frame the content changes on.
+        if (reload?.BeforeFrame() == true) recording?.Stop("a saved content file rebuilds the level");
         run.BeforeFrame?.Invoke(engine);
         DrawFrame(realDelta, isLast);
         recording?.AfterFrame(realDelta);

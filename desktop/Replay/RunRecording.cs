@@ -12,6 +12,7 @@ internal sealed class RunRecording : IDisposable
     private readonly Engine engine;
     private readonly ReplayWriter writer;
     private int loadsApplied;
+    private bool stopped;
 
     private RunRecording(Engine engine, ReplayWriter writer)
     {
@@ -58,9 +59,23 @@ internal sealed class RunRecording : IDisposable
         return list;
     }
 
+    /// <summary>
+    /// Ends the recording before the run does, when something the recording cannot hold changes the run (content
+    /// saved with --dev): the file keeps the frames up to here, which replay exactly.
+    /// </summary>
+    public void Stop(string why)
+    {
+        if (stopped) return;
+        stopped = true;
+        var input = InputState.Of(engine);
+        if (ReferenceEquals(input.Listener, writer)) input.Listener = null;
+        engine.Log.Write($"REPLAY: the recording ends after {writer.Frames} frames: {why}");
+    }
+
     /// <summary>Writes the frame just run with its frame time in seconds.</summary>
     public void AfterFrame(float frameSeconds)
     {
+        if (stopped) return;
         int loads = engine.Scenes.BackgroundLoadsApplied;
         writer.EndFrame(frameSeconds, loads != loadsApplied);
         loadsApplied = loads;
