@@ -14,6 +14,8 @@ public sealed class TemplateReuseTests
     public void The_same_level_list_gives_the_same_templates_and_another_list_new_ones()
     {
         using var engine = new TestEngine();
+        // The chairs stand on the game's own layer, which the game scene defines when it is built.
+        GameScene.DefineLayers();
         var levels = LevelFile.Load(Path.Combine(Folder, "levels.json"));
         var first = LevelTemplates.All(levels, Vector3.Zero);
         Assert.Same(first, LevelTemplates.All(levels, Vector3.Zero));
