@@ -1,11 +1,13 @@
 using ChairRing.Game.Behaviours;
 using ChairRing.Game.Characters;
+using ChairRing.Game.Tests.Play;
 using ChairRing.Platform.Diagnostics;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Tests.Behaviours;
 
 /// <summary>A knocked-out figure's fade, frame by frame, once the engine's spare copies and lists are warm: no garbage.</summary>
+[Collection(AllocationCollection.Name)]
 public class FadeAllocationTests
 {
     [Fact]

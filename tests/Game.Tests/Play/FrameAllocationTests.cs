@@ -6,6 +6,7 @@ using ChairRing.Platform.Diagnostics;
 
 namespace ChairRing.Game.Tests.Play;
 
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]
