@@ -1,7 +1,7 @@
 using System.Numerics;
+using ChairRing.Desktop.Hosting;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Rendering;
-using ChairRing.Platform.UI;
 
 namespace ChairRing.Desktop.Dev;
 
@@ -41,28 +41,14 @@ internal sealed class DevMessage
 
     private static GameObject Build(string message)
     {
-        var canvas = new GameObject("Dev Message").AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = 1001;
-        var backing = new GameObject("Backing", canvas.Transform);
-        var area = backing.AddComponent<RectTransform>();
+        var canvas = HostOverlay.MakeCanvas("Dev Message", 1001);
+        var area = HostOverlay.MakeBacking(canvas, new Color(0.45f, 0.05f, 0.05f, 0.9f));
         area.AnchorMin = new Vector2(0f, 1f);
         area.AnchorMax = new Vector2(1f, 1f);
         area.Pivot = new Vector2(0.5f, 1f);
         area.AnchoredPosition = Vector2.Zero;
         area.SizeDelta = new Vector2(0f, 360f);
-        var shade = backing.AddComponent<Image>();
-        shade.Color = new Color(0.45f, 0.05f, 0.05f, 0.9f);
-        shade.RaycastTarget = false;
-        var go = new GameObject("Text", backing.Transform);
-        go.AddComponent<RectTransform>().StretchToParent();
-        var label = go.AddComponent<TextLabel>();
-        label.FontSize = 30;
-        label.Color = Color.White;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        label.Text = message;
+        HostOverlay.MakeCaption(area, "Text").Text = message;
         return canvas.GameObject;
     }
 }

@@ -3,7 +3,6 @@ using ChairRing.Game.Behaviours;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
 using ChairRing.Platform.Rendering;
-using ChairRing.Platform.UI;
 
 namespace ChairRing.Desktop.Hosting;
 
@@ -54,29 +53,15 @@ internal sealed class FpsOverlay
 
     private static GameObject Build()
     {
-        var canvas = new GameObject(ObjectName).AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
-        canvas.MatchWidthOrHeight = 0.5f;
         // Above every panel of the game.
-        canvas.SortOrder = 1000;
+        var canvas = HostOverlay.MakeCanvas(ObjectName, 1000);
         // The bottom-right corner is clear of the game's counters in portrait and landscape alike (the allies' counter
         // sits bottom middle or bottom left); the backing keeps the text readable over any scenery.
-        var backing = new GameObject("Backing", canvas.Transform);
-        var area = backing.AddComponent<RectTransform>();
+        var area = HostOverlay.MakeBacking(canvas, new Color(0f, 0f, 0f, 0.55f));
         area.AnchorMin = area.AnchorMax = area.Pivot = new Vector2(1f, 0f);
         area.AnchoredPosition = new Vector2(-16f, 16f);
         area.SizeDelta = new Vector2(350f, 60f);
-        var shade = backing.AddComponent<Image>();
-        shade.Color = new Color(0f, 0f, 0f, 0.55f);
-        shade.RaycastTarget = false;
-        var go = new GameObject("FPS", backing.Transform);
-        go.AddComponent<RectTransform>().StretchToParent();
-        var label = go.AddComponent<TextLabel>();
-        label.FontSize = 30;
-        label.Color = Color.White;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        go.AddComponent<FPSDisplay>();
+        HostOverlay.MakeCaption(area, "FPS").GameObject.AddComponent<FPSDisplay>();
         return canvas.GameObject;
     }
 }
