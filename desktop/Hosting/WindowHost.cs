@@ -81,6 +81,8 @@ internal sealed class WindowHost
                 engine.Log.Write($"INPUT: {noTap}; a click pressed and released within one frame may be missed");
             using var renderer = new FrameRenderer(engine.Log.Write, options.RenderScale);
             var audio = RaylibAudioBackend.Open(engine.Log.Write);
+            // Without a sound device the scenery themes (megabytes each) are never played: rendered only if read.
+            if (audio is SilentAudioBackend) AudioClip.RenderAhead = false;
             try
             {
                 AudioSystem.Of(engine).Backend = audio;
@@ -194,9 +196,19 @@ internal sealed class WindowHost
         // Content saved in between is not in the recording: the recording ends with the frame the content changes on.
         if (reload?.BeforeFrame() == true) recording?.Stop("a saved content file rebuilds the level");
         run.BeforeFrame?.Invoke(engine);
+        var scene = engine.Scenes.ActiveScene;
         DrawFrame(realDelta, isLast);
         recording?.AfterFrame(realDelta);
         if (counted) CountFrame(width, height);
+        if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) ReleaseAfterLoad();
+    }
+
+    // A scene load leaves the old scene as garbage, and the new scene's first draws leave the rasteriser's shader
+    // compiler's scratch memory in the C heap: both are given back now rather than held at their peak.
+    private static void ReleaseAfterLoad()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        NativeHeap.Trim();
     }
 
     // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it (and a
