@@ -26,13 +26,13 @@ internal static class CharacterTemplate
     private const float LeapLegsBack = 30f;
 
     /// <summary>Builds the ally template (tag "AllyChar", flies along +z).</summary>
-    public static AllyCharController Ally() => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f);
+    public static AllyCharController Ally() => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f, RingMark);
 
     /// <summary>Builds the enemy template (tag "Enemy", turned to fly along −z).</summary>
-    public static EnemyCharController Enemy() => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f);
+    public static EnemyCharController Enemy() => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f, CrossMark);
 
     // The engine reaches a component class's members by reflection (see Component); the class is named here.
-    private static T Build<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] T>(string name, string tag, Material body, float yaw) where T : ThrownCharController, new()
+    private static T Build<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] T>(string name, string tag, Material body, float yaw, MarkMaker mark) where T : ThrownCharController, new()
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = tag;
@@ -60,6 +60,7 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         ragdoll.GatherParts();
         AddLook(root);
+        AddMark(root, chest, body, mark);
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.42f;
         shadow.GroundHeight = ChairTemplate.ShadowGround;
@@ -92,6 +93,43 @@ internal static class CharacterTemplate
     }
 
     private delegate void ColliderMaker(GameObject go, Material material);
+
+    private delegate void MarkMaker(Transform chestLook, Material body, List<MeshRenderer> parts);
+
+    // The chest's box is this deep; a mark a little deeper shows on its front and its back alike.
+    private const float MarkDepth = 0.26f;
+
+    // The team mark sits in the middle of the chest's drawn box, so it squashes and fades with it.
+    private static void AddMark(GameObject root, Rigidbody chest, Material body, MarkMaker make)
+    {
+        var mark = root.AddComponent<TeamMark>();
+        make(chest.Transform.Find("Look")!, body, mark._Parts);
+        foreach (var part in mark._Parts) part.enabled = false;
+    }
+
+    // A ring: a light disc through the chest with a disc of the team's colour in its middle.
+    private static void RingMark(Transform chestLook, Material body, List<MeshRenderer> parts)
+    {
+        parts.Add(MarkPart("MarkRing", chestLook, PrimitiveMesh.Cylinder, new Vector3(0.26f, MarkDepth / 2f, 0.26f), 90f, 0f, SceneArt.Mark));
+        parts.Add(MarkPart("MarkHole", chestLook, PrimitiveMesh.Cylinder, new Vector3(0.14f, MarkDepth / 2f + 0.005f, 0.14f), 90f, 0f, body));
+    }
+
+    // A cross: two light bars through the chest, turned a quarter each way.
+    private static void CrossMark(Transform chestLook, Material body, List<MeshRenderer> parts)
+    {
+        foreach (float turn in new[] { 45f, -45f })
+            parts.Add(MarkPart(turn > 0f ? "MarkBarA" : "MarkBarB", chestLook, PrimitiveMesh.Cube, new Vector3(0.3f, 0.065f, MarkDepth), 0f, turn, SceneArt.Mark));
+    }
+
+    // A part sized in world units under the chest's drawn box, which is scaled to the box's size.
+    private static MeshRenderer MarkPart(string name, Transform chestLook, PrimitiveMesh shape, Vector3 size, float pitch, float roll, Material material)
+    {
+        var box = chestLook.LocalScale;
+        // A cylinder stood on its side along z: its height then scales with the box's depth.
+        var scale = pitch != 0f ? new Vector3(size.X / box.X, size.Y / box.Z, size.Z / box.Y) : size / box;
+        var go = SceneArt.Shape(name, chestLook, shape, Vector3.Zero, scale, material, new Vector3(pitch, 0f, roll));
+        return go.GetComponent<MeshRenderer>()!;
+    }
 
     /// <summary>A body on <paramref name="go"/> at <paramref name="jointPoint"/>, joined to <paramref name="parent"/> when given.</summary>
     private static Rigidbody Limb(GameObject go, Rigidbody? parent, Vector3 jointPoint, float mass, ColliderMaker collider, Material material, Vector3 leapPose = default)

@@ -13,6 +13,8 @@ internal static class SceneArt
     public static readonly Material ChairSeat = new("ChairSeat") { Color = new Color(0.95f, 0.78f, 0.3f) };
     public static readonly Material AllyBody = new("AllyBody") { Color = new Color(0.2f, 0.45f, 0.95f) };
     public static readonly Material EnemyBody = new("EnemyBody") { Color = new Color(0.92f, 0.25f, 0.22f) };
+    // Light on both teams' colours, for the shapes the team marks draw.
+    public static readonly Material Mark = new("Mark") { Color = new Color(0.97f, 0.97f, 0.92f) };
     public static readonly Material Skin = new("Skin") { Color = new Color(1f, 0.82f, 0.66f) };
     public static readonly Material Spawn = new("Spawn") { Color = new Color(1f, 1f, 1f, 0.9f) };
 

@@ -122,7 +122,8 @@ public class KnockOutLookTests
             look = new GameObject("Look").AddComponent<KnockOutLook>();
         });
         var parts = knocked.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(11, parts.Length);
+        // One per limb and the team mark's two, which fade with the figure whether they are drawn or not.
+        Assert.Equal(11 + 2, parts.Length);
         Assert.All(seated.GetComponentsInChildren<FadeColor>(), f => Assert.False(f.enabled));
 
         look.Play(knocked);
