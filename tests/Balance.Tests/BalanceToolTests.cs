@@ -39,15 +39,23 @@ public class BalanceToolTests
     public void The_csv_of_three_levels_and_two_seeds_has_one_exact_row_per_level_and_bot_for_any_number_of_workers()
     {
         using var scratch = new ScratchFolder();
+        string? firstAttempts = null;
         foreach (var workers in new[] { "1", "3" })
         {
             string dir = scratch.Out("out" + workers);
             var (code, output, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
             Assert.True(code == 0, error);
             Assert.Equal(ThreeLevelsTwoSeeds.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(dir, "balance.csv")));
-            Assert.Contains("24 attempts of 3 levels", output);
+            Assert.Contains($"24 attempts of 3 levels (2 seeds from 1, bots aim, human, masher, random) in ", output);
+            Assert.Contains(workers == "1" ? " s on 1 worker\n" : " s on 3 workers\n", output.ReplaceLineEndings("\n"));
             Assert.Contains("--bot aim --seed S --start-level N --levels 1", output);
-            Assert.Equal(25, File.ReadAllLines(Path.Combine(dir, "attempts.csv")).Length);
+            string attempts = File.ReadAllText(Path.Combine(dir, "attempts.csv"));
+            Assert.Equal(25, attempts.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.Equal(firstAttempts ?? attempts, attempts);
+            firstAttempts = attempts;
+            // Many workers measure their speed-up against one; the attempts played again for it play as in the run.
+            Assert.Contains(workers == "1" ? "speed-up: none measured (one worker" : "x one worker (3 workers took ", output);
+            Assert.DoesNotContain("not deterministic", output);
         }
     }
 

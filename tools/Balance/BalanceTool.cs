@@ -37,7 +37,8 @@ internal static class BalanceTool
         }
         var names = levels.Select(l => l.Name).ToList();
         var plan = AttemptPlan.For(names, options.Bots, options.Seeds, options.FirstSeed).Where(p => p.Level >= first && p.Level <= last).ToList();
-        var run = new BalanceRun(plan, new AttemptRunner(content.Folder));
+        var runner = new AttemptRunner(content.Folder);
+        var run = new BalanceRun(plan, runner);
         var bar = new ProgressBar(error, progressInPlace);
         var clock = Stopwatch.StartNew();
         IReadOnlyList<AttemptResult> results;
@@ -51,6 +52,8 @@ internal static class BalanceTool
         }
         bar.End();
         var wall = clock.Elapsed;
+        int workers = Math.Min(options.Workers, Math.Max(1, plan.Count));
+        var speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => runner.Play(a.Level, a.Name, a.Bot, a.Seed));
 
         var report = new BalanceReport(results);
         Directory.CreateDirectory(options.OutDir);
@@ -60,7 +63,7 @@ internal static class BalanceTool
         string? plotNote = null;
         string png = Path.Combine(options.OutDir, "balance.png");
         if (options.Plot) plotNote = BalancePlot.Save(report, png);
-        foreach (var line in Summary(report, options, wall, csv, options.Plot ? png : null)) output.WriteLine(line);
+        foreach (var line in Summary(report, options, speedUp, csv, options.Plot ? png : null)) output.WriteLine(line);
         if (plotNote is not null) output.WriteLine(plotNote);
         return 0;
     }
@@ -95,15 +98,13 @@ internal static class BalanceTool
         string.Create(CultureInfo.InvariantCulture, $"  {what} {row.WinRate:P0} (level {row.Level} \"{row.Name}\")");
 
     /// <summary>The closing lines: what was played, how fast, the curve's key figures and how to replay a row.</summary>
-    public static IEnumerable<string> Summary(BalanceReport report, BalanceOptions options, TimeSpan wall, string csv, string? png)
+    public static IEnumerable<string> Summary(BalanceReport report, BalanceOptions options, SpeedUpEstimate speedUp, string csv, string? png)
     {
-        double work = report.Attempts.Sum(a => a.RealSeconds);
         int levels = report.Rows.Select(r => r.Level).Distinct().Count();
         yield return string.Create(CultureInfo.InvariantCulture,
             $"balance: {report.Attempts.Count} attempts of {levels} levels ({options.Seeds} seeds from {options.FirstSeed}, bots {string.Join(", ", options.Bots.Select(BalanceBot.Name))}) " +
-            $"in {wall.TotalSeconds:0.0} s on {options.Workers} workers, " +
-            // Worker time grows when the cores are shared, so it bounds the speed-up rather than measuring it: --workers 1 does.
-            $"{work:0} s of worker time ({work / Math.Max(wall.TotalSeconds, 1e-9):0.0} busy workers on average)");
+            $"in {speedUp.WallSeconds:0.0} s on {speedUp.Workers} {(speedUp.Workers == 1 ? "worker" : "workers")}");
+        foreach (var line in speedUp.Lines()) yield return line;
         foreach (var bot in options.Bots)
         {
             var rows = report.RowsOf(bot);
