@@ -6,15 +6,15 @@ namespace ChairRing.Bench;
 /// `dotnet run -c Release --project bench` lists the benchmarks; `-- --filter '*'` runs them all;
 /// `-- quick` prints fast headless figures without BenchmarkDotNet; `-- soak [LEVELS]` plays hundreds of levels and samples memory;
 /// `-- purchases DIR` and `-- purchases-check DIR` are the two halves of `purchase-kill-loop.sh`;
-/// `-- bare-raylib` times a game frame's draws in a bare Raylib-cs window (needs a display).
+/// `-- window` times the game's window frame against a bare Raylib-cs replay of the same frames (starts an Xvfb without a display).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "bare-raylib")
+        if (args.Length > 0 && args[0] == "window")
         {
-            BareRaylibFrame.Run(args.Skip(1).ToArray());
+            WindowYardstick.Run(args.Skip(1).ToArray());
             return;
         }
         if (args.Length > 0 && args[0] == "quick")

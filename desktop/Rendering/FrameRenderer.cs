@@ -41,6 +41,20 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         ui = new UiPass(fonts, textures);
     }
 
+    /// <summary>
+    /// Where each frame's Raylib calls are written down (null, the default: nowhere). Frames drawn at a render scale
+    /// below 1 are not written down whole: the stretch of the scene over the window is left out.
+    /// </summary>
+    public FrameTape? Tape
+    {
+        get => scene.Tape;
+        set
+        {
+            scene.Tape = value;
+            ui.Tape = value;
+        }
+    }
+
     /// <summary>True when text falls back to Raylib's built-in font.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
 
@@ -48,6 +62,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         var registry = RenderRegistry.Of(engine);
         ReleaseAfterSceneChange(engine.Scenes.ActiveScene);
+        scene.Tape?.BeginFrame();
         int width = registry.ScreenWidth, height = registry.ScreenHeight;
         if (renderScale >= 1f) scene.Draw(registry, width, height);
         else DrawScaled(registry, width, height);

@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
     // light gives every pixel the same shade anyway, while the software rasteriser pays for every per-pixel instruction.
     // Fog needs the distance per pixel (a vertex of a large floor quad is far from most of its pixels), so the vertex
     // shader hands on the vector to the camera, which interpolates exactly, and the fragment shader takes its length.
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -57,7 +57,7 @@ internal sealed class LitShader : IDisposable
 
     // One draw for many copies of a mesh: each copy brings its world matrix as a vertex attribute. Normals go
     // through the matrix's cofactors, which handle non-uniform scale without a per-vertex inverse.
-    private const string InstancedVertexSource = """
+    internal const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -91,7 +91,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -156,6 +156,14 @@ internal sealed class LitShader : IDisposable
         // Raylib hands instance matrices to the attribute at the model-matrix slot.
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return new LitShader(shader) { IsInstanced = instanced };
+    }
+
+    /// <summary>Sets the frame's light, camera position and fog.</summary>
+    public void Set(in FrameTape.LightState light)
+    {
+        SetLight(light.Direction, light.Color, light.Ambient);
+        SetViewPosition(light.ViewPosition);
+        SetFog(light.FogMode, light.FogColor, light.FogStart, light.FogEnd, light.FogDensity);
     }
 
     /// <summary>Sets the light of the frame: the direction the light travels and its colour times intensity, both in scene coordinates; ambient colour added to every surface.</summary>

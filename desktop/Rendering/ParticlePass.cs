@@ -24,6 +24,9 @@ internal sealed class ParticlePass : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
+    /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
+    public FrameTape? Tape { get; set; }
+
     public void Dispose() => Raylib.UnloadTexture(dot);
 
     public void Draw(RenderRegistry registry, EngineCamera camera)
@@ -37,6 +40,12 @@ internal sealed class ParticlePass : IDisposable
         // See-through corners must not hide the particles behind them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        if (Tape is { } tape)
+        {
+            tape.Culling(false);
+            tape.Flush();
+            tape.DepthMask(false);
+        }
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
@@ -46,6 +55,12 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        if (Tape is { } written)
+        {
+            written.Flush();
+            written.DepthMask(true);
+            written.Culling(true);
+        }
     }
 
     private void DrawSystem(ParticleSystem ps, Vector3 right, Vector3 up)
@@ -55,6 +70,8 @@ internal sealed class ParticlePass : IDisposable
         uint texture = material?.MainTexture is { } t ? textures.Get(t).Id : dot.Id;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        var tape = Tape;
+        tape?.BeginQuads(texture, flat: false);
         foreach (ref readonly var p in ps.Particles)
         {
             var c = ColorConvert.ToRaylib(p.Color * tint);
@@ -66,6 +83,18 @@ internal sealed class ParticlePass : IDisposable
             Vertex(p.Position + r - u, 1f, 0f);
             Vertex(p.Position + r + u, 1f, 1f);
             Vertex(p.Position - r + u, 0f, 1f);
+            tape?.AddQuad(new FrameTape.Quad
+            {
+                P0 = p.Position - r - u,
+                T0 = new(0f, 0f),
+                P1 = p.Position + r - u,
+                T1 = new(1f, 0f),
+                P2 = p.Position + r + u,
+                T2 = new(1f, 1f),
+                P3 = p.Position - r + u,
+                T3 = new(0f, 1f),
+                Color = c,
+            });
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

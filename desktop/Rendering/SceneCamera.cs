@@ -14,8 +14,8 @@ internal static class SceneCamera
 {
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    /// <summary>Begins 3D drawing through <paramref name="camera"/> on a <paramref name="width"/> × <paramref name="height"/> pixel screen.</summary>
-    public static void Begin(EngineCamera camera, int width, int height)
+    /// <summary>The Raylib view and projection of <paramref name="camera"/> on a <paramref name="width"/> × <paramref name="height"/> pixel screen.</summary>
+    public static FrameTape.View ViewOf(EngineCamera camera, int width, int height)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -27,8 +27,23 @@ internal static class SceneCamera
             FovY = camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        Raylib.BeginMode3D(view);
-        SetProjection(camera, (float)width / Math.Max(height, 1));
+        // Raylib's own projection ignores the camera's clip planes.
+        double aspect = (float)width / Math.Max(height, 1);
+        double near = Math.Max(camera.NearClipPlane, 0.001f);
+        double far = Math.Max(camera.FarClipPlane, near + 0.01);
+        double top = camera.Orthographic ? camera.OrthographicSize : near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+        return new FrameTape.View(view, camera.Orthographic, near, far, top, top * aspect);
+    }
+
+    /// <summary>Begins 3D drawing in <paramref name="view"/>.</summary>
+    public static void Begin(in FrameTape.View view)
+    {
+        Raylib.BeginMode3D(view.Camera);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (view.Orthographic) Rlgl.Ortho(-view.Right, view.Right, -view.Top, view.Top, view.Near, view.Far);
+        else Rlgl.Frustum(-view.Right, view.Right, -view.Top, view.Top, view.Near, view.Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.MultMatrixf(MirrorZ);
         Rlgl.SetCullFace(0);
     }
@@ -39,26 +54,6 @@ internal static class SceneCamera
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-    }
-
-    // Raylib's own projection ignores the camera's clip planes.
-    private static void SetProjection(EngineCamera camera, float aspect)
-    {
-        double near = Math.Max(camera.NearClipPlane, 0.001f);
-        double far = Math.Max(camera.FarClipPlane, near + 0.01);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        if (camera.Orthographic)
-        {
-            double top = camera.OrthographicSize, right = top * aspect;
-            Rlgl.Ortho(-right, right, -top, top, near, far);
-        }
-        else
-        {
-            double top = near * Math.Tan(camera.FieldOfView * Math.PI / 360.0), right = top * aspect;
-            Rlgl.Frustum(-right, right, -top, top, near, far);
-        }
-        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);

@@ -25,6 +25,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly ShadowPass shadows = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private GpuMaterial material;
+    private FrameTape? tape;
     private GpuMaterial instancedMaterial;
     private Vector3 viewPosition;
     private float pixelsPerUnitAtOne;
@@ -42,6 +43,18 @@ internal sealed unsafe class ScenePass : IDisposable
         if (this.instancedShader is not null) instancedMaterial.Shader = this.instancedShader.Shader;
     }
 
+    /// <summary>Where the frame's Raylib calls are written down as they are made (null: nowhere).</summary>
+    public FrameTape? Tape
+    {
+        get => tape;
+        set
+        {
+            tape = value;
+            particles.Tape = value;
+            shadows.Tape = value;
+        }
+    }
+
     /// <summary>Draws the scene of <paramref name="registry"/> on a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(RenderRegistry registry, int width, int height)
     {
@@ -49,16 +62,20 @@ internal sealed unsafe class ScenePass : IDisposable
         if (camera is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            tape?.Clear(Raylib_cs.Color.Black);
             return;
         }
         DrawBackground(camera, width, height);
         SetFrameUniforms(registry, camera);
         viewPosition = camera.Transform.Position;
         pixelsPerUnitAtOne = camera.Orthographic ? float.PositiveInfinity : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        SceneCamera.Begin(camera, width, height);
+        var view = SceneCamera.ViewOf(camera, width, height);
+        SceneCamera.Begin(view);
+        tape?.Begin3D(view);
         DrawRenderers(registry, camera);
         particles.Draw(registry, camera);
         SceneCamera.End();
+        tape?.End3D();
     }
 
     /// <summary>Forgets the old scene's draw groups and frees meshes it no longer draws (after a scene change).</summary>
@@ -77,16 +94,23 @@ internal sealed unsafe class ScenePass : IDisposable
         return cams.Count > 0 ? cams[0] : null;
     }
 
-    private static void DrawBackground(EngineCamera camera, int width, int height)
+    private void DrawBackground(EngineCamera camera, int width, int height)
     {
         var background = ColorConvert.ToRaylib(camera.BackgroundColor);
         Raylib.ClearBackground(background);
+        tape?.Clear(background);
         if (camera.ClearFlags == CameraClearFlags.Sky)
         {
             int horizon = Math.Clamp((int)MathF.Round(HorizonFromTop(camera, height)), 0, height);
-            if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(camera.SkyColor), background);
+            if (horizon > 0)
+            {
+                var sky = ColorConvert.ToRaylib(camera.SkyColor);
+                Raylib.DrawRectangleGradientV(0, 0, width, horizon, sky, background);
+                tape?.Gradient(width, horizon, sky, background);
+            }
         }
         Rlgl.DrawRenderBatchActive();
+        tape?.Flush();
     }
 
     // Where the horizon crosses the screen, in pixels from the top; the bottom when the camera looks straight up or down.
@@ -102,11 +126,13 @@ internal sealed unsafe class ScenePass : IDisposable
 
     private void SetFrameUniforms(RenderRegistry registry, EngineCamera camera)
     {
-        if (shader is not null) SetFrameUniforms(shader, registry, camera);
-        if (instancedShader is not null) SetFrameUniforms(instancedShader, registry, camera);
+        var light = LightOf(registry, camera);
+        if (shader is not null) shader.Set(light);
+        if (instancedShader is not null) instancedShader.Set(light);
+        tape?.Light(light);
     }
 
-    private static void SetFrameUniforms(LitShader shader, RenderRegistry registry, EngineCamera camera)
+    private static FrameTape.LightState LightOf(RenderRegistry registry, EngineCamera camera)
     {
         var settings = registry.Settings;
         Vector3 direction = new(0f, -1f, 0f), color = Vector3.Zero;
@@ -118,8 +144,6 @@ internal sealed unsafe class ScenePass : IDisposable
             color = ColorConvert.ToRgb(lights[i].Color) * lights[i].Intensity;
             break;
         }
-        shader.SetLight(direction, color, ColorConvert.ToRgb(settings.AmbientLight));
-        shader.SetViewPosition(camera.Transform.Position);
         int mode = !settings.Fog ? LitShader.FogOff
             : settings.FogMode switch
             {
@@ -127,7 +151,8 @@ internal sealed unsafe class ScenePass : IDisposable
                 FogMode.Exponential => LitShader.FogExponential,
                 _ => LitShader.FogExponentialSquared,
             };
-        shader.SetFog(mode, ColorConvert.ToRgb(settings.FogColor), settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity);
+        return new FrameTape.LightState(direction, color, ColorConvert.ToRgb(settings.AmbientLight), camera.Transform.Position,
+            mode, ColorConvert.ToRgb(settings.FogColor), settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity);
     }
 
     private void DrawRenderers(RenderRegistry registry, EngineCamera camera)
@@ -172,10 +197,20 @@ internal sealed unsafe class ScenePass : IDisposable
         {
             ApplyMaterial(ref instancedMaterial, instancedShader, batch.Material);
             fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, batch.Count);
+            Record(gpu, instanced: true, instancedMaterial, batch.Material, batch.Transforms.AsSpan(0, batch.Count));
             return;
         }
         ApplyMaterial(ref material, shader, batch.Material);
         for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(gpu, material, batch.Transforms[i]);
+        Record(gpu, instanced: false, material, batch.Material, batch.Transforms.AsSpan(0, batch.Count));
+    }
+
+    private void Record(Raylib_cs.Mesh gpu, bool instanced, in GpuMaterial drawn, EngineMaterial m, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (tape is null) return;
+        var albedo = drawn.Maps[(int)MaterialMapIndex.Albedo];
+        var uv = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        tape.Mesh(gpu, instanced, albedo.Color, albedo.Texture.Id, uv, m.Unlit, transforms);
     }
 
     // An insertion sort: see-through surfaces are few, and List.Sort with a comparer allocates a delegate per call.
@@ -198,7 +233,9 @@ internal sealed unsafe class ScenePass : IDisposable
     {
         if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
         ApplyMaterial(ref material, shader, r.SharedMaterial!);
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+        var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        Raylib.DrawMesh(gpu, material, world);
+        Record(gpu, instanced: false, material, r.SharedMaterial!, new ReadOnlySpan<Matrix4x4>(in world));
     }
 
     private void ApplyMaterial(ref GpuMaterial target, LitShader? program, EngineMaterial m)

@@ -23,6 +23,9 @@ internal sealed class ShadowPass : IDisposable
         Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
     }
 
+    /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
+    public FrameTape? Tape { get; set; }
+
     /// <summary>How many shadows the last frame drew.</summary>
     public int LastCount { get; private set; }
 
@@ -33,11 +36,19 @@ internal sealed class ShadowPass : IDisposable
         var shadows = registry.BlobShadows;
         LastCount = 0;
         if (shadows.Count == 0) return;
+        var tape = Tape;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(blob.Id);
         Rlgl.Begin(DrawMode.Quads);
+        if (tape is not null)
+        {
+            tape.Flush();
+            tape.Culling(false);
+            tape.DepthMask(false);
+            tape.BeginQuads(blob.Id, flat: false);
+        }
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -51,6 +62,18 @@ internal sealed class ShadowPass : IDisposable
             Vertex(centre.X + radius, y, centre.Z - radius, 1f, 0f);
             Vertex(centre.X + radius, y, centre.Z + radius, 1f, 1f);
             Vertex(centre.X - radius, y, centre.Z + radius, 0f, 1f);
+            tape?.AddQuad(new FrameTape.Quad
+            {
+                P0 = new(centre.X - radius, y, centre.Z - radius),
+                T0 = new(0f, 0f),
+                P1 = new(centre.X + radius, y, centre.Z - radius),
+                T1 = new(1f, 0f),
+                P2 = new(centre.X + radius, y, centre.Z + radius),
+                T2 = new(1f, 1f),
+                P3 = new(centre.X - radius, y, centre.Z + radius),
+                T3 = new(0f, 1f),
+                Color = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha),
+            });
             LastCount++;
         }
         Rlgl.End();
@@ -58,6 +81,10 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        if (tape is null) return;
+        tape.Flush();
+        tape.DepthMask(true);
+        tape.Culling(true);
     }
 
     private static void Vertex(float x, float y, float z, float u, float v)

@@ -27,6 +27,9 @@ internal sealed unsafe class UiPass
         this.textures = textures;
     }
 
+    /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
+    public FrameTape? Tape { get; set; }
+
     public void Draw(RenderRegistry registry, int screenHeight)
     {
         UILayout.CollectDrawList(registry, drawList);
@@ -38,6 +41,7 @@ internal sealed unsafe class UiPass
         }
         drawList.Clear();
         Rlgl.DrawRenderBatchActive();
+        Tape?.Flush();
     }
 
     /// <summary>Forgets destroyed labels' text.</summary>
@@ -62,6 +66,20 @@ internal sealed unsafe class UiPass
         Corner(right, top, uv.X + uv.Width, uv.Y + uv.Height);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (Tape is not { } tape) return;
+        tape.BeginQuads(texture, flat: true);
+        tape.AddQuad(new FrameTape.Quad
+        {
+            P0 = new(left, top, 0f),
+            T0 = new(uv.X, uv.Y + uv.Height),
+            P1 = new(left, bottom, 0f),
+            T1 = new(uv.X, uv.Y),
+            P2 = new(right, bottom, 0f),
+            T2 = new(uv.X + uv.Width, uv.Y),
+            P3 = new(right, top, 0f),
+            T3 = new(uv.X + uv.Width, uv.Y + uv.Height),
+            Color = color,
+        });
     }
 
     private static void Corner(float x, float y, float u, float v)
@@ -101,7 +119,9 @@ internal sealed unsafe class UiPass
                     1 => rect.X + (rect.Width - width) * 0.5f,
                     _ => rect.X + rect.Width - width,
                 };
-                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                Raylib.DrawTextEx(font, (sbyte*)text, at, size, spacing, color);
+                Tape?.Text(new FrameTape.TextLine(font, lines[i], at, size, spacing, color));
             }
         }
     }
