@@ -18,7 +18,7 @@ internal static class ChairTemplate
     /// <summary>The height shadows fall at: the top of the ring's platform (a path lies lower, under it).</summary>
     public const float ShadowGround = 0.06f;
 
-    public static Transform Build(Transform ring)
+    public static Transform Build(Transform ring, MotionTuning.PopValues pop)
     {
         var chair = new GameObject("Chair", ring);
         chair.Tag = "Chair";
@@ -38,7 +38,10 @@ internal static class ChairTemplate
 
         // The drawn parts hang from one child without a collider, so a seat's pop swells them and nothing else.
         var t = new GameObject("Look", chair.Transform).Transform;
-        chair.AddComponent<ChairPop>()._Look = t;
+        var popping = chair.AddComponent<ChairPop>();
+        popping._Look = t;
+        popping._Scale = pop.Scale;
+        popping._Time = pop.Seconds;
         SceneArt.Shape("Seat", t, PrimitiveMesh.Cube, new Vector3(0f, SeatTop - 0.05f, 0f), new Vector3(0.92f, 0.1f, 0.92f), SceneArt.ChairSeat);
         SceneArt.Shape("Back", t, PrimitiveMesh.Cube, new Vector3(0f, SeatTop + 0.42f, 0.42f), new Vector3(0.92f, 0.75f, 0.08f), SceneArt.ChairWood);
         for (int i = 0; i < 4; i++)

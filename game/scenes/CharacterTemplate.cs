@@ -19,26 +19,25 @@ internal static class CharacterTemplate
 
     private static readonly AnimatorController controller = BuildController();
 
-    // The flight pose, in degrees: the whole figure leans forward, the upper arms swing ahead of the chest and the
-    // thighs back from the pelvis (one more than the other, as in a stride). Within the joints' 50° swing.
-    private const float LeapLean = 40f;
-    private const float LeapArmsAhead = 48f;
-    private const float LeapLegsBack = 30f;
+    // The flight pose takes its angles from the motion file: the whole figure leans forward, the upper arms swing
+    // ahead of the chest and the thighs back from the pelvis (one less than the other, as in a stride).
+    private const float StrideShare = 0.6f;
 
-    /// <summary>Builds the ally template (tag "AllyChar", flies along +z).</summary>
-    public static AllyCharController Ally() => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f, RingMark);
+    /// <summary>Builds the ally template (tag "AllyChar", flies along +z), posed and moving as <paramref name="motion"/> says.</summary>
+    public static AllyCharController Ally(MotionTuning motion) => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f, RingMark, motion);
 
-    /// <summary>Builds the enemy template (tag "Enemy", turned to fly along −z).</summary>
-    public static EnemyCharController Enemy() => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f, CrossMark);
+    /// <summary>Builds the enemy template (tag "Enemy", turned to fly along −z), posed and moving as <paramref name="motion"/> says.</summary>
+    public static EnemyCharController Enemy(MotionTuning motion) => Build<EnemyCharController>("Enemy", "Enemy", SceneArt.EnemyBody, 180f, CrossMark, motion);
 
     // The engine reaches a component class's members by reflection (see Component); the class is named here.
-    private static T Build<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] T>(string name, string tag, Material body, float yaw, MarkMaker mark) where T : ThrownCharController, new()
+    private static T Build<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] T>(string name, string tag, Material body, float yaw, MarkMaker mark, MotionTuning motion) where T : ThrownCharController, new()
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = tag;
         // Templates are posed for the flight, the only time the figure is seen before a chair poses it: leaning into
         // the leap, arms reaching ahead and legs trailing. The seated and clapping poses set every limb they need.
-        root.Transform.LocalRotation = MathUtil.FromEuler(LeapLean, yaw, 0f);
+        var leap = motion.Leap;
+        root.Transform.LocalRotation = MathUtil.FromEuler(leap.LeanDegrees, yaw, 0f);
         var pelvis = Limb(root, null, Vector3.Zero, 3f, Box(new Vector3(0.34f, 0.2f, 0.22f), Vector3.Zero), body);
         var chest = Limb(new GameObject("Chest", root.Transform), pelvis, new Vector3(0f, 0.1f, 0f), 3f, Box(new Vector3(0.4f, 0.4f, 0.24f), new Vector3(0f, 0.2f, 0f)), body);
         Limb(new GameObject("Head", chest.Transform), chest, new Vector3(0f, 0.42f, 0f), 1f, Ball(0.14f, new Vector3(0f, 0.14f, 0f)), SceneArt.Skin);
@@ -46,9 +45,9 @@ internal static class CharacterTemplate
         foreach (var side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "_L" : "_R";
-            var upperArm = Limb(new GameObject("UpperArm" + s, chest.Transform), chest, new Vector3(0.27f * side, 0.36f, 0f), 0.6f, Stick(0.06f, 0.3f), body, new Vector3(-LeapArmsAhead, 0f, 12f * side));
+            var upperArm = Limb(new GameObject("UpperArm" + s, chest.Transform), chest, new Vector3(0.27f * side, 0.36f, 0f), 0.6f, Stick(0.06f, 0.3f), body, new Vector3(-leap.ArmsAheadDegrees, 0f, 12f * side));
             Limb(new GameObject("LowerArm" + s, upperArm.Transform), upperArm, new Vector3(0f, -0.3f, 0f), 0.5f, Stick(0.055f, 0.28f), SceneArt.Skin, new Vector3(-15f, 0f, 0f));
-            var upperLeg = Limb(new GameObject("UpperLeg" + s, root.Transform), pelvis, new Vector3(0.1f * side, -0.1f, 0f), 1.5f, Stick(0.08f, 0.4f), body, new Vector3(LeapLegsBack * (side < 0 ? 1f : 0.6f), 0f, 0f));
+            var upperLeg = Limb(new GameObject("UpperLeg" + s, root.Transform), pelvis, new Vector3(0.1f * side, -0.1f, 0f), 1.5f, Stick(0.08f, 0.4f), body, new Vector3(leap.LegsBackDegrees * (side < 0 ? 1f : StrideShare), 0f, 0f));
             var lowerLeg = Limb(new GameObject("LowerLeg" + s, upperLeg.Transform), upperLeg, new Vector3(0f, -0.4f, 0f), 1.2f, Stick(0.07f, 0.4f), SceneArt.Skin, new Vector3(35f, 0f, 0f));
             legs.Add(upperLeg);
             legs.Add(lowerLeg);
@@ -59,7 +58,7 @@ internal static class CharacterTemplate
         ragdoll._RBToConstrainOnChair = new List<Rigidbody> { pelvis, chest };
         ragdoll._RBToConstrainOnChair.AddRange(legs);
         ragdoll.GatherParts();
-        AddLook(root);
+        AddLook(root, motion);
         AddMark(root, chest, body, mark);
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.42f;
@@ -71,9 +70,13 @@ internal static class CharacterTemplate
     }
 
     // The drawn part of every limb, in hierarchy order; forearms and shins swing in flight, left and right in turn.
-    private static void AddLook(GameObject root)
+    private static void AddLook(GameObject root, MotionTuning motion)
     {
         var look = root.AddComponent<FigureLook>();
+        look._SwingDegrees = motion.Flight.SwingDegrees;
+        look._SwingRate = motion.Flight.SwingsPerSecond;
+        look._Squash = motion.Seat.Squash;
+        look._SquashTime = motion.Seat.Seconds;
         var limbs = new List<Rigidbody>();
         root.GetComponentsInChildren(limbs, includeInactive: true);
         foreach (var limb in limbs)

@@ -16,8 +16,9 @@ public sealed class GameContent
     /// <summary>The scenery file's name in the content folder.</summary>
     public const string SceneryFileName = "scenery.json";
 
-    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery)
+    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery, MotionTuning motion)
     {
+        Motion = motion;
         Shop = shop;
         Levels = levels;
         Tuning = tuning;
@@ -30,6 +31,7 @@ public sealed class GameContent
     public LinkSettings Links { get; }
     public ShopTuning Shop { get; }
     public List<SceneryGroup> Scenery { get; }
+    public MotionTuning Motion { get; }
 
     /// <summary>
     /// Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="ContentException"/>. Files
@@ -44,7 +46,8 @@ public sealed class GameContent
         var links = LinksFile.Load(Path.Combine(folder, "links.json"));
         var shop = ParsedContent.Read(Path.Combine(folder, "shop.json"), ShopFile.Parse);
         GameScene.CheckRingsFit(levels, tuning, levelsPath);
-        return new GameContent(levels, tuning, links, shop, ParsedContent.Read(Path.Combine(folder, SceneryFileName), SceneryFile.Parse));
+        var scenery = ParsedContent.Read(Path.Combine(folder, SceneryFileName), SceneryFile.Parse);
+        return new GameContent(levels, tuning, links, shop, scenery, ParsedContent.Read(Path.Combine(folder, MotionFile.FileName), MotionFile.Parse));
     }
 
     /// <summary>

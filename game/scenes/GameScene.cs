@@ -63,11 +63,12 @@ public static class GameScene
         }
         var tuning = content.Tuning;
         DefineLayers();
-        var shake = BuildWorld(tuning);
+        var motion = content.Motion;
+        var shake = BuildWorld(tuning, motion.KnockBack);
         var managers = new GameObject("Managers");
-        BuildManagers(managers.Transform, tuning, content.Levels, content.Scenery);
-        AddKnockOutLook(managers, shake, tuning.KnockOut);
-        MenuScene.Build(managers.Transform, content.Links, content.Shop);
+        BuildManagers(managers.Transform, tuning, motion, content.Levels, content.Scenery);
+        AddKnockOutLook(managers, shake, tuning.KnockOut, motion);
+        MenuScene.Build(managers.Transform, content.Links, content.Shop, motion);
         SetUpPhysicsLayers(tuning);
     }
 
@@ -111,11 +112,14 @@ public static class GameScene
         Physics.IgnoreLayerCollision(LayerMask.NameToLayer(ChairLayer), LayerMask.NameToLayer(FloorLayer), true);
     }
 
-    private static CameraShake BuildWorld(GameTuning tuning)
+    private static CameraShake BuildWorld(GameTuning tuning, MotionTuning.KnockBackValues hit)
     {
         // The camera hangs from a rig at the origin: the knock-back's jolt moves the rig, the random shake the camera.
         var rig = new GameObject("CameraRig");
-        rig.AddComponent<ImpactKick>();
+        var kick = rig.AddComponent<ImpactKick>();
+        kick._Amount = hit.JoltAmount;
+        kick._Time = hit.JoltSeconds;
+        kick._Frequency = hit.JoltsPerSecond;
         var cam = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = tuning.Camera.FieldOfView;
@@ -146,28 +150,36 @@ public static class GameScene
     }
 
     /// <summary>The knock-out's look next to the game controller, where the thrown characters find it; the thrower holds the shake too.</summary>
-    private static void AddKnockOutLook(GameObject managers, CameraShake shake, GameTuning.KnockOutValues values)
+    private static void AddKnockOutLook(GameObject managers, CameraShake shake, GameTuning.KnockOutValues values, MotionTuning motion)
     {
+        var hit = motion.KnockBack;
         managers.GetComponent<PlayerController>()!._CamShake = shake;
         var look = managers.AddComponent<KnockOutLook>();
         look._CamShake = shake;
         look._HitStop = managers.AddComponent<HitStop>();
+        look._HitStop._Seconds = hit.HitStopSeconds;
+        look._TumbleSpeed = hit.TumbleDegreesPerSecond;
         look._Kick = shake.Transform.Parent?.GameObject.GetComponent<ImpactKick>();
         var flash = SceneArt.Shape("ImpactFlash", managers.Transform, PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One,
             new Material("ImpactFlash") { Unlit = true, Color = new Color(1f, 0.97f, 0.85f, 0f) });
         look._Flash = flash.AddComponent<ImpactFlash>();
         look._Flash._Renderer = flash.GetComponent<MeshRenderer>()!;
         look._Flash._Renderer.enabled = false;
-        BuildSeatPuffs(managers);
+        look._Flash._Time = hit.FlashSeconds;
+        look._Flash._Size = new Vector2(hit.FlashStartSize, hit.FlashEndSize);
+        BuildSeatPuffs(managers, motion.Puff);
         look._ShakeTime = values.ShakeSeconds;
         look._FadeWait = values.FadeWait;
         look._FadeTime = values.FadeSeconds;
     }
 
     // A few puffs of dust taken in turn by the seats: a ring of six soft balls each, with a material of its own to fade.
-    private static void BuildSeatPuffs(GameObject managers)
+    private static void BuildSeatPuffs(GameObject managers, MotionTuning.PuffValues values)
     {
         var puffs = managers.AddComponent<SeatPuff>();
+        puffs._Time = values.Seconds;
+        puffs._Spread = values.Spread;
+        puffs._Alpha = values.Alpha;
         for (int p = 0; p < 4; p++)
         {
             var root = new GameObject("SeatPuff" + p, managers.Transform);
@@ -182,7 +194,7 @@ public static class GameScene
         }
     }
 
-    private static void BuildManagers(Transform root, GameTuning tuning, List<LevelData> levels, List<SceneryGroup> scenery)
+    private static void BuildManagers(Transform root, GameTuning tuning, MotionTuning motion, List<LevelData> levels, List<SceneryGroup> scenery)
     {
         var go = root.GameObject;
         var controller = go.AddComponent<GameController>();
@@ -207,20 +219,20 @@ public static class GameScene
         anim._SitClapParam = CharacterTemplate.ClapTrigger;
 
         var player = go.AddComponent<PlayerController>();
-        player._AllyPrefab = CharacterTemplate.Ally().Transform;
+        player._AllyPrefab = CharacterTemplate.Ally(motion).Transform;
         player._SpawnPos = Point("PlayerSpawn", root, GameTuning.V(tuning.PlayerSpawn));
         player._CountTxt = hud.AlliesLeft;
         player._FeedbackAnim = hud.NoAlliesFeedback;
         player._Cam = Camera.Main;
 
         var ai = go.AddComponent<AIController>();
-        ai._EnemyPrefab = CharacterTemplate.Enemy();
+        ai._EnemyPrefab = CharacterTemplate.Enemy(motion);
         ai._SpawnPos = Point("EnemySpawn", root, GameTuning.V(tuning.EnemySpawn));
         ai._CountTxt = hud.EnemiesLeft;
 
         var levelManager = go.AddComponent<LevelManager>();
         var center = GameTuning.V(tuning.RingCenter);
-        levelManager._Levels.AddRange(LevelTemplates.All(levels, center));
+        levelManager._Levels.AddRange(LevelTemplates.All(levels, center, motion.ChairPop));
 
         go.AddComponent<TouchManager>();
         go.AddComponent<LevelLog>();

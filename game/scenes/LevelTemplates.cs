@@ -16,21 +16,24 @@ internal static class LevelTemplates
     // from is the one read (the parsed list stays the same object while levels.json is unchanged).
     [ThreadStatic] private static Built? last;
 
-    private sealed record Built(List<LevelData> Levels, Vector3 Center, Transform[] Templates);
+    private sealed record Built(List<LevelData> Levels, Vector3 Center, MotionTuning.PopValues Pop, Transform[] Templates);
 
-    /// <summary>The templates of every level of <paramref name="levels"/>, in order, around <paramref name="ringCenter"/>.</summary>
-    public static Transform[] All(List<LevelData> levels, Vector3 ringCenter)
+    /// <summary>
+    /// The templates of every level of <paramref name="levels"/>, in order, around <paramref name="ringCenter"/>, their
+    /// chairs popping as <paramref name="pop"/> says.
+    /// </summary>
+    public static Transform[] All(List<LevelData> levels, Vector3 ringCenter, MotionTuning.PopValues pop)
     {
-        if (last is { } built && ReferenceEquals(built.Levels, levels) && built.Center == ringCenter && built.Templates.Length == levels.Count
+        if (last is { } built && ReferenceEquals(built.Levels, levels) && built.Center == ringCenter && built.Pop == pop && built.Templates.Length == levels.Count
             && Array.TrueForAll(built.Templates, t => !t.IsNullOrDestroyed()))
             return built.Templates;
         var templates = new Transform[levels.Count];
-        for (int i = 0; i < levels.Count; i++) templates[i] = Build(levels[i], i, ringCenter);
-        last = new Built(levels, ringCenter, templates);
+        for (int i = 0; i < levels.Count; i++) templates[i] = Build(levels[i], i, ringCenter, pop);
+        last = new Built(levels, ringCenter, pop, templates);
         return templates;
     }
 
-    private static Transform Build(LevelData data, int index, Vector3 ringCenter)
+    private static Transform Build(LevelData data, int index, Vector3 ringCenter, MotionTuning.PopValues pop)
     {
         var root = GameObject.CreateTemplate($"Level_{index + 1}_{data.Name}");
         root.Transform.LocalPosition = ringCenter;
@@ -42,7 +45,7 @@ internal static class LevelTemplates
         // A darker rim a little wider than the platform, so the ring stands out from any ground (snow included).
         SceneArt.Shape("Rim", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(disc + 0.3f, 0.025f, disc + 0.3f), SceneArt.PlatformRim);
         SceneArt.Shape("Hub", ring.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.8f, 0.15f, 0.8f), SceneArt.PlatformRim);
-        var chair = ChairTemplate.Build(ring.Transform);
+        var chair = ChairTemplate.Build(ring.Transform, pop);
 
         var level = root.AddComponent<LevelDetailScript>();
         level._Name = data.Name;

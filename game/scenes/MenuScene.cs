@@ -11,7 +11,7 @@ namespace ChairRing.Game.Scenes;
 /// </summary>
 internal static class MenuScene
 {
-    public static void Build(Transform managers, LinkSettings links, ShopTuning shop)
+    public static void Build(Transform managers, LinkSettings links, ShopTuning shop, MotionTuning motion)
     {
         var go = new GameObject("Menu", managers);
         var gui = go.AddComponent<GUIManager>();
@@ -29,8 +29,8 @@ internal static class MenuScene
         var hud = ui.Transform;
         var pause = hud.Find("PausePanel")!.GameObject;
         var roll = ShopBuilder.CoinCounter(hud, ui);
-        var upgrades = ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll);
-        ShopBuilder.OnWinPanel(ui, upgrades);
+        var upgrades = ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll, motion);
+        ShopBuilder.OnWinPanel(ui, upgrades, motion.Coins);
         var menu = SettingsBuilder.Build(hud, ui, sound, gui, pause);
         SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
         SettingsBuilder.Gear(pause.Transform, menu);

@@ -26,7 +26,7 @@ internal static class ShopBuilder
     }
 
     /// <summary>The shop card under the start screen's play button: one row per upgrade, with its level, cost and buy button.</summary>
-    public static IncrementalSystem Shop(Transform start, ShopTuning tuning, BalanceRoll roll)
+    public static IncrementalSystem Shop(Transform start, ShopTuning tuning, BalanceRoll roll, MotionTuning motion)
     {
         var card = Box("Shop", start, Middle, new Vector2(0f, -420f), new Vector2(960f, 440f), MenuArt.Card);
         // Under the play button; on a wide, low window it shrinks into the room left there.
@@ -38,8 +38,8 @@ internal static class ShopBuilder
         tuning.ApplyTo(upgrades);
         string speedGain = $"throws {Percent(tuning.SpeedIncrements)} faster";
         string coinGain = $"{Percent(tuning.MultiplierIncrements)} coins per win";
-        var (speedButton, speedLevel, speedCost) = UpgradeRow("Speed", card.Transform, 45f, "SPEED", speedGain, roll, upgrades, nameof(IncrementalSystem.IncrementSpeed));
-        var (coinButton, coinLevel, coinCost) = UpgradeRow("Multiplier", card.Transform, -125f, "COINS", coinGain, roll, upgrades, nameof(IncrementalSystem.IncrementMultiplier));
+        var (speedButton, speedLevel, speedCost) = UpgradeRow("Speed", card.Transform, 45f, "SPEED", speedGain, roll, upgrades, nameof(IncrementalSystem.IncrementSpeed), motion);
+        var (coinButton, coinLevel, coinCost) = UpgradeRow("Multiplier", card.Transform, -125f, "COINS", coinGain, roll, upgrades, nameof(IncrementalSystem.IncrementMultiplier), motion);
         upgrades._SpeedBtn = speedButton;
         upgrades._IncrementedSpeedText = speedLevel;
         upgrades._SpeedCoinRequiredText = speedCost;
@@ -50,7 +50,7 @@ internal static class ShopBuilder
     }
 
     /// <summary>After a win the shop's card moves onto the win panel, under CONTINUE, once the coins have counted up.</summary>
-    public static WinShop OnWinPanel(UIManager ui, IncrementalSystem upgrades)
+    public static WinShop OnWinPanel(UIManager ui, IncrementalSystem upgrades, MotionTuning.CoinValues coins)
     {
         var shop = ui._LevelCompletePanel.AddComponent<WinShop>();
         shop._Shop = upgrades;
@@ -59,15 +59,18 @@ internal static class ShopBuilder
         var pay = ui._LevelCompletePanel.AddComponent<WinPayLine>();
         pay._UIManager = ui;
         pay._PayTxt = ui._LevelCompletePanel.Transform.Find("Pay")!.GameObject.GetComponent<TextLabel>()!;
-        pay._Flight = Flight(ui.Transform, ui._CoinsImg);
+        pay._Flight = Flight(ui.Transform, ui._CoinsImg, coins);
         return shop;
     }
 
     /// <summary>The coins that fly to the coin box after a win: a handful of coin images over the whole HUD, hidden.</summary>
-    private static CoinFlight Flight(Transform hud, RectTransform coinBox)
+    private static CoinFlight Flight(Transform hud, RectTransform coinBox, MotionTuning.CoinValues coins)
     {
         var layer = Fill("CoinFlight", hud);
         var flight = layer.GameObject.AddComponent<CoinFlight>();
+        flight._FlightTime = coins.FlightSeconds;
+        flight._Spread = coins.SpreadSeconds;
+        flight._Arc = coins.Arc;
         flight._Target = coinBox;
         for (int i = 0; i < 8; i++)
         {
@@ -81,7 +84,7 @@ internal static class ShopBuilder
     }
 
     private static (GameObject Button, TextLabel Level, TextLabel Cost) UpgradeRow(string name, Transform card, float y, string title, string gain,
-        BalanceRoll roll, IncrementalSystem upgrades, string buy)
+        BalanceRoll roll, IncrementalSystem upgrades, string buy, MotionTuning motion)
     {
         var row = Box(name + "Row", card, Middle, new Vector2(0f, y), new Vector2(920f, 150f), MenuArt.Row);
         var t = row.Transform;
@@ -90,9 +93,13 @@ internal static class ShopBuilder
         var level = Label("Level", t, Middle, new Vector2(-20f, 0f), new Vector2(170f, 70f), "", 46, Paper);
         Icon("CostIcon", t, new Vector2(105f, 0f), 52f, MenuArt.Coin);
         var cost = Label("Cost", t, Middle, new Vector2(190f, 0f), new Vector2(120f, 70f), "", 46, MenuArt.Gold);
+        var pop = motion.PurchasePop;
         var rowPop = row.GameObject.AddComponent<UiPop>();
+        rowPop._Scale = pop.RowScale;
+        rowPop._Time = pop.Seconds;
         var costPop = cost.GameObject.AddComponent<UiPop>();
-        costPop._Scale = 1.35f;
+        costPop._Scale = pop.PriceScale;
+        costPop._Time = pop.Seconds;
         // The balance is read before and after the purchase, so the counter counts down visibly; the bought line and
         // its new price pop.
         var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), "BUY", Go,
@@ -102,6 +109,9 @@ internal static class ShopBuilder
         var refused = button.GameObject.AddComponent<RefusedPress>();
         refused._Button = button;
         refused._Shake = row.GameObject.AddComponent<UiShake>();
+        refused._Shake._Amplitude = motion.RefusedShake.Amplitude;
+        refused._Shake._Time = motion.RefusedShake.Seconds;
+        refused._Shake._Frequency = motion.RefusedShake.SwingsPerSecond;
         return (button.GameObject, level, cost);
     }
 

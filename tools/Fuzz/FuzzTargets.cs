@@ -8,7 +8,7 @@ using ChairRing.Platform.Services;
 namespace ChairRing.Fuzz;
 
 /// <summary>
-/// Every reader of bytes from outside the game, each as one fuzz target: the store file, the command line and the six
+/// Every reader of bytes from outside the game, each as one fuzz target: the store file, the command line and the seven
 /// content files. A target hands its input to the reader and accepts only the reader's own refusal (its error type);
 /// anything else that escapes (a stack trace a player would see) is a crash.
 /// </summary>
@@ -32,6 +32,7 @@ public static class FuzzTargets
         ["levels"] = b => Content(b, t => LevelFile.Parse(t, "levels.json")),
         ["tuning"] = b => Content(b, t => TuningFile.Parse(t, "tuning.json")),
         ["scenery"] = b => Content(b, t => SceneryFile.Parse(t, "scenery.json")),
+        ["motion"] = b => Content(b, t => MotionFile.Parse(t, MotionFile.FileName)),
         ["shop"] = b => Content(b, t => ShopFile.Parse(t, "shop.json")),
         ["links"] = b => Content(b, t => LinksFile.Parse(t, "links.json", LinksFolder.Value)),
         ["obstacle-props"] = b => Content(b, t => CoursePropsFile.Parse(t, "obstacle-props.json")),

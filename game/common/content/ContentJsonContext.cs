@@ -14,4 +14,5 @@ namespace ChairRing.Game.Content;
 [JsonSerializable(typeof(LinksEntry))]
 [JsonSerializable(typeof(SceneryFileEntry))]
 [JsonSerializable(typeof(CoursePropsEntry))]
+[JsonSerializable(typeof(MotionEntry))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -112,7 +112,7 @@ public class KnockOutLookTests
     [Fact]
     public void The_games_figures_carry_switched_off_fades_that_a_knock_out_switches_on_without_adding_any()
     {
-        var template = CharacterTemplate.Ally().GameObject;
+        var template = CharacterTemplate.Ally(MotionFile.Load(MotionFile.DefaultPath)).GameObject;
         GameObject knocked = null!, seated = null!;
         KnockOutLook look = null!;
         using var world = new TestEngine(_ =>

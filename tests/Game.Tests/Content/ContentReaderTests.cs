@@ -18,7 +18,7 @@ public sealed class ContentReaderTests : IDisposable
 
     public static TheoryData<string> Files => new()
     {
-        "levels.json", "tuning.json", "shop.json", "links.json", "scenery.json", CoursePropsFile.FileName,
+        "levels.json", "tuning.json", "shop.json", "links.json", "scenery.json", CoursePropsFile.FileName, MotionFile.FileName,
     };
 
     private static object Parse(string file, string json) => file switch
@@ -28,6 +28,7 @@ public sealed class ContentReaderTests : IDisposable
         "shop.json" => ShopFile.Parse(json, file),
         "links.json" => LinksFile.Parse(json, file, Folder),
         "scenery.json" => SceneryFile.Parse(json, file),
+        MotionFile.FileName => MotionFile.Parse(json, file),
         _ => CoursePropsFile.Parse(json, file),
     };
 
@@ -72,6 +73,14 @@ public sealed class ContentReaderTests : IDisposable
         { CoursePropsFile.FileName, "props[1].yaw", "1e39", "prop 2, field 'yaw': must be a finite number (is Infinity)." },
         { CoursePropsFile.FileName, "props[0].position", "\"here\"", "prop 1, field 'position': must be a list of three numbers [x, y, z]." },
         { CoursePropsFile.FileName, "props[0].position", "[0, 0, 500]", "prop 1, field 'position': must have each of x, y and z from -100 to 100 (is 500)." },
+        { MotionFile.FileName, "knockBack.hitStopSeconds", "0.5", "field 'knockBack.hitStopSeconds': must be from 0 to 0.1 (is 0.5)." },
+        { MotionFile.FileName, "seat.squash", "\"lots\"", "field 'seat.squash': must be a number." },
+        { MotionFile.FileName, "leap.leanDegrees", "1e39", "field 'leap.leanDegrees': must be a finite number (is Infinity)." },
+        { MotionFile.FileName, "coins.flightSeconds", "0", "field 'coins.flightSeconds': must be more than 0 and at most 2 (is 0)." },
+        { MotionFile.FileName, "flight.swingDegrees", "null", "field 'flight.swingDegrees': is missing." },
+        { MotionFile.FileName, "chairPop.wobble", "1", "field 'chairPop.wobble': unknown field (known: scale, seconds)." },
+        { MotionFile.FileName, "puff", "3", "field 'puff': must be an object with seconds, spread and alpha." },
+        { MotionFile.FileName, "sway", "{}", "field 'sway': unknown field (known: leap, flight, seat, chairPop, puff, knockBack, coins, purchasePop, refusedShake)." },
     };
 
     [Theory]
