@@ -83,7 +83,6 @@ public sealed partial class PhysicsWorld
         c.world = this;
         c.id = nextId++;
         colliders.Add(c);
-        triggersChanged = true;
         MarkDirty(c);
     }
 
@@ -98,7 +97,6 @@ public sealed partial class PhysicsWorld
         }
         bool listed = colliders.Remove(c);
         Debug.Assert(listed, $"The collider of '{c.Name}' belonged to the world but was not in its list.");
-        triggersChanged = true;
         c.world = null;
     }
 
@@ -206,7 +204,6 @@ public sealed partial class PhysicsWorld
         // shape takes fresh ids, see LibraryReach.RenewIds).
         Debug.Assert(!shapeOwners.ContainsKey(shape.ShapeId), $"Shape id {shape.ShapeId} of '{c.Name}' is already owned by another collider.");
         shapeOwners[shape.ShapeId] = c;
-        triggersChanged = true;
     }
 
     private void Detach(Collider c, bool notify)
@@ -234,7 +231,6 @@ public sealed partial class PhysicsWorld
             staticColliders.Remove(c);
         }
         ParkShape(shape);
-        triggersChanged = true;
         c.shape = null;
         c.holder = null;
         c.staticBody = null;

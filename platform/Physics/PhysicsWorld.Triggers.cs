@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace ChairRing.Platform.Physics;
@@ -10,50 +9,22 @@ namespace ChairRing.Platform.Physics;
 // nor tests kinematic and static pairs), queued as pairs like contacts and delivered with them (PhysicsWorld.Contacts).
 public sealed partial class PhysicsWorld
 {
-    // The largest side of the box a group of neighbouring triggers queries with, in world units.
-    private const float TriggerGroupSize = 3f;
-
-    private readonly Collider?[] triggerGroup = new Collider?[16];
-    private readonly JBoundingBox[] triggerBoxes = new JBoundingBox[16];
-    private TriggerHit[] triggerHits = new TriggerHit[64];
-    private int[] touchingHits = new int[64];
+    private readonly TriggerGrid grid = new();
     private int triggerStamp;
     private int stampedPairs;
 
-    // Triggers listed one after another are mostly neighbours (the limbs of one figure, a chair and the figure on it): they
-    // query the tree once with the box around them all, and each then keeps the hits that touch its own box. That finds
-    // exactly the pairs one query per trigger would, for a fraction of the tree walks.
+    // Every collider is binned by its box after the step; each trigger then tests what shares its cells (and the few
+    // wide colliders), so the search grows with the colliders and their pairs. It finds exactly the pairs whose world
+    // boxes touch, each once; the order they are found in does not matter, since delivery sorts by pair.
     private void FindTriggerOverlaps()
     {
-        if (triggersChanged) GatherTriggers();
         int stamp = ++triggerStamp;
         stampedPairs = 0;
-        int members = 0;
-        JBoundingBox around = default;
-        for (int i = 0; i < triggers.Count; i++)
+        if (FillGrid() > 0)
         {
-            var t = triggers[i];
-            if (!t.IsTrigger || t.shape is null) continue;
-            var box = t.shape.WorldBoundingBox;
-            if (members > 0)
-            {
-                JBoundingBox.CreateMerged(around, box, out var merged);
-                if (members < triggerGroup.Length && IsCompact(merged))
-                {
-                    around = merged;
-                    triggerGroup[members] = t;
-                    triggerBoxes[members++] = box;
-                    continue;
-                }
-                FindOverlapsOfGroup(around, members, stamp);
-            }
-            around = box;
-            triggerGroup[0] = t;
-            triggerBoxes[0] = box;
-            members = 1;
+            for (int i = 0; i < grid.Count; i++)
+                if (grid[i].IsTrigger) FindOverlapsOf(i, stamp);
         }
-        if (members > 0) FindOverlapsOfGroup(around, members, stamp);
-        Array.Clear(triggerGroup);
         // Every pair found again this step: none has ended, and the pairs need not be walked.
         if (stampedPairs == triggerPairs.Count) return;
         scratchKeys.Clear();
@@ -67,118 +38,70 @@ public sealed partial class PhysicsWorld
         scratchKeys.Clear();
     }
 
-    // The triggers in the world, in the order of the colliders' list (which sets the groups), gathered again only after a
-    // collider joined, left or was rebuilt (a collider becomes or stops being a trigger only by being rebuilt).
-    private readonly List<Collider> triggers = new(512);
-    private bool triggersChanged;
-
-    private void GatherTriggers()
+    // Bins the colliders in the world; returns how many of them are triggers (with none, nothing is binned).
+    private int FillGrid()
     {
-        triggers.Clear();
+        int triggerCount = 0;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger && colliders[i].shape is not null) triggerCount++;
+        if (triggerCount == 0) return 0;
+        grid.Begin(colliders.Count);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger && c.shape is not null) triggers.Add(c);
+            if (c.shape is { } shape) grid.Add(c, shape, c.layer);
         }
-        triggersChanged = false;
+        return triggerCount;
     }
 
-    // A group's box stays about the size of a figure on its chair: a larger one would bring in more hits than it saves walks.
-    private static bool IsCompact(in JBoundingBox box)
+    private void FindOverlapsOf(int index, int stamp)
     {
-        var size = box.Max - box.Min;
-        return size.X <= TriggerGroupSize && size.Y <= TriggerGroupSize && size.Z <= TriggerGroupSize;
-    }
-
-    // What a group's members test of each hit, read once per query into one array: most member and hit pairs are the
-    // limbs of one figure, which the layer and order checks turn down before any box is looked at.
-    private struct TriggerHit
-    {
-        public ColliderShape? Shape;
-        public Collider Owner;
-        public JBoundingBox Box;
-        public uint LayerBit;
-        public int Id;
-        public bool IsTrigger;
-    }
-
-    // The tree hands its hits straight to the group's array, in the order it finds them.
-    private struct TriggerHitSink : ISink<IDynamicTreeProxy>
-    {
-        public PhysicsWorld World;
-        public int Count;
-
-        public void Add(in IDynamicTreeProxy proxy) => World.NoteTriggerHit(proxy, Count++);
-    }
-
-    private void NoteTriggerHit(IDynamicTreeProxy proxy, int h)
-    {
-        if (h == triggerHits.Length) Array.Resize(ref triggerHits, h * 2);
-        ref var hit = ref triggerHits[h];
-        if (proxy is not ColliderShape s)
+        ref var t = ref grid[index];
+        uint touches = layerCollides[t.Owner.layer];
+        if (t.IsWide)
         {
-            hit.Shape = null;
+            for (int k = 0; k < grid.Count; k++) TestTriggerPair(ref t, k, touches, stamp);
             return;
         }
-        var owner = s.Owner;
-        hit.Shape = s;
-        hit.Owner = owner;
-        hit.Box = s.WorldBoundingBox;
-        hit.LayerBit = 1u << owner.layer;
-        hit.Id = owner.id;
-        hit.IsTrigger = owner.IsTrigger;
+        for (int w = 0; w < grid.WideCount; w++) TestTriggerPair(ref t, grid.WideAt(w), touches, stamp);
+        for (uint layers = touches & grid.Layers; layers != 0; layers &= layers - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+            for (int x = t.MinX; x <= t.MaxX; x++)
+                for (int z = t.MinZ; z <= t.MaxZ; z++) FindOverlapsInCell(ref t, x, z, layer, touches, stamp);
+        }
     }
 
-    private void FindOverlapsOfGroup(in JBoundingBox around, int members, int stamp)
+    private void FindOverlapsInCell(ref TriggerGrid.Entry t, int x, int z, int layer, uint touches, int stamp)
     {
-        var sink = new TriggerHitSink { World = this };
-        world.DynamicTree.Query(ref sink, around);
-        int hits = sink.Count;
-        if (touchingHits.Length < hits) touchingHits = new int[hits * 2];
-        int touching = 0, touchingLayer = -1;
-        for (int m = 0; m < members; m++)
+        for (int link = grid.FirstIn(x, z, layer); link >= 0; link = grid.NextOf(link))
         {
-            var t = triggerGroup[m]!;
-            var shape = t.shape!;
-            ref var box = ref triggerBoxes[m];
-            int id = t.id;
-            // Members come in runs of one layer (a chair, then its figure's limbs): each run keeps the hits on layers it touches.
-            if (t.layer != touchingLayer)
-            {
-                touchingLayer = t.layer;
-                touching = HitsTouching(layerCollides[t.layer], hits);
-            }
-            for (int k = 0; k < touching; k++)
-            {
-                ref var hit = ref triggerHits[touchingHits[k]];
-                if (hit.Owner == t || (hit.IsTrigger && hit.Id < id) || JBoundingBox.Disjoint(hit.Box, box)) continue;
-                var other = hit.Owner;
-                var otherShape = hit.Shape!;
-                if (!MayTrigger(t, other) || !Overlaps(shape, otherShape)) continue;
-                long key = PairKey(t, other);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
-                if (!existed)
-                {
-                    pair = MakePair(t, other, shape.ShapeId, otherShape.ShapeId);
-                    Queue(PhysicsEventKind.TriggerEntered, key, pair);
-                }
-                if (pair.Stamp == stamp) continue;
-                pair.Stamp = stamp;
-                stampedPairs++;
-            }
+            int k = grid.EntryOf(link);
+            ref var o = ref grid[k];
+            // Two boxes sharing several cells are tested once, in the cell where their overlap begins.
+            if (x != Math.Max(t.MinX, o.MinX) || z != Math.Max(t.MinZ, o.MinZ)) continue;
+            TestTriggerPair(ref t, k, touches, stamp);
         }
-        Array.Clear(triggerHits, 0, hits);
     }
 
-    private int HitsTouching(uint layers, int hits)
+    // The trigger tests each pair from its side; of two triggers, the one with the smaller id does.
+    private void TestTriggerPair(ref TriggerGrid.Entry t, int k, uint touches, int stamp)
     {
-        int n = 0;
-        for (int h = 0; h < hits; h++)
+        ref var o = ref grid[k];
+        if ((touches & o.LayerBit) == 0 || o.Owner == t.Owner || (o.IsTrigger && o.Id < t.Id) || JBoundingBox.Disjoint(o.Box, t.Box)) return;
+        var trigger = t.Owner;
+        var other = o.Owner;
+        if (!MayTrigger(trigger, other) || !Overlaps(t.Shape, o.Shape)) return;
+        long key = PairKey(trigger, other);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
+        if (!existed)
         {
-            ref var hit = ref triggerHits[h];
-            if (hit.Shape is not null && (layers & hit.LayerBit) != 0) touchingHits[n++] = h;
+            pair = MakePair(trigger, other, t.Shape.ShapeId, o.Shape.ShapeId);
+            Queue(PhysicsEventKind.TriggerEntered, key, pair);
         }
-        return n;
+        if (pair.Stamp == stamp) return;
+        pair.Stamp = stamp;
+        stampedPairs++;
     }
 
     private bool MayTrigger(Collider a, Collider b)

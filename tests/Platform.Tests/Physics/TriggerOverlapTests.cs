@@ -4,7 +4,7 @@ using static ChairRing.Platform.Tests.Physics.PhysicsKit;
 
 namespace ChairRing.Platform.Tests.Physics;
 
-// Trigger overlaps are searched for groups of neighbouring triggers at once, and deep overlaps are settled without the
+// Trigger overlaps are searched cell by cell across the ground (TriggerCellTests), and deep overlaps are settled without the
 // library's iterative test: each trigger must still report exactly the shapes that touch its own.
 public class TriggerOverlapTests
 {
