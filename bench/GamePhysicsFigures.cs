@@ -6,7 +6,8 @@ namespace ChairRing.Bench;
 /// One physics step of a level in play (<see cref="GamePhysicsLayout"/>) through the engine's layer against the same
 /// bodies in a bare Jitter2 world, timed in interleaved rounds so that a change in the machine's load hits both sides.
 /// Prints <c>game physics step: layer &lt;µs&gt; µs, bare &lt;µs&gt; µs, ratio &lt;r&gt;</c>: the medians over the rounds and the
-/// median of the rounds' ratios. Goal: ratio at most 1.15.
+/// median of the rounds' ratios. Goal: ratio at most 1.10. The scene's work per step (trigger pairs, events, joins and
+/// leaves) is printed against a level in play's (<see cref="LayerShareFigures"/>): each within 20 % of it.
 /// </summary>
 public static class GamePhysicsFigures
 {
@@ -17,6 +18,7 @@ public static class GamePhysicsFigures
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1.5);
     private const int StepsPerRound = 150;
     private const int Rounds = 15;
+    private const double GoalRatio = 1.10, GoalDifference = 0.20;
 
     public static void Quick()
     {
@@ -47,7 +49,12 @@ public static class GamePhysicsFigures
             }
             ratios[r] = layerTimes[r] / bareTimes[r];
         }
-        Console.WriteLine($"game physics step: layer {Median(layerTimes):F0} µs, bare {Median(bareTimes):F0} µs, ratio {Median(ratios):F2}");
+        Console.WriteLine($"game physics step: layer {Median(layerTimes):F0} µs, bare {Median(bareTimes):F0} µs, ratio {Median(ratios):F2} (goal: at most {GoalRatio:F2})");
+        var scene = StepWork.Of(layer.World);
+        var real = LayerShareFigures.RealLevelWork;
+        Console.WriteLine($"  the scene's step: {scene}");
+        Console.WriteLine($"  a step of play:   {real}");
+        Console.WriteLine($"  the scene's work differs from play's by at most {scene.WorstDifference(real):P0} (goal: at most {GoalDifference:P0})");
         Console.WriteLine($"  ({layer.World.BodyCount} bodies in the layer's world, {bare.World.RigidBodies.Count} in the bare one; median of {Rounds} rounds of {StepsPerRound} steps)");
     }
 

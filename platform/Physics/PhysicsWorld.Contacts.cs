@@ -153,8 +153,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < delivering.Count; i++)
         {
             var e = delivering[i];
-            if (e.IsContact) DeliverContact(in e);
-            else DeliverTrigger(in e);
+            if (e.IsContact)
+            {
+                counts.ContactEvents++;
+                DeliverContact(in e);
+            }
+            else
+            {
+                counts.TriggerEvents++;
+                DeliverTrigger(in e);
+            }
         }
         delivering.Clear();
     }

@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
         j.constraints.OwnLimb = own.Name;
         j.constraints.OtherLimb = other.Name;
         j.connected = true;
+        counts.JointsConnected++;
         j.joinedBody = other;
         long key = PairKey(own.id, other.id);
         joinedPairs[key] = joinedPairs.GetValueOrDefault(key) + 1;

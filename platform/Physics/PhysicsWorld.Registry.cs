@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         rb.followMoving = false;
         bodies.Add(rb);
         bodyJoined = true;
+        counts.BodiesJoined++;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplySettings(rb);
         ApplyMass(rb);
@@ -71,6 +72,7 @@ public sealed partial class PhysicsWorld
         // After Dispose the library's world is gone with everything in it.
         ParkBody(b);
         bool listed = bodies.Remove(rb);
+        counts.BodiesLeft++;
         // A body with a library body but not in the list would never have its pose synced, and would move unseen.
         Debug.Assert(listed, $"The body of '{rb.Name}' had a library body but was not in the world's list.");
         rb.body = null;
@@ -121,7 +123,9 @@ public sealed partial class PhysicsWorld
             c.queued = false;
             if (c.world != this) continue;
             Detach(c, notify: true);
-            if (!c.IsDestroyed) Attach(c);
+            if (c.IsDestroyed) continue;
+            Attach(c);
+            counts.ShapesBuilt++;
         }
         dirty.Clear();
     }

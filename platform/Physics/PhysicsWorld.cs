@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     private readonly uint[] layerCollides = new uint[32];
     private int nextId = 1;
     private bool disposed;
+    internal PhysicsStepCounts counts;
 
     /// <summary>Makes the world of <paramref name="engine"/>; use <see cref="Of"/> instead, which adds it to the engine once.</summary>
     public PhysicsWorld(Engine engine)
@@ -152,6 +153,9 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         t = profile.Begin();
         FindTriggerOverlaps();
         profile.End(ProfilePhase.PhysicsTriggerSearch, t);
+        counts.Steps++;
+        counts.TriggerPairs += triggerPairs.Count;
+        counts.ContactPairs += contactPairs.Count;
         t = profile.Begin();
         Deliver();
         profile.End(ProfilePhase.PhysicsDelivery, t);
