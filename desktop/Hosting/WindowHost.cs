@@ -2,6 +2,7 @@ using ChairRing.Desktop.Audio;
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Desktop.Dev;
 using ChairRing.Desktop.Input;
+using ChairRing.Desktop.Inspector;
 using ChairRing.Desktop.Rendering;
 using ChairRing.Desktop.Replay;
 using ChairRing.Game.Scenes;
@@ -19,7 +20,7 @@ namespace ChairRing.Desktop.Hosting;
 /// target frame rate. Closing the window, a stop signal (SIGTERM, SIGINT), the game quitting, the frame limit or the
 /// game's finish hook end the run; the engine's quit hooks then run before the window closes.
 /// </summary>
-internal sealed class WindowHost
+internal sealed class WindowHost : IDisposable
 {
     /// <summary>The start of the window's title (what tests look the window up by).</summary>
     public const string Title = "Chair Ring";
@@ -44,6 +45,7 @@ internal sealed class WindowHost
     private readonly RunRecording? recording;
     private readonly ContentReload? reload;
     private readonly ReplayPlayer? replay;
+    private readonly GameInspector? inspector;
     private int exitCode;
     private bool firstFrameDrawn;
     private bool stopSeen;
@@ -59,6 +61,7 @@ internal sealed class WindowHost
         inputState = InputState.Of(engine);
         if (options.Dev && replayFile is null) reload = ContentReload.Start(engine, ContentHashes.Folder);
         if (replayFile is not null) replay = new ReplayPlayer(engine, replayFile, fps, Console.Out.WriteLine);
+        else if (options.Dev || engine.Store.GetInt(GameInspector.SettingKey) == 1) inspector = new GameInspector(engine, input);
     }
 
     /// <summary>
@@ -86,7 +89,7 @@ internal sealed class WindowHost
             try
             {
                 AudioSystem.Of(engine).Backend = audio;
-                var host = new WindowHost(engine, options, renderer, stop, recording, replay);
+                using var host = new WindowHost(engine, options, renderer, stop, recording, replay);
                 return host.replay is null ? host.Play(sceneName) : host.PlayBack(sceneName);
             }
             finally { (audio as IDisposable)?.Dispose(); }
@@ -193,11 +196,12 @@ internal sealed class WindowHost
         if (!fixedFrames && HoldsPicture(realDelta)) return;
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
+        if (inspector is not null && InspectorFrame(realDelta)) return;
         // Content saved in between is not in the recording: the recording ends with the frame the content changes on.
         if (reload?.BeforeFrame() == true) recording?.Stop("a saved content file rebuilds the level");
         run.BeforeFrame?.Invoke(engine);
         var scene = engine.Scenes.ActiveScene;
-        DrawFrame(realDelta, isLast);
+        DrawFrame(inspector?.GameSeconds(realDelta) ?? realDelta, isLast, realDelta);
         recording?.AfterFrame(realDelta);
         if (counted) CountFrame(width, height);
         if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) ReleaseAfterLoad();
@@ -222,15 +226,32 @@ internal sealed class WindowHost
         return true;
     }
 
-    private void DrawFrame(float delta, bool isLast)
+    // The inspector's keys; true when the game is paused and this frame of the host only shows its picture again.
+    private bool InspectorFrame(float realDelta)
+    {
+        // A run the inspector has touched (paused, stepped, edited) can no longer be played back from its input.
+        if (inspector!.BeforeFrame(input.Presses)) recording?.Stop("the inspector was used");
+        if (!inspector.HoldsFrame) return false;
+        Raylib.BeginDrawing();
+        renderer.Draw(engine);
+        inspector.Draw(realDelta);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    private void DrawFrame(float delta, bool isLast, float realDelta = 0f)
     {
         Raylib.BeginDrawing();
         engine.Tick(delta, renderer);
+        inspector?.Draw(realDelta);
         if (isLast && options.ScreenshotPath is { } path) SaveScreenshot(path);
         long presentStarted = engine.Profile.Begin();
         Raylib.EndDrawing();
         engine.Profile.End(ProfilePhase.Present, presentStarted);
     }
+
+    /// <summary>Frees the inspector's textures; before the window closes.</summary>
+    public void Dispose() => inspector?.Dispose();
 
     private void CountFrame(int width, int height)
     {

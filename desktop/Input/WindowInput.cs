@@ -28,8 +28,19 @@ internal sealed class WindowInput
     private readonly Vector2[] slotPositions = new Vector2[InputState.MaxTouches];
     private readonly int[] seenIds = new int[InputState.MaxTouches];
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
-    private readonly bool[] keyQueued = new bool[KeyMap.RaylibKeyLimit];
     private bool mouseFingerDown;
+
+    /// <summary>This frame's key presses (read again by the inspector).</summary>
+    public KeyPresses Presses { get; } = new();
+
+    /// <summary>
+    /// False while something over the game (the inspector) has the pointer: presses of the mouse and new touches are
+    /// kept from the game, releases still reach it so that nothing stays held.
+    /// </summary>
+    public bool TakesPointer { get; set; } = true;
+
+    /// <summary>False while something over the game (the inspector) has the keyboard: key presses are kept from the game, releases are not.</summary>
+    public bool TakesKeys { get; set; } = true;
 
     private static int[] CreateSlots()
     {
@@ -63,12 +74,12 @@ internal sealed class WindowInput
         return new Vector2(window.X * sx, height - window.Y * sy);
     }
 
-    private static void PollMouseButtons(InputState state)
+    private void PollMouseButtons(InputState state)
     {
         for (int b = 0; b < InputState.MouseButtonCount; b++)
         {
             var button = (MouseButton)b;
-            bool pressed = Raylib.IsMouseButtonPressed(button), released = Raylib.IsMouseButtonReleased(button);
+            bool pressed = TakesPointer && Raylib.IsMouseButtonPressed(button), released = Raylib.IsMouseButtonReleased(button);
             if (pressed) state.PressMouseButton(b);
             if (released) state.ReleaseMouseButton(b);
             if (!pressed && !released) state.SetMouseButton(b, Raylib.IsMouseButtonDown(button));
@@ -83,7 +94,7 @@ internal sealed class WindowInput
         for (int i = 0; i < events.Length; i++)
         {
             var e = events[i];
-            if ((uint)e.Button >= InputState.MouseButtonCount) continue;
+            if ((uint)e.Button >= InputState.MouseButtonCount || (e.IsPress && !TakesPointer)) continue;
             if (e.IsPress) state.PressMouseButton(e.Button);
             else state.ReleaseMouseButton(e.Button);
             if (e.Button != (int)MouseButton.Left) continue;
@@ -104,7 +115,7 @@ internal sealed class WindowInput
 
     private void PollMouseFinger(InputState state, Vector2 at)
     {
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool pressed = TakesPointer && Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         if (pressed)
         {
@@ -122,15 +133,13 @@ internal sealed class WindowInput
 
     private void PollKeys(InputState state)
     {
-        // Raylib queues every key that went down, even one already up again by the end of its event poll.
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if ((uint)k < (uint)keyQueued.Length) keyQueued[k] = true;
+        Presses.Drain();
         for (int i = 0; i < keys.Length; i++)
         {
             var key = keys[i].Raylib;
             var engineKey = keys[i].Engine;
-            bool queued = (uint)key < (uint)keyQueued.Length && keyQueued[(int)key];
-            bool pressed = Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key), held = Raylib.IsKeyDown(key);
+            bool queued = TakesKeys && Presses.Has(key);
+            bool pressed = TakesKeys && Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key), held = Raylib.IsKeyDown(key);
             // In the order they came: a key held before that went down again was first let go; a press that is up
             // again by the end of the poll was a quick tap.
             bool wasHeld = released || (held && !pressed);
@@ -138,7 +147,6 @@ internal sealed class WindowInput
             if (pressed || queued) state.PressKey(engineKey);
             if (queued && !held) state.ReleaseKey(engineKey);
         }
-        Array.Clear(keyQueued);
     }
 
     private void PollTouchPoints(InputState state, int width, int height)

@@ -57,6 +57,10 @@ public static class Xdotool
     /// <summary>Lets go of <paramref name="key"/>.</summary>
     public static void KeyUp(string display, string window, string key) => Run(display, TimeSpan.FromSeconds(5), "keyup", "--window", window, key);
 
+    /// <summary>Types <paramref name="text"/> into the window, key by key.</summary>
+    public static void Type(string display, string window, string text) =>
+        Run(display, TimeSpan.FromSeconds(20), "type", "--window", window, text);
+
     /// <summary>Sets the window's size, as a player dragging its corner does.</summary>
     public static void Resize(string display, string window, int width, int height) =>
         Run(display, TimeSpan.FromSeconds(20), "windowsize", window, width.ToString(), height.ToString());

@@ -1,0 +1,100 @@
+using ChairRing.Desktop.Hosting;
+using ChairRing.Desktop.Inspector;
+
+namespace ChairRing.Desktop.Tests.Smoke;
+
+/// <summary>
+/// The inspector in the real window (--dev): F5 pauses and F6 steps one frame, F1 opens it, the filter box and Enter
+/// pick a chair, a typed value moves it in the picture, F2 outlines the colliders. Pictures are saved with F12.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
+    // The inspector's panel lies at the left edge; the game's picture right of it is what is compared.
+    private const int GameLeft = (int)GameInspector.PanelWidth + 24;
+    private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-inspector").FullName;
+    private int pictures;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private PngImage Picture(HostProcess.Running host, string window)
+    {
+        Xdotool.QuickKey(display.Display, window, "F12");
+        Assert.True(host.WaitForOutputCount(GameInspector.PictureLine, ++pictures, Wait), "F12 saved no picture.");
+        return PngImage.Load(host.LastLineStartingWith(GameInspector.PictureLine)![GameInspector.PictureLine.Length..].Trim());
+    }
+
+    private static void Press(HostProcess.Running host, string displayName, string window, string key, string line)
+    {
+        Xdotool.QuickKey(displayName, window, key);
+        Assert.True(host.WaitForOutput(line, Wait), $"After {key}, no line \"{line}\".");
+    }
+
+    private static int Differences(PngImage a, PngImage b)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = GameLeft; x < a.Width; x++)
+                if (a[x, y] != b[x, y]) n++;
+        return n;
+    }
+
+    private static int Count(PngImage image, Raylib_cs.Color color)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = GameLeft; x < image.Width; x++)
+                if (image[x, y] is var (r, g, b, _) && r == color.R && g == color.G && b == color.B) n++;
+        return n;
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_picked_chair_moves_in_the_picture_while_paused_and_F2_outlines_colliders_and_triggers()
+    {
+        var host = HostProcess.Start(["--dev", "--frames", "100000", "--window", "1200x800", "--seed", "1", "--data-dir", Path.Combine(dir, "data")], display.Display);
+        try
+        {
+            string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(30));
+            Assert.True(window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait), "The window never drew its first frame.");
+            string d = display.Display;
+            Press(host, d, window!, "Return", "KEYS: pressed Play");
+            Press(host, d, window!, "F5", GameInspector.PausedLine);
+            Press(host, d, window!, "F1", GameInspector.OpenedLine);
+            var paused = Picture(host, window!);
+            Assert.Equal(0, Differences(paused, Picture(host, window!)));
+
+            Xdotool.Type(d, window!, "chair");
+            Press(host, d, window!, "Return", SceneTreePanel.SelectedLine);
+            string picked = host.LastLineStartingWith(SceneTreePanel.SelectedLine)!;
+            Assert.Matches(@"/Ring/Chair_\d+$", picked);
+            string chair = picked[(picked.LastIndexOf('/') + 1)..];
+            // The keyboard is on the picked chair's position: 0 puts it at the middle of the ring.
+            Xdotool.Type(d, window!, "0");
+            Press(host, d, window!, "Return", $"{ObjectPanel.ChangedLine}{chair}.position to (0, ");
+            var moved = Picture(host, window!);
+            Assert.True(Differences(paused, moved) > 500, $"The moved chair changed {Differences(paused, moved)} pixels of the picture.");
+
+            Press(host, d, window!, "F6", GameInspector.SteppedLine);
+            int first = int.Parse(host.LastLineStartingWith(GameInspector.SteppedLine)![GameInspector.SteppedLine.Length..]);
+            Xdotool.QuickKey(d, window!, "F6");
+            Assert.True(host.WaitForOutputCount(GameInspector.SteppedLine, 2, Wait), "The second step was not taken.");
+            Assert.Equal($"{GameInspector.SteppedLine}{first + 1}", host.LastLineStartingWith(GameInspector.SteppedLine));
+
+            var plain = Picture(host, window!);
+            Press(host, d, window!, "F2", GameInspector.OutlinesLine);
+            var outlined = Picture(host, window!);
+            Assert.Matches(@": [1-9]\d* colliders, [1-9]\d* triggers$", host.LastLineStartingWith(GameInspector.OutlinesLine)!);
+            Assert.True(Count(outlined, ColliderOutlines.Trigger) > 200 && Count(plain, ColliderOutlines.Trigger) < 20,
+                $"Trigger outline pixels: {Count(plain, ColliderOutlines.Trigger)} without F2, {Count(outlined, ColliderOutlines.Trigger)} with it.");
+            Assert.True(Count(outlined, ColliderOutlines.Solid) > 200 && Count(plain, ColliderOutlines.Solid) < 20,
+                $"Collider outline pixels: {Count(plain, ColliderOutlines.Solid)} without F2, {Count(outlined, ColliderOutlines.Solid)} with it.");
+        }
+        finally
+        {
+            host.Process.Kill(entireProcessTree: true);
+            var result = host.Finish(Wait);
+            Assert.DoesNotContain("stopped on an error", result.Output + result.Error);
+        }
+    }
+}
