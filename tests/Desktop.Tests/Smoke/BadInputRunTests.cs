@@ -3,8 +3,7 @@ using System.Text.Json.Nodes;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The host given things it cannot use: broken content, an unusable data folder, a display that is not there. Each gives one clear line and its exit code.</summary>
-[Collection(WindowSceneryCollection.Name)]
-public sealed class BadInputRunTests(VirtualDisplay display) : IDisposable
+public sealed class BadInputRunTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-bad-input").FullName;

@@ -4,8 +4,7 @@ using ChairRing.Samples;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>Starts the real host in a window on a virtual display, renders the demo scene to a PNG and checks what it shows.</summary>
-[Collection(WindowPictureCollection.Name)]
-public sealed class DemoScreenshotTests : IDisposable
+public sealed class DemoScreenshotTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 

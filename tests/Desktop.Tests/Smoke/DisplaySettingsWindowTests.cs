@@ -4,8 +4,7 @@ using ChairRing.Desktop.Hosting;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The desktop's display settings in the real window: changed in the game, kept through QUIT and a restart; the command line wins for one run.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DisplaySettingsWindowTests(VirtualDisplay display) : IDisposable
+public sealed class DisplaySettingsWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-display").FullName;

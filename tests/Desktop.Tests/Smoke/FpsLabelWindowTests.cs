@@ -3,8 +3,7 @@ using ChairRing.Desktop.Hosting;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>F3 pressed on the running game's window shows the frame-rate label and pressed again hides it.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class FpsLabelWindowTests(VirtualDisplay display) : IDisposable
+public sealed class FpsLabelWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-fps").FullName;
 

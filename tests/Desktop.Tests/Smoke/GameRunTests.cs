@@ -3,8 +3,7 @@ using System.Text.RegularExpressions;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The real game run by the host with its bot: headless (verdict lines, repeatable) and in a window (a picture of the scene).</summary>
-[Collection(WindowPictureCollection.Name)]
-public sealed class GameRunTests : IDisposable
+public sealed class GameRunTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private static readonly Regex Verdict = new("^level \\d+ \"[^\"]+\": (won|lost) \\d+-\\d+ of \\d+ chairs in \\d+\\.\\d s$");

@@ -33,6 +33,19 @@ public static class HostProcess
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null) =>
         Start(args, display, environment, assembly).Finish(timeout);
 
+    /// <summary>
+    /// Runs one host per entry of <paramref name="runs"/> at the same time (for runs that only draw or print, which do
+    /// not disturb each other on one display) and returns what each did, in the same order.
+    /// </summary>
+    public static Result[] RunAll(IReadOnlyList<IEnumerable<string>> runs, string? display, TimeSpan timeout)
+    {
+        var started = new Running[runs.Count];
+        for (int i = 0; i < runs.Count; i++) started[i] = Start(runs[i], display);
+        var results = new Result[runs.Count];
+        for (int i = 0; i < runs.Count; i++) results[i] = started[i].Finish(timeout);
+        return results;
+    }
+
     /// <summary>Starts the host with <paramref name="args"/> and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
     public static Running Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
     {

@@ -5,8 +5,7 @@ using ChairRing.Desktop.Hosting;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>With --dev, a content file saved while the game runs rebuilds the level; an unusable one is shown and the game goes on.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class HotReloadWindowTests(VirtualDisplay display) : IDisposable
+public sealed class HotReloadWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-hot-reload").FullName;

@@ -13,8 +13,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// headless engine; the picture gives the pixels. The pixels of a text's box that are not the text's own colour are
 /// what stands behind it (a few are the glyphs' soft edges, so the lower quartile is held to 4.5:1, not the worst pixel).
 /// </summary>
-[Collection(WindowPictureCollection.Name)]
-public sealed class HudContrastPictureTests : IDisposable
+public sealed class HudContrastPictureTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const double Needed = 4.5;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -38,9 +37,11 @@ public sealed class HudContrastPictureTests : IDisposable
         var texts = HudTexts(width, height);
         Assert.True(texts.Count >= 10, $"Only {texts.Count} HUD texts were found.");
         var failures = new List<string>();
-        foreach (int level in SceneryStarts)
+        var images = Pictures(width, height);
+        for (int i = 0; i < SceneryStarts.Length; i++)
         {
-            var image = Picture(width, height, level);
+            int level = SceneryStarts[i];
+            var image = images[i];
             foreach (var (name, box, colour) in texts)
             {
                 double ratio = LowerQuartileContrast(image, box, colour, out int behind, out int all);
@@ -53,20 +54,28 @@ public sealed class HudContrastPictureTests : IDisposable
         Assert.True(failures.Count == 0, $"{width}x{height}: " + string.Join("; ", failures));
     }
 
-    private PngImage Picture(int width, int height, int level)
+    // One run per scenery, all at once: they only draw, so they do not disturb each other.
+    private PngImage[] Pictures(int width, int height)
     {
-        string name = $"{width}x{height}-{level}";
-        string png = Path.Combine(dir, name + ".png");
-        var args = new List<string>
+        var runs = new List<IEnumerable<string>>();
+        foreach (int level in SceneryStarts)
         {
-            "--screenshot", png, "--frames", "150", "--bot", "aim", "--seed", "2", "--start-level", level.ToString(CultureInfo.InvariantCulture),
-            "--window", $"{width}x{height}", "--data-dir", Path.Combine(dir, name),
-        };
-        var result = HostProcess.Run(args, display.Display, Timeout);
-        Assert.True(result.ExitCode == 0, result.ToString());
-        var image = PngImage.Load(png);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        return image;
+            string name = $"{width}x{height}-{level}";
+            runs.Add(
+            [
+                "--screenshot", Path.Combine(dir, name + ".png"), "--frames", "150", "--bot", "aim", "--seed", "2", "--start-level", level.ToString(CultureInfo.InvariantCulture),
+                "--window", $"{width}x{height}", "--data-dir", Path.Combine(dir, name),
+            ]);
+        }
+        var results = HostProcess.RunAll(runs, display.Display, Timeout);
+        var images = new PngImage[SceneryStarts.Length];
+        for (int i = 0; i < images.Length; i++)
+        {
+            Assert.True(results[i].ExitCode == 0, results[i].ToString());
+            images[i] = PngImage.Load(Path.Combine(dir, $"{width}x{height}-{SceneryStarts[i]}.png"));
+            Assert.Equal((width, height), (images[i].Width, images[i].Height));
+        }
+        return images;
     }
 
     /// <summary>The play HUD's texts and the coin box's, with their boxes in picture pixels (y from the top) and colours.</summary>

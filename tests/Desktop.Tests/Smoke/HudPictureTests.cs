@@ -6,8 +6,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// Pictures of the game in a window, checked for what they must show: the live score while a level is played, and a
 /// landscape window whose HUD keeps to the sides of the ring.
 /// </summary>
-[Collection(WindowPictureCollection.Name)]
-public sealed class HudPictureTests : IDisposable
+public sealed class HudPictureTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly VirtualDisplay display;

@@ -1,8 +1,7 @@
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The log says what happened, once: a line per level start and per verdict, and one line per missing facility.</summary>
-[Collection(WindowSceneryCollection.Name)]
-public sealed class LogLineTests(VirtualDisplay display) : IDisposable
+public sealed class LogLineTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-log").FullName;

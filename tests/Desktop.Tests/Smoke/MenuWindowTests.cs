@@ -8,8 +8,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// The game's coins, shop and settings menu in the real host: clicks in a window on the virtual display, a picture of
 /// the shop, and the coins a headless bot run leaves in the store.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class MenuWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MenuWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
 

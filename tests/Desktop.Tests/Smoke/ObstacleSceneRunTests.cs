@@ -1,8 +1,7 @@
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The obstacle course started by the real host: headless, in edit mode, and in a window on a virtual display.</summary>
-[Collection(WindowSceneryCollection.Name)]
-public sealed class ObstacleSceneRunTests : IDisposable
+public sealed class ObstacleSceneRunTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 

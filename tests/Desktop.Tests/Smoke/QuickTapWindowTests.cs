@@ -6,8 +6,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// Clicks and key presses whose press and release reach the window together, with no time between them (a touchpad
 /// tap, a quick finger): each still counts once, on PLAY and on the play field.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class QuickTapWindowTests(VirtualDisplay display) : IDisposable
+public sealed class QuickTapWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-quick").FullName;

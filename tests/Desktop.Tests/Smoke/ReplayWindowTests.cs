@@ -7,8 +7,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// A window run recorded with the player's clicks, played back headless and in the window: the same level lines,
 /// and the same picture on the last frame, although the loading scene and the frame times differ from run to run.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class ReplayWindowTests(VirtualDisplay display) : IDisposable
+public sealed class ReplayWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private static readonly Regex LevelLine = new("^LEVEL: .*$", RegexOptions.Multiline);
@@ -62,8 +61,7 @@ public sealed class ReplayWindowTests(VirtualDisplay display) : IDisposable
 }
 
 /// <summary>Window runs record themselves to the data folder unless the store says not to.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DefaultRecordingTests(VirtualDisplay display) : IDisposable
+public sealed class DefaultRecordingTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-default-record").FullName;
 

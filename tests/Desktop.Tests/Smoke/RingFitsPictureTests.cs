@@ -8,8 +8,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// no HUD element lies over one. The host logs, with the picture, the screen rectangles of the HUD's elements and of
 /// the near half's chairs; the picture itself is checked where those chairs stand.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed partial class RingFitsPictureTests : IDisposable
+public sealed partial class RingFitsPictureTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly VirtualDisplay display;

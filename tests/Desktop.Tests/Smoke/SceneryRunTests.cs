@@ -3,8 +3,7 @@ using System.Text.RegularExpressions;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>The scenery groups in play: a bot run that passes through all of them, and a picture of each next to the loading scene's.</summary>
-[Collection(WindowSceneryCollection.Name)]
-public sealed class SceneryRunTests : IDisposable
+public sealed class SceneryRunTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
     private static readonly string[] Groups = ["Park", "Beach", "Snowy Square", "Night Fair"];
@@ -42,19 +41,21 @@ public sealed class SceneryRunTests : IDisposable
     [WindowFact]
     public void The_loading_scene_and_a_level_of_each_group_look_different_from_each_other()
     {
-        var pictures = new List<(string Name, PngImage Image)>();
+        // The five runs at once: they only draw, so they do not disturb each other.
         string loading = Path.Combine(dir, "loading.png");
-        var first = HostProcess.Run(["--scene", "Loading", "--screenshot", loading, "--frames", "1", "--data-dir", Path.Combine(dir, "l")], display.Display, Timeout);
-        Assert.True(first.ExitCode == 0, first.ToString());
-        pictures.Add(("loading", PngImage.Load(loading)));
+        var runs = new List<IEnumerable<string>> { new[] { "--scene", "Loading", "--screenshot", loading, "--frames", "1", "--data-dir", Path.Combine(dir, "l") } };
+        for (int g = 0; g < Groups.Length; g++)
+            runs.Add(["--scene", "Game", "--start-level", FirstLevels[g].ToString(), "--bot", "aim", "--screenshot", Path.Combine(dir, $"group{g + 1}.png"), "--frames", "150",
+                "--seed", "1", "--data-dir", Path.Combine(dir, $"g{g}")]);
+        var results = HostProcess.RunAll(runs, display.Display, Timeout);
+        Assert.True(results[0].ExitCode == 0, results[0].ToString());
+        var pictures = new List<(string Name, PngImage Image)> { ("loading", PngImage.Load(loading)) };
         for (int g = 0; g < Groups.Length; g++)
         {
-            string png = Path.Combine(dir, $"group{g + 1}.png");
-            var result = HostProcess.Run(["--scene", "Game", "--start-level", FirstLevels[g].ToString(), "--bot", "aim", "--screenshot", png, "--frames", "150",
-                "--seed", "1", "--data-dir", Path.Combine(dir, $"g{g}")], display.Display, Timeout);
+            var result = results[g + 1];
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains($"uses group {g + 1} \"{Groups[g]}\"", result.Output);
-            pictures.Add((Groups[g], PngImage.Load(png)));
+            pictures.Add((Groups[g], PngImage.Load(Path.Combine(dir, $"group{g + 1}.png"))));
         }
         foreach (var (name, image) in pictures)
             Assert.True(Colours(image) > 20, $"The {name} picture looks blank.");

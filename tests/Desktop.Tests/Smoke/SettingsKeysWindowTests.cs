@@ -7,8 +7,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// The settings without a mouse, in the real window: Tab walks every button and Enter presses each, QUIT ends the
 /// game; the window's close button ends it at any moment with nothing lost.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class SettingsKeysWindowTests(VirtualDisplay display) : IDisposable
+public sealed class SettingsKeysWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-keys").FullName;

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when it is set and its server is there, else an Xvfb started for
-/// the test run and stopped after it. <see cref="CanBeHad"/> tells test attributes whether to skip.
+/// An X display for the window tests of one test class (a class fixture): an Xvfb of its own, started on first use and
+/// stopped after the class, so that classes run beside each other without sharing a pointer, keys or focus. Without
+/// Xvfb the display in DISPLAY is used, one class at a time. <see cref="CanBeHad"/> tells test attributes whether to skip.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (display is not null) return display;
             if (failure is not null) throw new InvalidOperationException(failure);
-            display = UsableDisplay() ?? StartXvfb();
+            display = FindXvfb() is not null ? StartXvfb() : TakeSharedDisplay();
             return display;
         }
     }
@@ -80,6 +81,19 @@ public sealed class VirtualDisplay : IDisposable
         return ":" + line.Result.Trim();
     }
 
+    // Classes on the one shared display would click into each other's windows: they take turns, each holding it
+    // from its first window test to the end of the class.
+    private static readonly SemaphoreSlim SharedDisplayTurn = new(1, 1);
+    private bool holdsSharedDisplay;
+
+    private string TakeSharedDisplay()
+    {
+        string shared = UsableDisplay() ?? throw new InvalidOperationException("No X display: DISPLAY is not set and Xvfb is not installed.");
+        SharedDisplayTurn.Wait();
+        holdsSharedDisplay = true;
+        return shared;
+    }
+
     // A local display ":N" is only there while its server's socket is; a remote one is taken on trust.
     private static string? UsableDisplay()
     {
@@ -108,6 +122,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (holdsSharedDisplay)
+        {
+            holdsSharedDisplay = false;
+            SharedDisplayTurn.Release();
+        }
         if (xvfb is null) return;
         try
         {

@@ -6,8 +6,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// Real mouse clicks and key presses on the running host's window: a click is the first finger, with y up, and reaches
 /// the demo's button through the pointer routing; Space is a key the scene reads, not a tap.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowInputTests(VirtualDisplay display) : IDisposable
+public sealed class WindowInputTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-input").FullName;
 
