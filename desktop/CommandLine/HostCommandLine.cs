@@ -23,7 +23,7 @@ internal sealed class HostCommandLine
     {
         Description = "Folder for the saved progress and the analytics file (default: the user's data folder).",
         HelpName = "DIR",
-        CustomParser = ParseDataDir,
+        CustomParser = r => ParsePath(r, "--data-dir", PathKind.Folder),
     };
 
     private readonly Option<ulong?> seed = new("--seed")
@@ -113,14 +113,14 @@ internal sealed class HostCommandLine
     {
         Description = "Record the run to FILE as it goes: version, content, seed, saved progress, and every frame's time and input (window runs record to the data folder's replays/ otherwise).",
         HelpName = "FILE",
-        CustomParser = r => ParseFilePath(r, "--record"),
+        CustomParser = r => ParsePath(r, "--record", PathKind.File),
     };
 
     private readonly Option<string> replay = new("--replay")
     {
         Description = "Play the recording FILE back exactly, in the window or with --headless as fast as possible, printing the run's verdict lines.",
         HelpName = "FILE",
-        CustomParser = r => ParseFilePath(r, "--replay"),
+        CustomParser = r => ParsePath(r, "--replay", PathKind.File),
     };
 
     private readonly Option<bool> dev = new("--dev")
@@ -250,34 +250,24 @@ internal sealed class HostCommandLine
                 r.AddError($"--replay plays a recorded run as it was and cannot be combined with {other.Name}.");
     }
 
-    private static string? ParseFilePath(ArgumentResult r, string option)
-    {
-        string text = r.Tokens[0].Value;
-        try
-        {
-            string full = Path.GetFullPath(text);
-            if (Directory.Exists(full)) r.AddError($"{option}: '{text}' is a folder, not a file.");
-            return full;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            r.AddError($"{option}: '{text}' is not a usable file path ({e.Message}).");
-            return null;
-        }
-    }
+    private enum PathKind { File, Folder }
 
-    private static string? ParseDataDir(ArgumentResult r)
+    // A path made full. One that names the other kind (a folder given for a file, or the reverse) is refused here,
+    // before anything is opened; outside text is escaped in the message.
+    private static string? ParsePath(ArgumentResult r, string option, PathKind kind)
     {
         string text = r.Tokens[0].Value;
+        string wanted = kind == PathKind.File ? "file" : "folder";
         try
         {
             string full = Path.GetFullPath(text);
-            if (File.Exists(full)) r.AddError($"--data-dir: '{LogText.Escape(text)}' is a file, not a folder.");
+            if (kind == PathKind.File ? Directory.Exists(full) : File.Exists(full))
+                r.AddError($"{option}: '{LogText.Escape(text)}' is a {(kind == PathKind.File ? "folder" : "file")}, not a {wanted}.");
             return full;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"--data-dir: '{LogText.Escape(text)}' is not a usable folder path ({e.Message}).");
+            r.AddError($"{option}: '{LogText.Escape(text)}' is not a usable {wanted} path ({e.Message}).");
             return null;
         }
     }
@@ -340,11 +330,6 @@ internal sealed class HostCommandLine
             r.AddError($"--screenshot: '{LogText.Escape(text)}' must be a .png file.");
             return null;
         }
-        try { return Path.GetFullPath(text); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            r.AddError($"--screenshot: '{LogText.Escape(text)}' is not a usable file path ({e.Message}).");
-            return null;
-        }
+        return ParsePath(r, "--screenshot", PathKind.File);
     }
 }

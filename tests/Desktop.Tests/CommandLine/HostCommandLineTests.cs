@@ -132,6 +132,30 @@ public class HostCommandLineTests
         finally { File.Delete(file); }
     }
 
+    // The names hold a quote and a line break: the message shows them escaped, on one line.
+    [Theory]
+    [InlineData("--record", true)]
+    [InlineData("--replay", true)]
+    [InlineData("--screenshot", true)]
+    [InlineData("--data-dir", false)]
+    public void A_path_of_the_other_kind_is_refused_with_the_option_and_the_path_escaped(string option, bool wantsFile)
+    {
+        string dir = Directory.CreateTempSubdirectory("chair-ring-paths").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "a\"b\nc.png");
+            if (wantsFile) Directory.CreateDirectory(path);
+            else File.WriteAllText(path, "");
+            var (options, code, _, err) = Parse(option, path);
+            Assert.Null(options);
+            Assert.Equal(HostCommandLine.UsageError, code);
+            string shown = ChairRing.Platform.Core.LogText.Escape(path);
+            string expected = wantsFile ? $"{option}: '{shown}' is a folder, not a file." : $"{option}: '{shown}' is a file, not a folder.";
+            Assert.Equal(expected, err.Split('\n')[0]);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void Help_lists_the_options_and_runs_nothing()
     {

@@ -9,7 +9,8 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// </summary>
 public sealed class ReplayWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
+    // A bound for a run gone wrong: the recorded run alone takes its 720 frames in real time.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(180);
     private static readonly Regex LevelLine = new("^LEVEL: .*$", RegexOptions.Multiline);
 
     private readonly string dir = Directory.CreateTempSubdirectory("chair-ring-replay-window").FullName;
