@@ -6,8 +6,7 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// The team marks in a window: the same run pictured with the setting off and on; with it on, the figures of both
 /// teams carry light shapes on their team's colour.
 /// </summary>
-[Collection(WindowPictureCollection.Name)]
-public sealed class TeamMarkPictureTests : IDisposable
+public sealed class TeamMarkPictureTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly VirtualDisplay display;
