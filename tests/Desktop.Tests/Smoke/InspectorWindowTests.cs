@@ -97,4 +97,39 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             Assert.DoesNotContain("stopped on an error", result.Output + result.Error);
         }
     }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Without_dev_mode_or_the_setting_F1_does_not_open_the_inspector() => F1WithoutDevMode(stored: false, opens: false);
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_stored_setting_enables_the_inspector_without_dev_mode() => F1WithoutDevMode(stored: true, opens: true);
+
+    private void F1WithoutDevMode(bool stored, bool opens)
+    {
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        if (stored) File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "{{GameInspector.SettingKey}}": 1 }""");
+        var host = HostProcess.Start(["--frames", "100000", "--seed", "1", "--data-dir", data], display.Display);
+        try
+        {
+            string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(30));
+            Assert.True(window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait), "The window never drew its first frame.");
+            Xdotool.QuickKey(display.Display, window!, "F1");
+            if (opens)
+            {
+                Assert.True(host.WaitForOutput(GameInspector.OpenedLine, Wait), "F1 did not open the inspector.");
+                return;
+            }
+            // F3 twice: the label's second line comes at least one frame after F1 was read.
+            Press(host, display.Display, window!, "F3", FpsOverlay.ShownLine);
+            Press(host, display.Display, window!, "F3", FpsOverlay.HiddenLine);
+            Assert.False(host.WaitForOutput(GameInspector.OpenedLine, TimeSpan.Zero), "F1 opened the inspector outside developer mode.");
+        }
+        finally
+        {
+            host.Process.Kill(entireProcessTree: true);
+            var result = host.Finish(Wait);
+            Assert.DoesNotContain("stopped on an error", result.Output + result.Error);
+        }
+    }
 }
