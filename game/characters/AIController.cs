@@ -64,7 +64,6 @@ public sealed class AIController : Behaviour
         ShowCount();
         _AIBehaviours = level._AIBehaviours;
         _BehaviourWait = level._BehaviourWait;
-        PlayerController.PrepareThrows(_EnemyPrefab.GameObject, enemiesCount);
         StartCoroutine(AIBehaviours());
     }
 

@@ -72,20 +72,10 @@ public sealed class PlayerController : Behaviour
         _CurrentLevelInfo = GameController.Instance!._CurrentLevelInfo;
         alliesCount = _CurrentLevelInfo!.alliesCount;
         ShowCount();
-        PrepareThrows(_AllyPrefab.GameObject, alliesCount);
     }
 
     /// <summary>Most figures built ahead for one level: every authored allowance (at most 48), not the 99 a level file may ask for.</summary>
     internal const int MaxPreparedCopies = 50;
-
-    /// <summary>
-    /// Builds the figures a level's throws will hand out, at its start (a loading moment), so that a throw only
-    /// refreshes and places one: as many as the <paramref name="allowance"/>, at most <see cref="MaxPreparedCopies"/>.
-    /// </summary>
-    internal static void PrepareThrows(GameObject template, int allowance)
-    {
-        if (template.IsTemplate) GameObject.PrepareCopies(template, PreparedCopies(allowance));
-    }
 
     /// <summary>How many figures are built ahead for a level's <paramref name="allowance"/> of throws.</summary>
     internal static int PreparedCopies(int allowance) => Math.Clamp(allowance, 0, MaxPreparedCopies);

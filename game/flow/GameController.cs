@@ -62,6 +62,7 @@ public sealed partial class GameController : Behaviour
     [NonSerialized] private WinSequence? winSequence;
     [NonSerialized] private Coroutine? winRun;
     [NonSerialized] private LevelLog? levelLog;
+    [NonSerialized] private readonly ThrowFigures throwFigures = new();
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -110,6 +111,7 @@ public sealed partial class GameController : Behaviour
         if (!levelHeld) runningSince = Time.GameTime;
         PlayerController.Instance!.SetLevel();
         AIController.Instance!.StartLevel();
+        PrepareThrowFigures();
         Analytics.GameStarted(LevelNumberText());
         _EnvManager.SetUpEnv();
         // Last, so that the scenery just set up has taken its share of the spares.
@@ -122,6 +124,25 @@ public sealed partial class GameController : Behaviour
     {
         var cam = _Cam.IsAlive() ? _Cam : Camera.Main;
         if (cam is not null && _CurrentLevelInfo.IsAlive() && _CurrentLevelInfo!._CamFOV > 0f) cam.FieldOfView = _CurrentLevelInfo._CamFOV;
+    }
+
+    private void PrepareThrowFigures()
+    {
+        var allies = PlayerController.Instance!;
+        var enemies = AIController.Instance!;
+        throwFigures.Begin(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount, levelHeld);
+        if (throwFigures.IsPending) StartCoroutine(PrepareThrowFiguresWhileHeld());
+    }
+
+    // One share a frame while the level is held; the release builds the rest (see ReleaseHold).
+    private IEnumerator PrepareThrowFiguresWhileHeld()
+    {
+        while (throwFigures.IsPending)
+        {
+            yield return null;
+            if (levelHeld) throwFigures.Continue();
+            else throwFigures.Finish();
+        }
     }
 
     private void ReserveForThrows()
@@ -161,6 +182,8 @@ public sealed partial class GameController : Behaviour
         if (levelHeld || runningSince < 0) runningSince = Time.GameTime;
         levelHeld = false;
         heldForTutorial = false;
+        // Before the tap that released it can throw: every figure of the level is ready once it runs.
+        throwFigures.Finish();
     }
 
     /// <summary>

@@ -23,6 +23,25 @@ internal static class CharacterTemplate
     // ahead of the chest and the thighs back from the pelvis (one less than the other, as in a stride).
     private const float StrideShare = 0.6f;
 
+    // Templates stand outside every scene and nothing in play changes them, yet every level's reload built both
+    // again (about 48 KB a load) and dropped the figures prepared for throws that the level did not hand out. Each
+    // thread keeps the pair it built last, for as long as the motion it was posed by is the one read (the parsed
+    // motion stays the same object while motion.json is unchanged).
+    [ThreadStatic] private static Kept? kept;
+
+    private sealed record Kept(MotionTuning Motion, AllyCharController Ally, EnemyCharController Enemy);
+
+    /// <summary>
+    /// The ally and enemy templates this thread built last for <paramref name="motion"/> (see <see cref="Ally"/> and
+    /// <see cref="Enemy"/>), built now when there are none, one is gone or the motion is another.
+    /// </summary>
+    public static (AllyCharController Ally, EnemyCharController Enemy) KeptPair(MotionTuning motion)
+    {
+        if (kept is { } k && ReferenceEquals(k.Motion, motion) && k.Ally.IsAlive() && k.Enemy.IsAlive()) return (k.Ally, k.Enemy);
+        kept = new Kept(motion, Ally(motion), Enemy(motion));
+        return (kept.Ally, kept.Enemy);
+    }
+
     /// <summary>Builds the ally template (tag "AllyChar", flies along +z), posed and moving as <paramref name="motion"/> says.</summary>
     public static AllyCharController Ally(MotionTuning motion) => Build<AllyCharController>("Ally", "AllyChar", SceneArt.AllyBody, 0f, RingMark, motion);
 

@@ -219,14 +219,15 @@ public static class GameScene
         anim._SitClapParam = CharacterTemplate.ClapTrigger;
 
         var player = go.AddComponent<PlayerController>();
-        player._AllyPrefab = CharacterTemplate.Ally(motion).Transform;
+        var figures = CharacterTemplate.KeptPair(motion);
+        player._AllyPrefab = figures.Ally.Transform;
         player._SpawnPos = Point("PlayerSpawn", root, GameTuning.V(tuning.PlayerSpawn));
         player._CountTxt = hud.AlliesLeft;
         player._FeedbackAnim = hud.NoAlliesFeedback;
         player._Cam = Camera.Main;
 
         var ai = go.AddComponent<AIController>();
-        ai._EnemyPrefab = CharacterTemplate.Enemy(motion);
+        ai._EnemyPrefab = figures.Enemy;
         ai._SpawnPos = Point("EnemySpawn", root, GameTuning.V(tuning.EnemySpawn));
         ai._CountTxt = hud.EnemiesLeft;
 

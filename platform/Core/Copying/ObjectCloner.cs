@@ -50,21 +50,25 @@ internal static class ObjectCloner
         return copy;
     }
 
-    /// <summary>Makes exactly <paramref name="count"/> prepared copies of <paramref name="template"/> ready (checked by the caller).</summary>
-    public static void Prepare(GameObject template, int count)
+    /// <summary>
+    /// Makes exactly <paramref name="count"/> prepared copies of <paramref name="template"/> ready (checked by the
+    /// caller), building at most <paramref name="atMost"/> of them now; returns how many it built.
+    /// </summary>
+    public static int Prepare(GameObject template, int count, int atMost)
     {
         var ready = template.preparedCopies;
         if (ready is null)
         {
-            if (count == 0) return;
+            if (count == 0) return 0;
             ready = template.preparedCopies = new List<GameObject>(count);
         }
         if (ready.Count > 0 && !SameStructure(template, ready[0])) ready.Clear();
         if (ready.Count > count) ready.RemoveRange(count, ready.Count - count);
         var map = SharedMap();
+        int built = 0;
         try
         {
-            while (ready.Count < count)
+            for (; ready.Count < count && built < atMost; built++)
             {
                 var copy = CopyStructure(template, map);
                 CopyFields(map, reuseContainers: false);
@@ -79,6 +83,7 @@ internal static class ObjectCloner
         {
             map.Clear();
         }
+        return built;
     }
 
     private static Dictionary<EngineObject, EngineObject> SharedMap() =>

@@ -16,16 +16,24 @@ public sealed partial class GameObject
     /// whose objects or components were added or removed drops its prepared copies and is copied anew. Destroying the
     /// template drops them too. Each prepared copy holds its whole tree in memory: ask for what will be used.
     /// </summary>
-    public static void PrepareCopies(GameObject template, int count)
+    public static void PrepareCopies(GameObject template, int count) => _ = PrepareCopies(template, count, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="PrepareCopies(GameObject, int)"/>, but builds at most <paramref name="atMost"/> of the missing
+    /// copies now, so that a loading moment spread over frames builds a few on each (extra copies are still dropped at
+    /// once). Returns how many it built: fewer than <paramref name="atMost"/> means all <paramref name="count"/> are ready.
+    /// </summary>
+    public static int PrepareCopies(GameObject template, int count, int atMost)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed) throw new ArgumentException($"Cannot prepare copies of '{template.Name}': it has been destroyed.", nameof(template));
         if (!template.IsTemplate) throw new ArgumentException($"Cannot prepare copies of '{template.Name}': it is in a scene, and only templates (made with CreateTemplate) keep prepared copies.", nameof(template));
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), $"Cannot prepare {count} copies of '{template.Name}': the count must be 0 or more.");
-        ObjectCloner.Prepare(template, count);
+        if (atMost < 0) throw new ArgumentOutOfRangeException(nameof(atMost), $"Cannot build {atMost} copies of '{template.Name}' now: the number must be 0 or more.");
+        return ObjectCloner.Prepare(template, count, atMost);
     }
 
-    /// <summary>How many prepared copies of this template are ready (see <see cref="PrepareCopies"/>).</summary>
+    /// <summary>How many prepared copies of this template are ready (see <see cref="PrepareCopies(GameObject, int)"/>).</summary>
     internal int PreparedCopyCount => preparedCopies?.Count ?? 0;
 
     internal string CloneName()

@@ -165,6 +165,23 @@ public class PreparedCopyTests
         Assert.Single(t.Scene.FindAll<Part>(), p => p.GameObject == handed);
     }
 
+    [Theory]
+    [InlineData(0, 5, 2, 2, 2)]
+    [InlineData(4, 5, 2, 1, 5)]
+    [InlineData(5, 5, 2, 0, 5)]
+    [InlineData(0, 3, 0, 0, 0)]
+    [InlineData(6, 3, 2, 0, 3)] // extra copies are dropped at once, whatever the budget
+    public void Preparing_with_a_budget_builds_at_most_that_many_and_says_how_many(int ready, int count, int atMost, int built, int readyAfter)
+    {
+        using var t = new TestEngine();
+        var (template, _, _, _) = Figure(null, new GameObject("Outside"));
+        GameObject.PrepareCopies(template, ready);
+        int made = t.Engine.PreparedCopies;
+        Assert.Equal(built, GameObject.PrepareCopies(template, count, atMost));
+        Assert.Equal((readyAfter, built), (template.PreparedCopyCount, t.Engine.PreparedCopies - made));
+        Assert.Contains("0 or more", Assert.Throws<ArgumentOutOfRangeException>(() => GameObject.PrepareCopies(template, count, -1)).Message);
+    }
+
     [Fact]
     public void Preparing_copies_of_a_live_object_a_destroyed_template_or_a_negative_count_is_refused()
     {
