@@ -40,6 +40,21 @@ internal sealed class FontSet : IDisposable
     /// <summary>Extra pixels between letters at <paramref name="size"/>: the built-in font's glyphs need the gap Raylib gives them; TrueType faces carry their own.</summary>
     public float Spacing(float size) => IsFallback ? size / 10f : 0f;
 
+    /// <summary>
+    /// The texture coordinates of a plain white texel in <paramref name="font"/>'s atlas, when it has one: Raylib puts
+    /// a 3 × 3 white square in the bottom-right corner of every atlas it builds from a face, so plain rectangles can
+    /// be drawn from the same texture as the text around them, in the same batch. The built-in font has none.
+    /// </summary>
+    public bool TryWhiteTexel(Font font, out System.Numerics.Vector2 uv)
+    {
+        uv = default;
+        uint id = font.Texture.Id;
+        if (id == 0 || !(ownedBold is { } b && b.Texture.Id == id || ownedRegular is { } r && r.Texture.Id == id)) return false;
+        // The square's middle texel, at its centre: the quad's coordinates do not vary, so it is sampled exactly.
+        uv = new System.Numerics.Vector2((font.Texture.Width - 1.5f) / font.Texture.Width, (font.Texture.Height - 1.5f) / font.Texture.Height);
+        return true;
+    }
+
     /// <summary>True when Raylib's built-in font stands in for the system ones.</summary>
     public bool IsFallback => ownedBold is null && ownedRegular is null;
 

@@ -20,11 +20,15 @@ internal sealed unsafe class UiPass
     private readonly FontSet fonts;
     private readonly GpuTextureCache textures;
     private readonly TextCache texts = new();
+    // The font of the last text drawn: plain rectangles take their white from its atlas, so that they and the text
+    // around them are one batch, one draw call, instead of one call per change between them.
+    private Font lastFont;
 
     public UiPass(FontSet fonts, GpuTextureCache textures)
     {
         this.fonts = fonts;
         this.textures = textures;
+        lastFont = fonts.Bold;
     }
 
     /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
@@ -53,7 +57,14 @@ internal sealed unsafe class UiPass
         if (part.Width <= 0f || part.Height <= 0f) return;
         var color = ColorConvert.ToRaylib(image.DrawColor);
         if (color.A == 0) return;
-        uint texture = image.Texture is EngineTexture t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault();
+        uint texture;
+        if (image.Texture is EngineTexture t) texture = textures.Get(t).Id;
+        else if (fonts.TryWhiteTexel(lastFont, out var white))
+        {
+            texture = lastFont.Texture.Id;
+            uv = new Rect(white.X, white.Y, 0f, 0f);
+        }
+        else texture = Rlgl.GetTextureIdDefault();
         float left = part.X, right = part.X + part.Width;
         float top = screenHeight - (part.Y + part.Height), bottom = screenHeight - part.Y;
         Rlgl.SetTexture(texture);
@@ -95,6 +106,7 @@ internal sealed unsafe class UiPass
         float size = label.FontSize * placed.PixelScale.Y;
         if (size < 1f) return;
         var font = label.Bold ? fonts.Bold : fonts.Regular;
+        lastFont = font;
         float spacing = fonts.Spacing(size);
         var rect = placed.ScreenRect;
         var lines = texts.LinesOf(label, font, size, spacing, rect.Width);
