@@ -120,11 +120,13 @@ public static class WindowYardstick
         var game = new Totals();
         var bareTotals = new Totals();
         var counts = new CountSum();
+        int dropped = 0, mergesAtStart = renderer.SceneryMerges;
         while (game.Frames < frames)
         {
             tape.Reset();
             var blockTotals = new Totals();
             var scene = engine.Scenes.ActiveScene;
+            int merges = renderer.SceneryMerges;
             for (int i = 0; i < block; i++)
             {
                 drawer.Elapsed = 0;
@@ -139,8 +141,13 @@ public static class WindowYardstick
                 long end = Stopwatch.GetTimestamp();
                 blockTotals.Add(end - start, drawer.Elapsed, end - drawn);
             }
-            // The old scene's meshes are freed when a new one is drawn: its frames cannot be replayed.
-            if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) continue;
+            // The old scene's meshes are freed when a new one is drawn, and the merged scenery when it is merged
+            // again: frames drawn with them cannot be replayed.
+            if (!ReferenceEquals(scene, engine.Scenes.ActiveScene) || merges != renderer.SceneryMerges)
+            {
+                dropped++;
+                continue;
+            }
             game.Add(blockTotals);
             for (int i = 0; i < tape.FrameCount; i++)
             {
@@ -155,6 +162,8 @@ public static class WindowYardstick
             }
         }
         renderer.Tape = null;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({dropped} blocks dropped for a scene change or a new merge of the still scenery; {renderer.SceneryMerges - mergesAtStart} merges while measuring)"));
+        ComparePictures(engine, renderer);
         double layers = CountLayers(bare, tape, width, height, sceneOnly: false);
         double sceneLayers = CountLayers(bare, tape, width, height, sceneOnly: true);
         var (clearPresent, layer) = FillAndPresent(bare, width, height, frames / 2);
@@ -193,6 +202,38 @@ public static class WindowYardstick
         for (int i = 0; i < count; i++) sum += pixels[i * 4];
         Raylib.UnloadImage(image);
         return sum / (double)(width * height);
+    }
+
+    // The same engine frame drawn with the still scenery merged and drawn surface by surface: how far the pictures differ.
+    private static unsafe void ComparePictures(Engine engine, FrameRenderer renderer)
+    {
+        int members = renderer.MergedRenderers;
+        renderer.MergeStillScenery = false;
+        var apart = Picture(engine, renderer);
+        renderer.MergeStillScenery = true;
+        var merged = Picture(engine, renderer);
+        int differ = 0, most = 0;
+        byte* a = (byte*)apart.Data, b = (byte*)merged.Data;
+        for (int i = 0; i < apart.Width * apart.Height; i++)
+        {
+            int d = Math.Max(Math.Abs(a[i * 4] - b[i * 4]), Math.Max(Math.Abs(a[i * 4 + 1] - b[i * 4 + 1]), Math.Abs(a[i * 4 + 2] - b[i * 4 + 2])));
+            if (d == 0) continue;
+            differ++;
+            most = Math.Max(most, d);
+        }
+        Raylib.UnloadImage(apart);
+        Raylib.UnloadImage(merged);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  still scenery merged from {members} renderers: the picture differs from the unmerged one in {differ} pixels (at most {most} levels)"));
+    }
+
+    private static Image Picture(Engine engine, FrameRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        engine.MakeCurrent();
+        renderer.Draw(engine);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
     }
 
     // A cleared frame's present, and what one full-screen layer of the lit shader adds to it (four layers drawn, to

@@ -55,6 +55,19 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
     }
 
+    /// <summary>Whether still scenery is merged into a few large meshes (the default); off draws every surface as it comes, for comparing pictures.</summary>
+    public bool MergeStillScenery
+    {
+        get => scene.MergeStillScenery;
+        set => scene.MergeStillScenery = value;
+    }
+
+    /// <summary>Renderers the merged still scenery stands for now.</summary>
+    public int MergedRenderers => scene.MergedRenderers;
+
+    /// <summary>How many times the still scenery has been merged: each merge frees the merged meshes of the one before, so frames written on the tape before it cannot be replayed.</summary>
+    public int SceneryMerges => scene.SceneryMerges;
+
     /// <summary>True when text falls back to Raylib's built-in font.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
 

@@ -19,6 +19,8 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly LitShader? shader;
     private readonly LitShader? instancedShader;
     private readonly InstanceBatches batches = new();
+    private readonly StaticMerge still = new();
+    private readonly MergedMeshes merged = new();
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly ParticlePass particles;
@@ -78,10 +80,21 @@ internal sealed unsafe class ScenePass : IDisposable
         tape?.End3D();
     }
 
+    /// <summary>Whether still scenery is merged into a few large meshes (the default) or every surface drawn as it comes.</summary>
+    public bool MergeStillScenery { get; set; } = true;
+
+    /// <summary>Renderers the merged still scenery stands for now.</summary>
+    public int MergedRenderers => still.MemberCount;
+
+    /// <summary>How many times the still scenery has been merged: each merge frees the GPU meshes of the one before.</summary>
+    public int SceneryMerges => still.Merges;
+
     /// <summary>Forgets the old scene's draw groups and frees meshes it no longer draws (after a scene change).</summary>
     public void ReleaseUnused()
     {
         batches.Reset();
+        still.Reset();
+        merged.Release();
         meshes.ReleaseUnused();
     }
 
@@ -160,6 +173,8 @@ internal sealed unsafe class ScenePass : IDisposable
         var list = registry.Renderers;
         transparent.Clear();
         batches.Clear();
+        bool merging = MergeStillScenery;
+        if (merging) still.BeginFrame();
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r || !r.IsVisible || r.Mesh is null) continue;
@@ -167,11 +182,16 @@ internal sealed unsafe class ScenePass : IDisposable
             else
             {
                 var world = r.Transform.LocalToWorldMatrix;
-                batches.Add(DetailFor(r.Mesh, world), r.SharedMaterial, Matrix4x4.Transpose(world));
+                var mesh = DetailFor(r.Mesh, world);
+                if (!merging || !still.Offer(r, mesh, r.SharedMaterial, world)) batches.Add(mesh, r.SharedMaterial, Matrix4x4.Transpose(world));
             }
         }
+        if (merging && still.Settle()) DrawMerged();
+        else if (merging)
+            foreach (var s in still.SkippedDraws) batches.Add(s.Mesh, s.Material, Matrix4x4.Transpose(s.World));
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         batches.Clear();
+        if (merging) still.AfterFrame();
         // On the solid ground and under everything see-through.
         shadows.Draw(registry);
         if (transparent.Count == 0) return;
@@ -179,6 +199,25 @@ internal sealed unsafe class ScenePass : IDisposable
         for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i].Renderer);
         transparent.Clear();
     }
+
+    // The still scenery in one or two calls: world-space geometry with its colours on the vertices, so the material
+    // is plain white and the model matrix the identity.
+    private void DrawMerged()
+    {
+        var chunks = merged.Update(still);
+        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = Raylib_cs.Color.White;
+        albedo.Texture = WhiteTexture;
+        shader?.SetUvTransform(Vector2.One, Vector2.Zero);
+        shader?.SetUnlit(false);
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            Raylib.DrawMesh(chunks[i], material, Matrix4x4.Identity);
+            tape?.Mesh(chunks[i], instanced: false, Raylib_cs.Color.White, WhiteTexture.Id, new Vector4(1f, 1f, 0f, 0f), unlit: false, new ReadOnlySpan<Matrix4x4>(in Identity));
+        }
+    }
+
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     // Round shapes that cover few pixels are drawn with coarse copies.
     private EngineMesh DetailFor(EngineMesh mesh, in Matrix4x4 world)
@@ -254,6 +293,7 @@ internal sealed unsafe class ScenePass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        merged.Dispose();
         particles.Dispose();
         shadows.Dispose();
         // The material's shader and textures belong to others; only its map array is freed here.
