@@ -1,6 +1,7 @@
 using ChairRing.Game.Content;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
+using ChairRing.Game.UI;
 using ChairRing.Platform.Rendering;
 
 namespace ChairRing.Game.Scenes;
@@ -16,9 +17,10 @@ public sealed class GameContent
     /// <summary>The scenery file's name in the content folder.</summary>
     public const string SceneryFileName = "scenery.json";
 
-    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery, MotionTuning motion)
+    private GameContent(List<LevelData> levels, GameTuning tuning, LinkSettings links, ShopTuning shop, List<SceneryGroup> scenery, MotionTuning motion, StringTable strings)
     {
         Motion = motion;
+        Strings = strings;
         Shop = shop;
         Levels = levels;
         Tuning = tuning;
@@ -32,6 +34,7 @@ public sealed class GameContent
     public ShopTuning Shop { get; }
     public List<SceneryGroup> Scenery { get; }
     public MotionTuning Motion { get; }
+    public StringTable Strings { get; }
 
     /// <summary>
     /// Reads every data file of <paramref name="folder"/>; a wrong one is a <see cref="ContentException"/>. Files
@@ -47,7 +50,9 @@ public sealed class GameContent
         var shop = ParsedContent.Read(Path.Combine(folder, "shop.json"), ShopFile.Parse);
         GameScene.CheckRingsFit(levels, tuning, levelsPath);
         var scenery = ParsedContent.Read(Path.Combine(folder, SceneryFileName), SceneryFile.Parse);
-        return new GameContent(levels, tuning, links, shop, scenery, ParsedContent.Read(Path.Combine(folder, MotionFile.FileName), MotionFile.Parse));
+        var motion = ParsedContent.Read(Path.Combine(folder, MotionFile.FileName), MotionFile.Parse);
+        var strings = ParsedContent.Read(Path.Combine(folder, Texts.FileName), StringsFile.Parse);
+        return new GameContent(levels, tuning, links, shop, scenery, motion, strings);
     }
 
     /// <summary>

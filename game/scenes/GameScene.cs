@@ -6,6 +6,7 @@ using ChairRing.Game.Content;
 using ChairRing.Game.Environment;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
+using ChairRing.Game.UI;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 
@@ -57,10 +58,11 @@ public static class GameScene
             {
                 // The one report of it: on the console it goes to the error stream, and the scene shows it.
                 Log.WriteProblem($"GAME: cannot start: {e.Message}");
-                StartupError.Build(e.Message);
+                StartupError.Build(e.Message, folder);
                 return;
             }
         }
+        Texts.Use(content.Strings);
         var tuning = content.Tuning;
         DefineLayers();
         var motion = content.Motion;

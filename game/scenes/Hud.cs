@@ -32,16 +32,16 @@ internal sealed class Hud
         // The level's caption and number on a plate, so they read over every sky.
         var levelPlate = Box("LevelPlate", play, Top, new Vector2(0f, -100f), new Vector2(300f, 170f), Plate);
         levelPlate.RaycastTarget = false;
-        Label("LevelCaption", levelPlate.Transform, Middle, new Vector2(0f, 45f), new Vector2(300f, 60f), "LEVEL", 44, Paper);
+        Label("LevelCaption", levelPlate.Transform, Middle, new Vector2(0f, 45f), new Vector2(300f, 60f), Texts.HudLevel.Text, 44, Paper);
         ui._CurrentLevelInProgress = Label("LevelNumber", levelPlate.Transform, Middle, new Vector2(0f, -25f), new Vector2(300f, 90f), "", 84, Paper);
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
         var enemyChip = Box("EnemyChip", play, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
-        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), "ENEMIES LEFT", 30, Paper);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), Texts.HudEnemiesLeft.Text, 30, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
         var allyChip = Box("AllyChip", play, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
-        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), "ALLIES LEFT", 36, Paper);
+        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), Texts.HudAlliesLeft.Text, 36, Paper);
         var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
 
         var scoreBar = BuildScoreBar(play);
@@ -50,7 +50,7 @@ internal sealed class Hud
         var noAllies = Box("NoAlliesLeft", play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 100f), Plate);
         noAllies.RaycastTarget = false;
         noAllies.GameObject.AddComponent<FadeOutOnEnable>();
-        Label("Text", noAllies.Transform, Middle, Vector2.Zero, new Vector2(640f, 100f), "NO ALLIES LEFT!", 64, new Color(1f, 0.66f, 0.62f)).GameObject.AddComponent<FadeOutOnEnable>();
+        Label("Text", noAllies.Transform, Middle, Vector2.Zero, new Vector2(640f, 100f), Texts.HudNoAlliesLeft.Text, 64, new Color(1f, 0.66f, 0.62f)).GameObject.AddComponent<FadeOutOnEnable>();
         // The thrower switches it off and on to replay it; until the first empty tap it stays hidden.
         noAllies.GameObject.SetActive(false);
 
@@ -93,7 +93,7 @@ internal sealed class Hud
     {
         var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Plate);
         bar.RaycastTarget = false;
-        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), "CHAIRS", 30, Paper);
+        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), Texts.HudChairs.Text, 30, Paper);
         Label("ScoreDash", bar.Transform, Middle, new Vector2(0f, -15f), new Vector2(80f, 90f), "-", 70, Paper);
         var board = bar.GameObject.AddComponent<ScoreBoard>();
         // The team colours read on white, not on the dark bar: each count has a white plate.
@@ -108,8 +108,8 @@ internal sealed class Hud
     private static void BuildPause(Transform root, Transform play, UIManager ui)
     {
         var overlay = Overlay("PausePanel", root, Shade);
-        Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), "PAUSED", 120, Paper);
-        Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), "RESUME", Go,
+        Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), Texts.PauseTitle.Text, 120, Paper);
+        Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), Texts.PauseResume.Text, Go,
             (ui, nameof(UIManager.OnGameResumed)), (overlay, nameof(ActiveToggle.Hide)));
         PanelCard(overlay.Transform, new Vector2(0f, 65f), new Vector2(900f, 520f));
         Button("Pause", play, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f), "II", Ink,
@@ -128,14 +128,14 @@ internal sealed class Hud
         // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout).
         var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -530f), new Vector2(760f, 380f), MenuArt.Card);
         card.RaycastTarget = false;
-        Label("Hint", card.Transform, Middle, new Vector2(0f, 125f), new Vector2(700f, 90f), "TAP TO THROW", 64, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 50f), new Vector2(720f, 60f), "time it so a free chair is in front of you", 38, Paper, bold: false);
+        Label("Hint", card.Transform, Middle, new Vector2(0f, 125f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 50f), new Vector2(720f, 60f), Texts.TutorialTiming.Text, 38, Paper, bold: false);
         var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -20f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
         var hand = BuildHand(card.Transform, new Vector2(-160f, -45f));
         hand._Pulse = pulse;
         ui._Hand = hand.GetComponent<RectTransform>()!;
-        Button("GotIt", card.Transform, Middle, new Vector2(190f, -95f), new Vector2(200f, 100f), "OK", Go,
+        Button("GotIt", card.Transform, Middle, new Vector2(190f, -95f), new Vector2(200f, 100f), Texts.TutorialOk.Text, Go,
             (ui, nameof(UIManager.DisableDragTut)));
         tut.GameObject.SetActive(false);
         return tut.GameObject;
@@ -168,7 +168,7 @@ internal sealed class Hud
             Label("RedSeated", win.Transform, Middle, new Vector2(0f, 95f), new Vector2(1000f, 70f), "", 48, Paper, bold: false);
         // What the win paid; the coins fly from here to the coin box (see the shop's builder).
         Label("Pay", win.Transform, Middle, new Vector2(0f, 0f), new Vector2(700f, 90f), "", 72, MenuArt.Gold);
-        Button("Continue", win.Transform, Middle, new Vector2(0f, -160f), new Vector2(600f, 180f), "CONTINUE", Go,
+        Button("Continue", win.Transform, Middle, new Vector2(0f, -160f), new Vector2(600f, 180f), Texts.WinContinue.Text, Go,
             (ui, nameof(UIManager.OnLevelContinue)));
         PanelCard(win.Transform, new Vector2(0f, 100f), new Vector2(1000f, 760f));
         win.GameObject.SetActive(false);
@@ -176,12 +176,12 @@ internal sealed class Hud
 
         var fail = Fill("LevelFailPanel", root, Shade);
         fail.GameObject.AddComponent<TapShield>();
-        Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), "YOU LOSE", 130, StopText);
+        Label("Title", fail.Transform, Middle, new Vector2(0f, 300f), new Vector2(1000f, 180f), Texts.LoseTitle.Text, 130, StopText);
         var counts = fail.GameObject.AddComponent<ResultCounts>();
         counts._Loss = true;
         counts._CountsTxt = Label("Counts", fail.Transform, Middle, new Vector2(0f, 130f), new Vector2(1000f, 90f), "", 64, Paper);
-        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), "the red team holds as many chairs or more", 40, Paper, bold: false);
-        Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), "RETRY", Stop,
+        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), Texts.LoseReason.Text, 40, Paper, bold: false);
+        Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), Texts.LoseRetry.Text, Stop,
             (ui, nameof(UIManager.OnLevelRetry)));
         PanelCard(fail.Transform, new Vector2(0f, 60f), new Vector2(1000f, 720f));
         fail.GameObject.SetActive(false);
@@ -191,9 +191,9 @@ internal sealed class Hud
     private static GameObject BuildStartScreen(Transform root, GameController controller)
     {
         var start = Overlay("StartScreen", root, Shade, visible: true);
-        Label("Title", start.Transform, Middle, new Vector2(0f, 420f), new Vector2(1000f, 200f), "CHAIR RING", 150, Paper);
-        Label("Goal", start.Transform, Middle, new Vector2(0f, 250f), new Vector2(1000f, 80f), "take more chairs than the red team", 48, Paper, bold: false);
-        Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), "PLAY", Go,
+        Label("Title", start.Transform, Middle, new Vector2(0f, 420f), new Vector2(1000f, 200f), Texts.GameTitle.Text, 150, Paper);
+        Label("Goal", start.Transform, Middle, new Vector2(0f, 250f), new Vector2(1000f, 80f), Texts.StartGoal.Text, 48, Paper, bold: false);
+        Button("Play", start.Transform, Middle, new Vector2(0f, -40f), new Vector2(560f, 190f), Texts.StartPlay.Text, Go,
             (controller, nameof(GameController.StartGame)), (start, nameof(ActiveToggle.Hide)));
         PanelCard(start.Transform, new Vector2(0f, 195f), new Vector2(1000f, 690f));
         return start.GameObject;

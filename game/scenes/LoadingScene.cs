@@ -1,4 +1,6 @@
+using ChairRing.Game.Content;
 using ChairRing.Game.Flow;
+using ChairRing.Game.UI;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
 using static ChairRing.Game.Scenes.HudBuilder;
@@ -27,8 +29,16 @@ public static class LoadingScene
     {
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().BackgroundColor = Backdrop;
         var canvas = Canvas("Loading");
-        Label("Title", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 200f), "CHAIR RING", 130, Paper);
-        Label("Subtitle", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(1000f, 80f), "grab a seat", 48, Bar, bold: false);
+        // A strings file that cannot be used leaves the titles empty: the game scene, loaded next, shows why.
+        string title = "", subtitle = "";
+        try
+        {
+            title = Texts.GameTitle.Text;
+            subtitle = Texts.LoadingSubtitle.Text;
+        }
+        catch (ContentException) { }
+        Label("Title", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 200f), title, 130, Paper);
+        Label("Subtitle", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(1000f, 80f), subtitle, 48, Bar, bold: false);
         Box("Track", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(760f, 56f), Track);
         var fill = Box("Fill", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(760f, 56f), Bar);
         fill.Type = ImageType.Filled;

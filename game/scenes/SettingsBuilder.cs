@@ -27,25 +27,25 @@ internal static class SettingsBuilder
 
         var card = Box("Card", overlay.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
-        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), "SETTINGS", 90, Paper);
-        sound._MusicMuteObj = Toggle("Music", card, 400f, "MUSIC", sound, nameof(SoundManager.SwitchMusicVolume), menu);
-        sound._SFXMuteObj = Toggle("SoundEffects", card, 250f, "SOUND EFFECTS", sound, nameof(SoundManager.SwitchSFXVolume), menu);
-        sound._VibratibeMuteObj = Toggle("Vibration", card, 100f, "VIBRATION", sound, nameof(SoundManager.SwitchVibration), menu);
-        Button("ResetProgress", card, Middle, new Vector2(0f, -50f), new Vector2(820f, 120f), "RESET PROGRESS", Stop,
+        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), Texts.SettingsTitle.Text, 90, Paper);
+        sound._MusicMuteObj = Toggle("Music", card, 400f, Texts.SettingsMusic.Text, sound, nameof(SoundManager.SwitchMusicVolume), menu);
+        sound._SFXMuteObj = Toggle("SoundEffects", card, 250f, Texts.SettingsSoundEffects.Text, sound, nameof(SoundManager.SwitchSFXVolume), menu);
+        sound._VibratibeMuteObj = Toggle("Vibration", card, 100f, Texts.SettingsVibration.Text, sound, nameof(SoundManager.SwitchVibration), menu);
+        Button("ResetProgress", card, Middle, new Vector2(0f, -50f), new Vector2(820f, 120f), Texts.SettingsReset.Text, Stop,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowConfirm)));
-        menu._PrivacyButton = Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), "PRIVACY NOTICE", MenuArt.Calm,
+        menu._PrivacyButton = Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), Texts.SettingsPrivacy.Text, MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenPrivacyPolicy))).GameObject;
-        menu._SocialButton = Button("Social", card, Middle, new Vector2(0f, -320f), new Vector2(820f, 110f), "FOLLOW US ON INSTAGRAM", MenuArt.Calm,
+        menu._SocialButton = Button("Social", card, Middle, new Vector2(0f, -320f), new Vector2(820f, 110f), Texts.SettingsSocial.Text, MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.OpenInstagramPage))).GameObject;
-        menu._RateButton = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "RATE US", MenuArt.Calm,
+        menu._RateButton = Button("RateUs", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), Texts.SettingsRate.Text, MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.RateUs))).GameObject;
-        menu._DisplayButton = Button("Display", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "DISPLAY", MenuArt.Calm,
+        menu._DisplayButton = Button("Display", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), Texts.SettingsDisplay.Text, MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowDisplay))).GameObject;
-        menu._QuitButton = Button("Quit", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), "QUIT", MenuArt.Calm,
+        menu._QuitButton = Button("Quit", card, Middle, new Vector2(0f, -450f), new Vector2(820f, 110f), Texts.SettingsQuit.Text, MenuArt.Calm,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (gui, nameof(GUIManager.QuitGame))).GameObject;
         // Where a press opens nothing (a desktop, a store the game is not in) the button would be a dead one.
         menu.ShowLinkButtons();
-        Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "CLOSE", Go,
+        Button("Close", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), Texts.SettingsClose.Text, Go,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.Close)));
         // Rows hidden on this platform leave no gap: the card closes up around the rest.
         var rows = card.GameObject.AddComponent<StackedRows>();
@@ -79,8 +79,8 @@ internal static class SettingsBuilder
         button.OnClick.AddPersistentListener(menu, nameof(MenuPanel.ReportSettings));
         var caption1 = Label("Caption", row.Transform, Middle, new Vector2(-130f, 0f), new Vector2(520f, 90f), caption, 50, Paper);
         caption1.Alignment = TextAnchor.MiddleLeft;
-        Badge("On", row.Transform, "ON", Go);
-        var off = Badge("Off", row.Transform, "OFF", Stop);
+        Badge("On", row.Transform, Texts.SettingsOn.Text, Go);
+        var off = Badge("Off", row.Transform, Texts.SettingsOff.Text, Stop);
         off.SetActive(false);
         return off;
     }
@@ -100,14 +100,14 @@ internal static class SettingsBuilder
         var panel = page.GameObject.AddComponent<DisplayPanel>();
         var card = Box("Card", page.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
-        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), "DISPLAY", 90, Paper);
-        panel._WindowTxt = Row("WindowMode", card, 400f, "WINDOW", panel, nameof(DisplayPanel.SwitchWindowMode), sound);
-        panel._FrameCapTxt = Row("FrameCap", card, 250f, "FRAME CAP", panel, nameof(DisplayPanel.StepFrameCap), sound);
-        panel._RenderScaleTxt = Row("RenderScale", card, 100f, "3D DETAIL", panel, nameof(DisplayPanel.StepRenderScale), sound);
-        panel._InterfaceTxt = Row("InterfaceScale", card, -50f, "INTERFACE SIZE", panel, nameof(DisplayPanel.StepInterfaceScale), sound);
-        panel._MotionTxt = Row("ReducedMotion", card, -200f, "MOTION", panel, nameof(DisplayPanel.SwitchReducedMotion), sound);
-        panel._MarksTxt = Row("TeamMarks", card, -350f, "TEAM MARKS", panel, nameof(DisplayPanel.SwitchTeamMarks), sound);
-        Button("Back", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), "BACK", Go,
+        Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), Texts.DisplayTitle.Text, 90, Paper);
+        panel._WindowTxt = Row("WindowMode", card, 400f, Texts.DisplayWindowMode.Text, panel, nameof(DisplayPanel.SwitchWindowMode), sound);
+        panel._FrameCapTxt = Row("FrameCap", card, 250f, Texts.DisplayFrameCap.Text, panel, nameof(DisplayPanel.StepFrameCap), sound);
+        panel._RenderScaleTxt = Row("RenderScale", card, 100f, Texts.DisplayRenderScale.Text, panel, nameof(DisplayPanel.StepRenderScale), sound);
+        panel._InterfaceTxt = Row("InterfaceScale", card, -50f, Texts.DisplayInterfaceScale.Text, panel, nameof(DisplayPanel.StepInterfaceScale), sound);
+        panel._MotionTxt = Row("ReducedMotion", card, -200f, Texts.DisplayMotion.Text, panel, nameof(DisplayPanel.SwitchReducedMotion), sound);
+        panel._MarksTxt = Row("TeamMarks", card, -350f, Texts.DisplayTeamMarks.Text, panel, nameof(DisplayPanel.SwitchTeamMarks), sound);
+        Button("Back", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), Texts.DisplayBack.Text, Go,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (panel, nameof(DisplayPanel.Hide)));
         page.GameObject.SetActive(false);
         return panel;
@@ -132,12 +132,12 @@ internal static class SettingsBuilder
         var confirm = Fill("ConfirmReset", overlay, Shade);
         var card = Box("Card", confirm.Transform, Middle, Vector2.Zero, new Vector2(900f, 620f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
-        Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), "RESET PROGRESS?", 70, Paper);
+        Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), Texts.ResetQuestion.Text, 70, Paper);
         Label("Detail", card, Middle, new Vector2(0f, 50f), new Vector2(820f, 150f),
-            "Your level, coins, upgrades and settings go back to a fresh start.", 40, Paper, bold: false);
-        Button("Reset", card, Middle, new Vector2(-210f, -180f), new Vector2(360f, 140f), "RESET", Stop,
+            Texts.ResetDetail.Text, 40, Paper, bold: false);
+        Button("Reset", card, Middle, new Vector2(-210f, -180f), new Vector2(360f, 140f), Texts.ResetConfirm.Text, Stop,
             (gui, nameof(GUIManager.ResetEverything)));
-        Button("Keep", card, Middle, new Vector2(210f, -180f), new Vector2(360f, 140f), "KEEP", Go,
+        Button("Keep", card, Middle, new Vector2(210f, -180f), new Vector2(360f, 140f), Texts.ResetKeep.Text, Go,
             (menu, nameof(MenuPanel.HideConfirm)));
         confirm.GameObject.SetActive(false);
         return confirm.GameObject;

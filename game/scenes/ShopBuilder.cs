@@ -33,13 +33,13 @@ internal static class ShopBuilder
         var place = card.GameObject.AddComponent<KeepOnScreen>();
         place._Preferred = new Vector2(0f, -420f);
         place._Ceiling = -150f;
-        Label("ShopTitle", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(900f, 70f), "UPGRADES", 52, Paper);
+        Label("ShopTitle", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(900f, 70f), Texts.ShopTitle.Text, 52, Paper);
         var upgrades = card.GameObject.AddComponent<IncrementalSystem>();
         tuning.ApplyTo(upgrades);
-        string speedGain = $"throws {Percent(tuning.SpeedIncrements)} faster";
-        string coinGain = $"{Percent(tuning.MultiplierIncrements)} coins per win";
-        var (speedButton, speedLevel, speedCost) = UpgradeRow("Speed", card.Transform, 45f, "SPEED", speedGain, roll, upgrades, nameof(IncrementalSystem.IncrementSpeed), motion);
-        var (coinButton, coinLevel, coinCost) = UpgradeRow("Multiplier", card.Transform, -125f, "COINS", coinGain, roll, upgrades, nameof(IncrementalSystem.IncrementMultiplier), motion);
+        string speedGain = Texts.ShopSpeedGain.Format(Percent(tuning.SpeedIncrements));
+        string coinGain = Texts.ShopCoinsGain.Format(Percent(tuning.MultiplierIncrements));
+        var (speedButton, speedLevel, speedCost) = UpgradeRow("Speed", card.Transform, 45f, Texts.ShopSpeed.Text, speedGain, roll, upgrades, nameof(IncrementalSystem.IncrementSpeed), motion);
+        var (coinButton, coinLevel, coinCost) = UpgradeRow("Multiplier", card.Transform, -125f, Texts.ShopCoins.Text, coinGain, roll, upgrades, nameof(IncrementalSystem.IncrementMultiplier), motion);
         upgrades._SpeedBtn = speedButton;
         upgrades._IncrementedSpeedText = speedLevel;
         upgrades._SpeedCoinRequiredText = speedCost;
@@ -102,7 +102,7 @@ internal static class ShopBuilder
         costPop._Time = pop.Seconds;
         // The balance is read before and after the purchase, so the counter counts down visibly; the bought line and
         // its new price pop.
-        var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), "BUY", Go,
+        var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), Texts.ShopBuy.Text, Go,
             (roll, nameof(BalanceRoll.Remember)), (upgrades, buy), (roll, nameof(BalanceRoll.Roll)), (rowPop, nameof(UiPop.Play)), (costPop, nameof(UiPop.Play)));
         // A BUY the balance does not cover is plainly grey, and a press on it is answered without buying.
         button.DisabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f);

@@ -54,16 +54,16 @@ public sealed class DisplayPanel : Behaviour
     public void Refresh()
     {
         if (_WindowTxt.IsNullOrDestroyed()) return;
-        _WindowTxt.Text = DataRead(DisplaySettings._Fullscreen, 0) == 1 ? "FULLSCREEN" : "WINDOW";
+        _WindowTxt.Text = DataRead(DisplaySettings._Fullscreen, 0) == 1 ? Texts.DisplayFullscreen.Text : Texts.DisplayWindowed.Text;
         int cap = DataRead(DisplaySettings._FrameCap, 60);
-        _FrameCapTxt.Text = cap == 0 ? "DISPLAY" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _FrameCapTxt.Text = cap == 0 ? Texts.DisplayRate.Text : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _RenderScaleTxt.Text = Percent(DataRead(DisplaySettings._RenderScale, 100));
         _InterfaceTxt.Text = Percent(DisplaySettings.InterfaceScale);
-        _MotionTxt.Text = DisplaySettings.ReducedMotion ? "REDUCED" : "FULL";
-        _MarksTxt.Text = DisplaySettings.TeamMarks ? "ON" : "OFF";
+        _MotionTxt.Text = DisplaySettings.ReducedMotion ? Texts.DisplayReduced.Text : Texts.DisplayFull.Text;
+        _MarksTxt.Text = DisplaySettings.TeamMarks ? Texts.SettingsOn.Text : Texts.SettingsOff.Text;
     }
 
-    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    private static string Percent(int value) => Texts.DisplayPercent.Format(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private string Describe() =>
         $"window {_WindowTxt.Text}, frame cap {_FrameCapTxt.Text}, render scale {_RenderScaleTxt.Text}, interface {_InterfaceTxt.Text}, motion {_MotionTxt.Text}, team marks {_MarksTxt.Text}";

@@ -30,7 +30,7 @@ public sealed class LevelCard : Behaviour
     /// <summary>Shows the card for external level <paramref name="level"/> named <paramref name="name"/>.</summary>
     public void Show(int level, string name)
     {
-        _NumberTxt.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        _NumberTxt.Text = Texts.LevelCard.Format(level.ToString(CultureInfo.InvariantCulture));
         _NameTxt.Text = name;
         shownFor = 0f;
         tapped = false;

@@ -29,6 +29,6 @@ public sealed class ResultCounts : Behaviour
         }
         _CountsTxt.Text = ResultTexts.Loss(player, enemy, chairs.Count);
         if (_ReasonTxt is not null)
-            _ReasonTxt.Text = player == enemy ? "a tie is a loss: take more chairs than the red team" : "the red team holds more chairs";
+            _ReasonTxt.Text = player == enemy ? Texts.LoseTie.Text : Texts.LoseFewer.Text;
     }
 }

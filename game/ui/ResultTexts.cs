@@ -8,9 +8,11 @@ namespace ChairRing.Game.UI;
 /// </summary>
 public static class ResultTexts
 {
-    private sealed class Ring(int chairs)
+    private sealed class Ring(int chairs, Content.StringTable strings)
     {
         public readonly int Chairs = chairs;
+        // Lines made from other texts (a strings file changed since) are made again.
+        public readonly Content.StringTable Strings = strings;
         public readonly string[] Win = new string[chairs + 1];
         public readonly string[,] Loss = new string[chairs + 1, chairs + 1];
     }
@@ -22,8 +24,8 @@ public static class ResultTexts
     /// <summary>Makes the lines for a ring of <paramref name="chairs"/> chairs, unless they are made already.</summary>
     public static void Prepare(int chairs)
     {
-        if (chairs < 0 || prepared?.Chairs == chairs) return;
-        var ring = new Ring(chairs);
+        if (chairs < 0 || Prepared(chairs) is not null) return;
+        var ring = new Ring(chairs, Texts.Table);
         for (int enemy = 0; enemy <= chairs; enemy++)
         {
             ring.Win[enemy] = MakeWin(enemy, chairs);
@@ -44,12 +46,12 @@ public static class ResultTexts
             ? line
             : MakeLoss(player, enemy, chairs);
 
-    private static Ring? Prepared(int chairs) => prepared is { } ring && ring.Chairs == chairs ? ring : null;
+    private static Ring? Prepared(int chairs) => prepared is { } ring && ring.Chairs == chairs && ReferenceEquals(ring.Strings, Texts.Table) ? ring : null;
 
-    private static string MakeWin(int enemy, int chairs) => "Red Seated : " + Number(enemy) + "/" + Number(chairs);
+    private static string MakeWin(int enemy, int chairs) => Texts.WinRedSeated.Format(Number(enemy), Number(chairs));
 
     private static string MakeLoss(int player, int enemy, int chairs) =>
-        "blue " + Number(player) + " - " + Number(enemy) + " red, of " + Number(chairs) + " chairs";
+        Texts.LoseCounts.Format(Number(player), Number(enemy), Number(chairs));
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -36,6 +36,7 @@ public static class FuzzTargets
         ["shop"] = b => Content(b, t => ShopFile.Parse(t, "shop.json")),
         ["links"] = b => Content(b, t => LinksFile.Parse(t, "links.json", LinksFolder.Value)),
         ["obstacle-props"] = b => Content(b, t => CoursePropsFile.Parse(t, "obstacle-props.json")),
+        ["strings"] = b => Content(b, t => StringsFile.Parse(t, "strings.json")),
     };
 
     /// <summary>

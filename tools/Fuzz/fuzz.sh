@@ -1,7 +1,7 @@
 #!/bin/sh
 # Coverage-guided fuzzing of one reader with AFL++ and SharpFuzz.
 # Usage: tools/Fuzz/fuzz.sh TARGET [SECONDS]   (from the repository's root; needs afl-fuzz: apt-get install afl++)
-# Targets: store, command-line, levels, tuning, scenery, motion, shop, links, obstacle-props. Findings land in
+# Targets: store, command-line, levels, tuning, scenery, motion, shop, links, obstacle-props, strings. Findings land in
 # $FUZZ_OUT/TARGET (default /tmp/chair-ring-fuzz); the last line gives executions, paths, crashes and hangs.
 set -eu
 target=$1

@@ -15,4 +15,5 @@ namespace ChairRing.Game.Content;
 [JsonSerializable(typeof(SceneryFileEntry))]
 [JsonSerializable(typeof(CoursePropsEntry))]
 [JsonSerializable(typeof(MotionEntry))]
+[JsonSerializable(typeof(StringsEntry))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

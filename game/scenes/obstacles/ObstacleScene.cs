@@ -2,6 +2,7 @@ using ChairRing.Game.Authoring;
 using ChairRing.Game.Bonus;
 using ChairRing.Game.Content;
 using ChairRing.Game.Input;
+using ChairRing.Game.UI;
 using ChairRing.Platform.Physics;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
@@ -47,17 +48,21 @@ public static class ObstacleScene
     public static void Register(Engine engine, string? contentFolder = null)
     {
         string folder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        engine.Scenes.Register(Name, _ => Build(Path.Combine(folder, CoursePropsFile.FileName)));
+        engine.Scenes.Register(Name, _ => Build(folder));
     }
 
-    private static void Build(string propsPath)
+    private static void Build(string folder)
     {
         List<(Vector3 Position, float Yaw)> kept;
-        try { kept = CoursePropsFile.Load(propsPath); }
+        try
+        {
+            kept = CoursePropsFile.Load(Path.Combine(folder, CoursePropsFile.FileName));
+            Texts.Use(ParsedContent.Read(Path.Combine(folder, Texts.FileName), StringsFile.Parse));
+        }
         catch (ContentException e)
         {
             Log.WriteProblem($"COURSE: cannot start: {e.Message}");
-            StartupError.Build(e.Message);
+            StartupError.Build(e.Message, folder);
             return;
         }
         bool editing = !Application.IsPlaying;
@@ -276,13 +281,13 @@ public static class ObstacleScene
     }
 
     /// <summary>The hint at the top while the course plays, and while it is edited (when no key or swipe moves anything).</summary>
-    public const string PlayHint = "SWIPE OR USE THE ARROW KEYS", EditHint = "EDIT MODE: NOTHING MOVES";
+    public static string Hint(bool editing) => editing ? Texts.CourseEditHint.Text : Texts.CoursePlayHint.Text;
 
     private static GameObject BuildHud(bool editing)
     {
         var canvas = Canvas("CourseHud");
-        Label("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 90f), editing ? EditHint : PlayHint, 48, Paper);
-        var done = Label("Done", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 200f), "COURSE DONE\nPRESS R TO START AGAIN", 70, Paper).GameObject;
+        Label("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 90f), Hint(editing), 48, Paper);
+        var done = Label("Done", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 200f), Texts.CourseDone.Text, 70, Paper).GameObject;
         done.SetActive(false);
         return done;
     }

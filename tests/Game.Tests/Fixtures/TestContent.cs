@@ -14,7 +14,7 @@ internal sealed class TestContent : IDisposable
 
     private TestContent(string folder) => Folder = folder;
 
-    /// <summary>The folder holding levels.json, tuning.json, links.json, shop.json, scenery.json and motion.json.</summary>
+    /// <summary>The folder holding levels.json, tuning.json, links.json, shop.json, scenery.json, motion.json and strings.json.</summary>
     public string Folder { get; }
 
     public static TestContent Write(GameSetup setup)
@@ -24,7 +24,7 @@ internal sealed class TestContent : IDisposable
         var folder = Directory.CreateTempSubdirectory("chairring-content-").FullName;
         File.WriteAllText(Path.Combine(folder, "levels.json"), Levels(setup).ToJsonString());
         File.WriteAllText(Path.Combine(folder, "tuning.json"), Tuning(setup).ToJsonString());
-        foreach (var file in new[] { "links.json", "shop.json", "privacy.html", "scenery.json", MotionFile.FileName })
+        foreach (var file in new[] { "links.json", "shop.json", "privacy.html", "scenery.json", MotionFile.FileName, "strings.json" })
             File.Copy(Path.Combine(Shipped, file), Path.Combine(folder, file));
         return new TestContent(folder);
     }

@@ -125,7 +125,7 @@ public class ObstacleSceneTests
             runner.Step(5);
             var scene = engine.Scenes.ActiveScene!;
             var hint = scene.FindAll<Platform.UI.TextLabel>().Single(l => l.GameObject.Name == "Hint");
-            Assert.Equal(ObstacleScene.EditHint, hint.Text);
+            Assert.Equal(ObstacleScene.Hint(editing: true), hint.Text);
             Assert.Equal("0/3", Find<Door>(engine)._ReqText!.Text);
 
             var camera = Platform.Rendering.Camera.Main!;
