@@ -49,9 +49,10 @@ public static class LayerShareFigures
         double after = profile.Microseconds(ProfilePhase.PhysicsSyncAfter) / steps;
         double search = profile.Microseconds(ProfilePhase.PhysicsTriggerSearch) / steps;
         double delivery = profile.Microseconds(ProfilePhase.PhysicsDelivery) / steps;
+        double hooks = profile.Microseconds(ProfilePhase.PhysicsHooks) / steps;
         double layer = joins + before + after + search + delivery;
         return ($"physics layer outside the library's step, {bot.Verdicts.Count} levels of play: {layer:F1} µs against {library:F1} µs, {layer / library:P0} of the step (goal: at most {GoalShare:P0})",
-            $"  (per fixed step: trigger search {search:F1}, sync before {before:F1}, sync after {after:F1}, delivery {delivery:F1}, joins and leaves {joins:F1} µs)",
+            $"  (per fixed step: trigger search {search:F1}, sync before {before:F1}, sync after {after:F1}, delivery {delivery:F1}, joins and leaves {joins:F1} µs; the game's hooks called by the delivery {hooks:F1} µs)",
             StepWork.Of(PhysicsWorld.Of(engine)));
     }
 }

@@ -145,9 +145,12 @@ public sealed partial class PhysicsWorld
             static (p, s) => (p.Low.layer == s.layerA && p.High.layer == s.layerB) || (p.Low.layer == s.layerB && p.High.layer == s.layerA), (layerA, layerB), removeArbiters: true);
     }
 
-    private void Deliver()
+    // Returns the clock ticks spent in the components' hooks while profiling (0 otherwise).
+    private long Deliver(FrameProfile profile)
     {
-        if (pending.Count == 0) return;
+        if (pending.Count == 0) return 0;
+        hookTicks = 0;
+        hookProfile = profile.Enabled ? profile : null;
         (pending, delivering) = (delivering, pending);
         SortForDelivery(CollectionsMarshal.AsSpan(delivering));
         for (int i = 0; i < delivering.Count; i++)
@@ -165,6 +168,19 @@ public sealed partial class PhysicsWorld
             }
         }
         delivering.Clear();
+        if (hookProfile is not null && hookTicks > 0) hookProfile.Add(ProfilePhase.PhysicsHooks, hookTicks);
+        hookProfile = null;
+        return hookTicks;
+    }
+
+    private FrameProfile? hookProfile;
+    private long hookTicks;
+
+    private long HooksBegin() => hookProfile is null ? 0 : Stopwatch.GetTimestamp();
+
+    private void HooksEnd(long started)
+    {
+        if (started != 0) hookTicks += Stopwatch.GetTimestamp() - started;
     }
 
     // An insertion sort: a step queues few changes, and List.Sort with a comparer allocates a delegate on every call.
@@ -229,12 +245,14 @@ public sealed partial class PhysicsWorld
     private void SendCollision(Collider self, Rigidbody? body, Collision collision, bool enter)
     {
         CollectReceivers(self, body);
+        long t = HooksBegin();
         for (int i = 0; i < receivers.Count; i++)
         {
             if (receivers[i].IsDestroyed) continue;
             if (enter) receivers[i].OnCollisionEnter(collision);
             else receivers[i].OnCollisionExit(collision);
         }
+        HooksEnd(t);
         receivers.Clear();
     }
 

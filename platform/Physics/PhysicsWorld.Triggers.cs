@@ -211,12 +211,14 @@ public sealed partial class PhysicsWorld
     private void SendTrigger(Collider self, Rigidbody? body, Collider other, bool enter)
     {
         CollectReceivers(self, body);
+        long t = HooksBegin();
         for (int i = 0; i < receivers.Count; i++)
         {
             if (receivers[i].IsDestroyed) continue;
             if (enter) receivers[i].OnTriggerEnter(other);
             else receivers[i].OnTriggerExit(other);
         }
+        HooksEnd(t);
         receivers.Clear();
     }
 }

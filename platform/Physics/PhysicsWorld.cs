@@ -157,8 +157,9 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         counts.TriggerPairs += triggerPairs.Count;
         counts.ContactPairs += contactPairs.Count;
         t = profile.Begin();
-        Deliver();
-        profile.End(ProfilePhase.PhysicsDelivery, t);
+        long hooks = Deliver(profile);
+        // The hooks are the game's time: the delivery counts its own without them (a start moved on by the hooks' ticks).
+        profile.End(ProfilePhase.PhysicsDelivery, t == 0 ? 0 : t + hooks);
     }
 
     private static readonly string[] LibraryPhaseNames = Enum.GetNames<JWorld.Timings>()[..(int)JWorld.Timings.Last];

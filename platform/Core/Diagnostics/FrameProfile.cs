@@ -39,6 +39,13 @@ public sealed class FrameProfile
         calls[(int)phase]++;
     }
 
+    /// <summary>Adds <paramref name="elapsed"/> clock ticks (one run) to <paramref name="phase"/>, for a phase timed in pieces.</summary>
+    internal void Add(ProfilePhase phase, long elapsed)
+    {
+        ticks[(int)phase] += elapsed;
+        calls[(int)phase]++;
+    }
+
     /// <summary>Microseconds spent in <paramref name="phase"/> so far.</summary>
     public double Microseconds(ProfilePhase phase) => ticks[(int)phase] * 1e6 / Stopwatch.Frequency;
 
@@ -106,12 +113,12 @@ public sealed class FrameProfile
             + Microseconds(ProfilePhase.PhysicsSyncAfter) + Microseconds(ProfilePhase.PhysicsTriggerSearch)
             + Microseconds(ProfilePhase.PhysicsDelivery);
         long steps = Math.Max(calls[(int)ProfilePhase.PhysicsLibraryStep], 1);
-        text.Append(c, $"PROFILE: physics per fixed step: library step {step / steps:0.0} µs, layer around it {layer / steps:0.0} µs ({(step > 0 ? layer / step : 0):P0} of the step)");
+        text.Append(c, $"PROFILE: physics per fixed step: library step {step / steps:0.0} µs, layer around it {layer / steps:0.0} µs ({(step > 0 ? layer / step : 0):P0} of the step), the game's hooks {Microseconds(ProfilePhase.PhysicsHooks) / steps:0.0} µs");
         return text.ToString();
     }
 
     private static bool IsPhysicsPart(ProfilePhase phase) =>
-        phase is >= ProfilePhase.PhysicsJoinsAndLeaves and <= ProfilePhase.PhysicsDelivery;
+        phase is >= ProfilePhase.PhysicsJoinsAndLeaves and <= ProfilePhase.PhysicsHooks;
 
     private void AppendDetail(StringBuilder text, CultureInfo c, long frames)
     {

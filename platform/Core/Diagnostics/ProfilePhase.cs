@@ -22,8 +22,10 @@ public enum ProfilePhase
     PhysicsSyncAfter,
     /// <summary>Physics: trigger overlaps are found.</summary>
     PhysicsTriggerSearch,
-    /// <summary>Physics: contact and trigger hooks are called.</summary>
+    /// <summary>Physics: the step's contact and trigger changes are sorted and handed to the hooks (the hooks' own time apart).</summary>
     PhysicsDelivery,
+    /// <summary>Physics: the components' contact and trigger hooks, called by the delivery: the game's time, not the layer's.</summary>
+    PhysicsHooks,
     /// <summary>Update hooks.</summary>
     UpdateHooks,
     /// <summary>Timed routines, delayed calls and due delayed destroys.</summary>

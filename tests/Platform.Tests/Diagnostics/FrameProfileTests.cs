@@ -1,4 +1,5 @@
 using ChairRing.Platform.Core;
+using ChairRing.Platform.Physics;
 using ChairRing.Platform.Tests.Physics;
 
 namespace ChairRing.Platform.Tests.Diagnostics;
@@ -34,6 +35,40 @@ public sealed class FrameProfileTests
         Assert.Equal(0, profile.Calls(ProfilePhase.DrawSubmission));
         Assert.True(profile.Microseconds(ProfilePhase.PhysicsLibraryStep) > 0);
         Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= profile.Microseconds(ProfilePhase.PhysicsLibraryStep));
+    }
+
+    // A trigger hook that takes a long while: its time is the game's, in its own row, and not the delivery's. The hook is
+    // long enough that the delivery's own work could not take as long even on a machine that stalls it for a while.
+    [Fact]
+    public void Contact_hooks_are_timed_apart_from_the_delivery_that_calls_them()
+    {
+        const double HookMicros = 200_000;
+        using var world = PhysicsKit.Engine(_ =>
+        {
+            var zone = PhysicsKit.Box("Zone", Vector3.Zero, Vector3.One);
+            zone.GetComponent<Collider>()!.IsTrigger = true;
+            zone.AddComponent<SlowHook>().Micros = HookMicros;
+            PhysicsKit.Ball("Ball", Vector3.Zero, 0.2f).IsKinematic = true;
+        });
+        var profile = world.Engine.Profile;
+        profile.Enabled = true;
+        world.Step(3);
+        Assert.Equal(1, profile.Calls(ProfilePhase.PhysicsHooks));
+        Assert.True(profile.Microseconds(ProfilePhase.PhysicsHooks) >= HookMicros);
+        Assert.True(profile.Microseconds(ProfilePhase.PhysicsDelivery) < HookMicros, $"delivery {profile.Microseconds(ProfilePhase.PhysicsDelivery)} µs, hooks {profile.Microseconds(ProfilePhase.PhysicsHooks)} µs, fixed {profile.Microseconds(ProfilePhase.FixedSystems)} µs, frames {profile.Frames}, steps {profile.Calls(ProfilePhase.PhysicsDelivery)}");
+        Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= HookMicros);
+    }
+
+    private sealed class SlowHook : Behaviour
+    {
+        public double Micros;
+
+        // Busy until the clock shows the time gone by: a hook doing work, not a sleep.
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalMicroseconds < Micros) { }
+        }
     }
 
     [Fact]
