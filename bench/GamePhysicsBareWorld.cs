@@ -18,7 +18,9 @@ namespace ChairRing.Bench;
 /// overlaps with flying limbs are kept from one step to the next in two hash sets of (limb shape, chair) keys, swapped
 /// each step, so that each overlap is told entering or staying and each one gone is told leaving (counted, where the
 /// game would call its handlers); and the pose of every body that moves (each simulated body, each carried chair and
-/// seated limb, each swinging arm) is read once into a model matrix for drawing.
+/// seated limb, each swinging arm) is read once into a model matrix for drawing. A renewed flight removes its figure's
+/// bodies and creates new ones with their constraints; the visitor changes role by its bodies' tags and motion types
+/// alone (a program of its own needs no new shapes for that).
 /// </summary>
 internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
 {
@@ -35,6 +37,8 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
     private HashSet<long> touching = new(64);
     private HashSet<long> touchingBefore = new(64);
     private readonly List<RigidBody> moved = new();
+    private readonly List<(RigidBody body, Vector3 position)> visitorCarried = new();
+    private RigidBody[] visitor = null!;
     private Matrix4x4[] poses = Array.Empty<Matrix4x4>();
     private int figures;
     private int step;
@@ -66,8 +70,9 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         for (int i = 0; i < 2; i++) waiting.Add(AddFigure(Kind.Waiting, L.WaitingPosition(i)));
         for (int i = 0; i < 2; i++) flying.Add(AddFigure(Kind.Flying, L.ThrowStart(i)));
         for (int i = 0; i < 2; i++) knockedOut.Add(AddFigure(Kind.KnockedOut, L.DropStart(i)));
+        visitor = AddFigure(Kind.Waiting, L.StandPosition, jointed: true);
         foreach (var b in World.RigidBodies)
-            if (b.MotionType == MotionType.Dynamic || IsCarried(b) || IsSwingingArm(b)) moved.Add(b);
+            if (b.MotionType == MotionType.Dynamic || IsCarried(b) || IsSwingingArm(b) || visitor.Contains(b)) moved.Add(b);
         poses = new Matrix4x4[moved.Count];
     }
 
@@ -100,7 +105,7 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
     /// <summary>The model matrix of each moving body, read after the last step.</summary>
     public ReadOnlySpan<Matrix4x4> Poses => poses;
 
-    private RigidBody[] AddFigure(Kind kind, Vector3 origin)
+    private RigidBody[] AddFigure(Kind kind, Vector3 origin, bool jointed = false)
     {
         var info = new Info(kind, figures++);
         var limbs = R.Limbs;
@@ -120,7 +125,7 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
             if (frozen) b.MotionType = MotionType.Kinematic;
             if (kind == Kind.Seated && frozen) carried.Add((b, p, Quaternion.Identity));
             bodies[i] = b;
-            if (limb.Parent < 0 || kind == Kind.Waiting) continue;
+            if (limb.Parent < 0 || (kind == Kind.Waiting && !jointed)) continue;
             var other = bodies[limb.Parent];
             var anchor = J(origin + limb.JointPoint);
             var axis = J(limb.Axis);
@@ -149,11 +154,22 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         const float dt = ChairRing.Platform.Physics.PhysicsWorld.StepSeconds;
         var ringTurn = L.RingRotation(step);
         var ringSpin = new JVector(0f, L.RingTurn, 0f);
+        if (L.IsVisitStep(step))
+        {
+            if (L.IsVisitorSeated(step)) Seat(L.RingRotation(step - 1));
+            else Stand();
+        }
         for (int i = 0; i < carried.Count; i++)
         {
             var (b, p, _) = carried[i];
             var target = Vector3.Transform(p, ringTurn);
             b.Velocity = (J(target) - b.Position) * (1f / dt);
+            b.AngularVelocity = ringSpin;
+        }
+        for (int i = 0; i < visitorCarried.Count; i++)
+        {
+            var (b, p) = visitorCarried[i];
+            b.Velocity = (J(Vector3.Transform(p, ringTurn)) - b.Position) * (1f / dt);
             b.AngularVelocity = ringSpin;
         }
         for (int f = 0; f < waiting.Count; f++)
@@ -172,12 +188,64 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
             }
         }
         for (int f = 0; f < flying.Count; f++)
-            if (L.IsThrowStep(step, f)) Launch(flying[f], L.ThrowStart(f), L.ThrowVelocity(f));
+        {
+            if (!L.IsThrowStep(step, f)) continue;
+            if (f == L.RenewedFlight) Renew(f);
+            Launch(flying[f], L.ThrowStart(f), L.ThrowVelocity(f));
+        }
         for (int f = 0; f < knockedOut.Count; f++)
             if (L.IsDropStep(step, f)) Launch(knockedOut[f], L.DropStart(f), L.DropVelocity(f));
         World.Step(dt, multiThread: false);
         FindChairOverlaps();
         ReadPoses();
+    }
+
+    // The old figure's bodies (and their constraints) leave the world; a new figure's are made in their place.
+    private void Renew(int flight)
+    {
+        var old = flying[flight];
+        var fresh = AddFigure(Kind.Flying, L.ThrowStart(flight));
+        for (int i = 0; i < old.Length; i++)
+        {
+            moved[moved.IndexOf(old[i])] = fresh[i];
+            World.Remove(old[i]);
+        }
+        flying[flight] = fresh;
+    }
+
+    private void Seat(Quaternion turn)
+    {
+        var info = new Info(Kind.Seated, ((Info)visitor[0].Tag!).Figure);
+        var seat = L.SeatPosition(L.VisitedChair);
+        for (int i = 0; i < visitor.Length; i++)
+        {
+            var b = visitor[i];
+            var p = seat + R.Limbs[i].Center;
+            b.Tag = info;
+            b.Position = J(Vector3.Transform(p, turn));
+            b.Orientation = J(turn);
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            bool frozen = L.IsFrozenWhenSeated(i);
+            b.MotionType = frozen ? MotionType.Kinematic : MotionType.Dynamic;
+            if (frozen) visitorCarried.Add((b, p));
+        }
+    }
+
+    private void Stand()
+    {
+        var info = new Info(Kind.Waiting, ((Info)visitor[0].Tag!).Figure);
+        visitorCarried.Clear();
+        for (int i = 0; i < visitor.Length; i++)
+        {
+            var b = visitor[i];
+            b.Tag = info;
+            b.MotionType = MotionType.Kinematic;
+            b.Position = J(L.StandPosition + R.Limbs[i].Center);
+            b.Orientation = JQuaternion.Identity;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
     }
 
     private static void MoveTowards(RigidBody b, Vector3 position, Quaternion rotation, float dt)

@@ -10,6 +10,8 @@ namespace ChairRing.Bench;
 internal sealed class GamePhysicsLayerScene : IDisposable
 {
     private Transform ring = null!;
+    private Transform visitedChair = null!;
+    private (Transform[] limbs, Rigidbody[] bodies) visitor;
     private readonly List<Transform[]> waiting = new();
     private readonly List<(Transform[] limbs, Rigidbody[] bodies)> flying = new();
     private readonly List<(Transform[] limbs, Rigidbody[] bodies)> knockedOut = new();
@@ -49,7 +51,10 @@ internal sealed class GamePhysicsLayerScene : IDisposable
             box.Size = new Vector3(1f, 1.3f, 1f);
             box.IsTrigger = true;
             if (L.IsSeated(i)) BuildFigure($"Seated_{i}", chair.Transform, L.SeatPosition(i), Role.Seated);
+            if (i == L.VisitedChair) visitedChair = chair.Transform;
         }
+        visitor = BuildFigure("Visitor", null, L.StandPosition, Role.Seated);
+        Stand(visitor);
         for (int i = 0; i < 2; i++) waiting.Add(BuildFigure($"Waiting_{i}", null, L.WaitingPosition(i), Role.Waiting).limbs);
         for (int i = 0; i < 2; i++) flying.Add(BuildFigure($"Flying_{i}", null, L.ThrowStart(i), Role.Flying));
         for (int i = 0; i < 2; i++) knockedOut.Add(BuildFigure($"KnockedOut_{i}", null, L.DropStart(i), Role.KnockedOut));
@@ -123,10 +128,52 @@ internal sealed class GamePhysicsLayerScene : IDisposable
                 if (L.IsSwinging(i)) limbs[i].Rotation = L.ArmSwing(step, f);
         }
         for (int f = 0; f < flying.Count; f++)
-            if (L.IsThrowStep(step, f)) Launch(flying[f], L.ThrowStart(f), L.ThrowVelocity(f));
+        {
+            if (!L.IsThrowStep(step, f)) continue;
+            // A thrown figure is a new one in play: the old one leaves the world and the new one joins it, joints and all.
+            if (f == L.RenewedFlight) flying[f].limbs[0].GameObject.SetActive(false);
+            Launch(flying[f], L.ThrowStart(f), Vector3.Zero);
+            if (f == L.RenewedFlight) flying[f].limbs[0].GameObject.SetActive(true);
+            for (int i = 0; i < flying[f].bodies.Length; i++) flying[f].bodies[i].Velocity = L.ThrowVelocity(f);
+        }
         for (int f = 0; f < knockedOut.Count; f++)
             if (L.IsDropStep(step, f)) Launch(knockedOut[f], L.DropStart(f), L.DropVelocity(f));
+        if (L.IsVisitStep(step))
+        {
+            if (L.IsVisitorSeated(step)) Seat(visitor);
+            else Stand(visitor);
+        }
         World.FixedStep();
+    }
+
+    // Seated as the game seats a figure: on the chair, its colliders triggers, hips, chest and legs frozen.
+    private void Seat((Transform[] limbs, Rigidbody[] bodies) figure)
+    {
+        var turn = ring.Rotation;
+        figure.limbs[0].SetParent(visitedChair);
+        for (int i = 0; i < figure.limbs.Length; i++)
+        {
+            figure.limbs[i].SetPositionAndRotation(Vector3.Transform(L.SeatPosition(L.VisitedChair) + R.Limbs[i].Center, turn), turn);
+            figure.limbs[i].GetComponent<Collider>()!.IsTrigger = true;
+            var rb = figure.bodies[i];
+            rb.IsKinematic = false;
+            rb.Constraints = L.IsFrozenWhenSeated(i) ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    // Standing aside, kinematic and solid, like a figure waiting its turn.
+    private static void Stand((Transform[] limbs, Rigidbody[] bodies) figure)
+    {
+        figure.limbs[0].SetParent(null);
+        for (int i = 0; i < figure.limbs.Length; i++)
+        {
+            figure.limbs[i].SetPositionAndRotation(L.StandPosition + R.Limbs[i].Center, Quaternion.Identity);
+            figure.limbs[i].GetComponent<Collider>()!.IsTrigger = false;
+            figure.bodies[i].Constraints = RigidbodyConstraints.None;
+            figure.bodies[i].IsKinematic = true;
+        }
     }
 
     private static void Launch((Transform[] limbs, Rigidbody[] bodies) figure, Vector3 origin, Vector3 velocity)

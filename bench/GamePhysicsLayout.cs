@@ -3,19 +3,26 @@ using System.Numerics;
 namespace ChairRing.Bench;
 
 /// <summary>
-/// The bodies of one level in play, in the proportions the bot meets: a turning ring of kinematic trigger chairs, figures
-/// held on half of them (hips, chest and legs frozen, head and arms loose, every collider a trigger), two figures
-/// waiting to be thrown (kinematic, arms swinging), two in flight (ragdolls without gravity, thrown again every 1.2 s)
-/// and two knocked out (ragdolls falling onto the floor, dropped again every 1.5 s). Both sides of the benchmark drive
-/// their bodies from these poses, step by step.
+/// The bodies of one level in play, in the proportions the bot meets: a turning ring of sixteen kinematic trigger chairs,
+/// figures held on two of every three (hips, chest and legs frozen, head and arms loose, every collider a trigger), two
+/// figures waiting to be thrown (kinematic, arms swinging), two in flight (ragdolls without gravity, thrown again every
+/// 1.2 s, the first of them a new figure each time: the old one leaves the world and a fresh one joins it), two knocked
+/// out (ragdolls falling onto the floor, dropped again every 8 s) and a visitor that takes an empty chair and leaves
+/// it again every 0.6 s (its colliders turning triggers and back). Both sides of the benchmark drive their bodies from
+/// these poses, step by step. Its work per step (trigger pairs, events, joins and leaves) is held within 20 % of a level
+/// in play's (the quick figures print both).
 /// </summary>
 internal static class GamePhysicsLayout
 {
-    public const int Chairs = 10;
+    public const int Chairs = 16;
     public const float RingRadius = 4f;
     public const float RingTurn = 0.8f;
     public const int FlyingPeriod = 60;
-    public const int KnockedOutPeriod = 75;
+    public const int KnockedOutPeriod = 400;
+    public const int VisitPeriod = 30;
+
+    /// <summary>The empty chair the visitor takes.</summary>
+    public const int VisitedChair = 2;
     public const float ThrowSpeed = 8f;
     public const float SeatHeight = 1.05f;
 
@@ -30,9 +37,19 @@ internal static class GamePhysicsLayout
     /// <summary>The limbs the waiting pose swings: both upper arms (their lower arms follow).</summary>
     public static bool IsSwinging(int limb) => limb is 3 or 5;
 
-    public static bool IsSeated(int chair) => chair % 2 == 0;
+    public static bool IsSeated(int chair) => chair % 3 != 2;
 
-    public static int SeatedCount => (Chairs + 1) / 2;
+    /// <summary>True on the steps where the visitor sits down or stands up again.</summary>
+    public static bool IsVisitStep(int step) => step % VisitPeriod == 0;
+
+    /// <summary>Whether the visitor is seated after the visit steps up to <paramref name="step"/>.</summary>
+    public static bool IsVisitorSeated(int step) => step / VisitPeriod % 2 == 1;
+
+    /// <summary>Where the visitor stands while it is not seated (beside the waiting figures).</summary>
+    public static readonly Vector3 StandPosition = new(-3.5f, 1.05f, -9f);
+
+    /// <summary>The flight whose figure is a new one at every throw.</summary>
+    public const int RenewedFlight = 0;
 
     /// <summary>The ring's turn after <paramref name="step"/> steps.</summary>
     public static Quaternion RingRotation(int step) =>

@@ -12,8 +12,8 @@ namespace ChairRing.Bench;
 /// The real game, played by the aim bot on rings of 8, 16, 32 and 64 chairs (every level of a copy of the shipped
 /// content given that many chairs, the allies and enemies of the shipped 16-chair levels, the spawn points moved out past
 /// the ring): the headless frame's time and the trigger search's time per fixed step, and how the search grows with
-/// the ring (the exponent of chairs between the first and the last size; 1 is linear). Goals: the 64-chair frame at
-/// most 220 µs, the exponent at most 1.
+/// the bodies (the exponent of the bodies between the smallest and the largest ring; 1 is linear). Goals: the 64-chair
+/// frame at most 220 µs, the exponent at most 1.
 /// </summary>
 public static class RingSizeFigures
 {
@@ -32,16 +32,18 @@ public static class RingSizeFigures
             // The first game played in the process runs code still being compiled: a throwaway round first.
             Play(WriteContent(root, Sizes[0]));
             var search = new double[Sizes.Length];
+            var bodyCounts = new double[Sizes.Length];
             for (int i = 0; i < Sizes.Length; i++)
             {
                 string folder = WriteContent(root, Sizes[i]);
                 var (frame, trigger, bodies) = Play(folder);
                 search[i] = trigger;
+                bodyCounts[i] = bodies;
                 Console.WriteLine($"ring of {Sizes[i],2} chairs: {frame,6:F1} µs per frame, trigger search {trigger,5:F1} µs per fixed step ({bodies} bodies on average)"
                     + (Sizes[i] == 64 ? $" (goal: frame at most {FrameGoalMicros:F0} µs)" : ""));
             }
-            double exponent = Math.Log(search[^1] / search[0]) / Math.Log(Sizes[^1] / (double)Sizes[0]);
-            Console.WriteLine($"trigger search grows as chairs^{exponent:F2} from {Sizes[0]} to {Sizes[^1]} chairs (goal: at most 1, linear)");
+            double exponent = Math.Log(search[^1] / search[0]) / Math.Log(bodyCounts[^1] / bodyCounts[0]);
+            Console.WriteLine($"trigger search grows as bodies^{exponent:F2} from {Sizes[0]} to {Sizes[^1]} chairs (goal: at most 1, linear)");
         }
         finally
         {
