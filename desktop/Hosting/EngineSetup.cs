@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using ChairRing.Desktop.CommandLine;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Services;
@@ -62,5 +61,7 @@ internal static class EngineSetup
         return analytics;
     }
 
-    private static ulong NewSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) >> 1;
+    // A run's seed needs to differ from run to run, not to be secret: the runtime's own generator, unlike the
+    // cryptographic one, does not load OpenSSL (about 5 MB resident).
+    private static ulong NewSeed() => (ulong)Random.Shared.NextInt64(long.MaxValue);
 }

@@ -95,10 +95,22 @@ internal sealed class FontSet : IDisposable
             why = $"{path} could not be loaded";
             return null;
         }
+        ReleaseGlyphImages(font);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         log($"FONT: {pattern} is {path}");
         return font;
+    }
+
+    // Raylib keeps every glyph's bitmap beside the atlas (about 1 MB a face) for drawing text into images on the CPU,
+    // which the game never does: text is drawn from the atlas by each glyph's rectangle and offsets.
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image.Data = null;
+        }
     }
 
     public void Dispose()

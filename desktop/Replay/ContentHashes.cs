@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace ChairRing.Desktop.Replay;
 
 /// <summary>The SHA-256 of every file under the game's content folder, by path, in a fixed order.</summary>
@@ -19,11 +17,11 @@ internal static class ContentHashes
             // Nothing of no length is opened: a FIFO among the files would block the start.
             if (new FileInfo(file).Length == 0)
             {
-                list.Add((name, Convert.ToHexStringLower(SHA256.HashData(ReadOnlySpan<byte>.Empty))));
+                list.Add((name, Convert.ToHexStringLower(Sha256.HashData(ReadOnlySpan<byte>.Empty))));
                 continue;
             }
             using var stream = File.OpenRead(file);
-            list.Add((name, Convert.ToHexStringLower(SHA256.HashData(stream))));
+            list.Add((name, Convert.ToHexStringLower(Sha256.HashData(stream))));
         }
         list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
         return list;
