@@ -19,7 +19,7 @@ internal sealed class Hud
 
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
     // Dark enough for white text on the counters, and for the score's numbers on their white plates.
-    private static readonly Color AllyBlue = new(0.15f, 0.36f, 0.85f), EnemyRed = new(0.8f, 0.18f, 0.16f);
+    private static readonly Color AllyBlue = new(0.12f, 0.32f, 0.76f), EnemyRed = new(0.75f, 0.12f, 0.1f);
 
     public static Hud Build(GameController controller)
     {
@@ -32,16 +32,16 @@ internal sealed class Hud
         // The level's caption and number on a plate, so they read over every sky.
         var levelPlate = Box("LevelPlate", play, Top, new Vector2(0f, -100f), new Vector2(300f, 170f), Plate);
         levelPlate.RaycastTarget = false;
-        Label("LevelCaption", levelPlate.Transform, Middle, new Vector2(0f, 45f), new Vector2(300f, 60f), Texts.HudLevel.Text, 44, Paper);
+        Label("LevelCaption", levelPlate.Transform, Middle, new Vector2(0f, 45f), new Vector2(300f, 60f), Texts.HudLevel.Text, MinimumFontSize, Paper);
         ui._CurrentLevelInProgress = Label("LevelNumber", levelPlate.Transform, Middle, new Vector2(0f, -25f), new Vector2(300f, 90f), "", 84, Paper);
         ui._CurrentLevelInProgress.GameObject.AddComponent<LevelNumberLabel>();
 
-        var enemyChip = Box("EnemyChip", play, new Vector2(0f, 1f), new Vector2(170f, -110f), new Vector2(240f, 150f), EnemyRed);
-        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(240f, 50f), Texts.HudEnemiesLeft.Text, 30, Paper);
+        var enemyChip = Box("EnemyChip", play, new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(340f, 150f), EnemyRed);
+        Label("EnemyCaption", enemyChip.Transform, Middle, new Vector2(0f, 42f), new Vector2(340f, 56f), Texts.HudEnemiesLeft.Text, MinimumFontSize, Paper);
         var enemies = Label("EnemiesLeft", enemyChip.Transform, Middle, new Vector2(0f, -18f), new Vector2(240f, 90f), "0", 76, Paper);
 
         var allyChip = Box("AllyChip", play, Bottom, new Vector2(0f, 140f), new Vector2(300f, 170f), AllyBlue);
-        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), Texts.HudAlliesLeft.Text, 36, Paper);
+        Label("AllyCaption", allyChip.Transform, Middle, new Vector2(0f, 50f), new Vector2(300f, 50f), Texts.HudAlliesLeft.Text, MinimumFontSize, Paper);
         var allies = Label("AlliesLeft", allyChip.Transform, Middle, new Vector2(0f, -20f), new Vector2(300f, 100f), "0", 86, Paper);
 
         var scoreBar = BuildScoreBar(play);
@@ -54,7 +54,7 @@ internal sealed class Hud
         // The thrower switches it off and on to replay it; until the first empty tap it stays hidden.
         noAllies.GameObject.SetActive(false);
 
-        ui._ScoreTxt = Label("Score", play, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", 40, Ink);
+        ui._ScoreTxt = Label("Score", play, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", MinimumFontSize, Ink);
         ui._TotalEndScore = ui._ScoreTxt;
         BuildPause(root, play, ui);
         ui._DragTutorial = BuildDragTutorial(root, ui);
@@ -81,19 +81,19 @@ internal sealed class Hud
         layout.Add(levelPlate, topLeft, new Vector2(230f, -100f));
         layout.Add(scoreBar, topLeft, new Vector2(230f, -400f));
         layout.Add(ui._ScoreTxt, topLeft, new Vector2(230f, -500f));
-        layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-170f, -300f));
+        layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-180f, -300f));
         layout.Add(allyChip, Vector2.Zero, new Vector2(230f, 140f));
         layout.Add(noAllies, Vector2.Zero, new Vector2(470f, 290f));
-        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-400f, 290f));
+        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-440f, 290f));
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
     }
 
     /// <summary>The live score under the level number: chairs held, blue on the left and red on the right.</summary>
     private static Image BuildScoreBar(Transform root)
     {
-        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -265f), new Vector2(420f, 140f), Plate);
+        var bar = Box("ScoreBar", root, Top, new Vector2(0f, -270f), new Vector2(420f, 150f), Plate);
         bar.RaycastTarget = false;
-        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 45f), new Vector2(420f, 40f), Texts.HudChairs.Text, 30, Paper);
+        Label("ScoreCaption", bar.Transform, Middle, new Vector2(0f, 50f), new Vector2(420f, 46f), Texts.HudChairs.Text, MinimumFontSize, Paper);
         Label("ScoreDash", bar.Transform, Middle, new Vector2(0f, -15f), new Vector2(80f, 90f), "-", 70, Paper);
         var board = bar.GameObject.AddComponent<ScoreBoard>();
         // The team colours read on white, not on the dark bar: each count has a white plate.
@@ -126,10 +126,10 @@ internal sealed class Hud
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
         // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout).
-        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -530f), new Vector2(760f, 380f), MenuArt.Card);
+        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -540f), new Vector2(860f, 380f), MenuArt.Card);
         card.RaycastTarget = false;
         Label("Hint", card.Transform, Middle, new Vector2(0f, 125f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 50f), new Vector2(720f, 60f), Texts.TutorialTiming.Text, 38, Paper, bold: false);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 62f), new Vector2(830f, 60f), Texts.TutorialTiming.Text, MinimumFontSize, Paper, bold: false);
         var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -20f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
         var hand = BuildHand(card.Transform, new Vector2(-160f, -45f));
@@ -180,7 +180,7 @@ internal sealed class Hud
         var counts = fail.GameObject.AddComponent<ResultCounts>();
         counts._Loss = true;
         counts._CountsTxt = Label("Counts", fail.Transform, Middle, new Vector2(0f, 130f), new Vector2(1000f, 90f), "", 64, Paper);
-        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), Texts.LoseReason.Text, 40, Paper, bold: false);
+        counts._ReasonTxt = Label("Why", fail.Transform, Middle, new Vector2(0f, 40f), new Vector2(1000f, 70f), Texts.LoseReason.Text, MinimumFontSize, Paper, bold: false);
         Button("Retry", fail.Transform, Middle, new Vector2(0f, -150f), new Vector2(600f, 180f), Texts.LoseRetry.Text, Stop,
             (ui, nameof(UIManager.OnLevelRetry)));
         PanelCard(fail.Transform, new Vector2(0f, 60f), new Vector2(1000f, 720f));
@@ -219,7 +219,7 @@ internal sealed class Hud
         var t = extras.Transform;
         var popup = Fill("Popup", t);
         ui._AllyCollectFeedback = Label("Feedback", popup.Transform, Middle, Vector2.Zero, new Vector2(800f, 80f), "", 60, Ink);
-        ui._MultiplierTxt = Label("Multiplier", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "", 40, Ink);
+        ui._MultiplierTxt = Label("Multiplier", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "", MinimumFontSize, Ink);
         ui._TotalLevelScoreText = Label("LevelScore", t, Middle, Vector2.Zero, new Vector2(400f, 60f), "0", 40, Ink);
         ui._WrongColorEffect = Fill("WrongColor", t, new Color(1f, 0f, 0f, 0.3f)).Transform;
         ui._WrongColorEffect.GameObject.SetActive(false);

@@ -7,6 +7,15 @@ namespace ChairRing.Game.Scenes;
 /// <summary>Widgets of the game's HUD, laid out on a 1080 × 1920 portrait canvas (y up).</summary>
 internal static class HudBuilder
 {
+    /// <summary>How tall the sans face's capitals are, as a share of the font size (the height of a line).</summary>
+    public const float CapitalHeight = 0.626f;
+
+    /// <summary>
+    /// The smallest font size of any text, canvas units: at 540 × 960 (half the 1080 × 1920 canvas) its capitals are
+    /// 14 px tall, the least that reads on a phone held at arm's length (the window pictures measure it).
+    /// </summary>
+    public const int MinimumFontSize = 45;
+
     public static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     public static readonly Color Paper = new(1f, 1f, 1f);
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
@@ -73,7 +82,7 @@ internal static class HudBuilder
         var image = Box(name, parent, anchor, offset, size, color);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Label("Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)(size.Y * 0.42f), TextOn(color));
+        Label("Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, Math.Max(MinimumFontSize, (int)(size.Y * 0.42f)), TextOn(color));
         foreach (var (target, method) in onClick) button.OnClick.AddPersistentListener(target, method);
         return button;
     }

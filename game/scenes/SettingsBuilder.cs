@@ -122,7 +122,7 @@ internal static class SettingsBuilder
         button.OnClick.AddPersistentListener(sound, nameof(SoundManager.VibrateOnUIClick));
         var text = Label("Caption", row.Transform, Middle, new Vector2(-150f, 0f), new Vector2(480f, 90f), caption, 46, Paper);
         text.Alignment = TextAnchor.MiddleLeft;
-        var value = Label("Value", row.Transform, Middle, new Vector2(250f, 0f), new Vector2(280f, 90f), "", 44, Paper);
+        var value = Label("Value", row.Transform, Middle, new Vector2(250f, 0f), new Vector2(280f, 90f), "", MinimumFontSize, Paper);
         value.Alignment = TextAnchor.MiddleRight;
         return value;
     }
@@ -134,7 +134,7 @@ internal static class SettingsBuilder
         card.GameObject.AddComponent<KeepOnScreen>();
         Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), Texts.ResetQuestion.Text, 70, Paper);
         Label("Detail", card, Middle, new Vector2(0f, 50f), new Vector2(820f, 150f),
-            Texts.ResetDetail.Text, 40, Paper, bold: false);
+            Texts.ResetDetail.Text, MinimumFontSize, Paper, bold: false);
         Button("Reset", card, Middle, new Vector2(-210f, -180f), new Vector2(360f, 140f), Texts.ResetConfirm.Text, Stop,
             (gui, nameof(GUIManager.ResetEverything)));
         Button("Keep", card, Middle, new Vector2(210f, -180f), new Vector2(360f, 140f), Texts.ResetKeep.Text, Go,

@@ -88,11 +88,12 @@ internal static class ShopBuilder
     {
         var row = Box(name + "Row", card, Middle, new Vector2(0f, y), new Vector2(920f, 150f), MenuArt.Row);
         var t = row.Transform;
-        Label("Name", t, Middle, new Vector2(-270f, 24f), new Vector2(360f, 70f), title, 54, Paper);
-        Label("Gain", t, Middle, new Vector2(-270f, -36f), new Vector2(360f, 50f), gain, 32, Paper, bold: false);
-        var level = Label("Level", t, Middle, new Vector2(-20f, 0f), new Vector2(170f, 70f), "", 46, Paper);
-        Icon("CostIcon", t, new Vector2(105f, 0f), 52f, MenuArt.Coin);
-        var cost = Label("Cost", t, Middle, new Vector2(190f, 0f), new Vector2(120f, 70f), "", 46, MenuArt.Gold);
+        Label("Name", t, Middle, new Vector2(-270f, 28f), new Vector2(360f, 70f), title, 54, Paper);
+        // The gain line is the row's longest text: it takes the room up to the level.
+        Label("Gain", t, Middle, new Vector2(-245f, -42f), new Vector2(430f, 50f), gain, MinimumFontSize, Paper, bold: false);
+        var level = Label("Level", t, Middle, new Vector2(25f, 0f), new Vector2(130f, 70f), "", 46, Paper);
+        Icon("CostIcon", t, new Vector2(130f, 0f), 52f, MenuArt.Coin);
+        var cost = Label("Cost", t, Middle, new Vector2(215f, 0f), new Vector2(120f, 70f), "", 46, MenuArt.Gold);
         var pop = motion.PurchasePop;
         var rowPop = row.GameObject.AddComponent<UiPop>();
         rowPop._Scale = pop.RowScale;
@@ -102,7 +103,7 @@ internal static class ShopBuilder
         costPop._Time = pop.Seconds;
         // The balance is read before and after the purchase, so the counter counts down visibly; the bought line and
         // its new price pop.
-        var button = Button(name + "Buy", t, Middle, new Vector2(360f, 0f), new Vector2(170f, 110f), Texts.ShopBuy.Text, Go,
+        var button = Button(name + "Buy", t, Middle, new Vector2(370f, 0f), new Vector2(150f, 110f), Texts.ShopBuy.Text, Go,
             (roll, nameof(BalanceRoll.Remember)), (upgrades, buy), (roll, nameof(BalanceRoll.Roll)), (rowPop, nameof(UiPop.Play)), (costPop, nameof(UiPop.Play)));
         // A BUY the balance does not cover is plainly grey, and a press on it is answered without buying.
         button.DisabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f);

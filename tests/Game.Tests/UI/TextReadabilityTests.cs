@@ -5,7 +5,8 @@ using ChairRing.Platform.UI;
 namespace ChairRing.Game.Tests.UI;
 
 /// <summary>
-/// Every text of the shipped HUD, panels and menus is at least 14 px tall in a 540 × 960 window, and every text on a
+/// The capitals of every text of the shipped HUD, panels and menus are at least 14 px tall in a 540 × 960 window (the
+/// window pictures measure the drawn letters of the HUD's), and every text on a
 /// card, plate, chip or button reads at 4.5:1 against it (colours composed as drawn, see-through layers over the
 /// first solid one beneath). Texts straight on the scenery are measured in the window pictures instead.
 /// </summary>
@@ -18,7 +19,7 @@ public class TextReadabilityTests
     {
         using var g = ShippedGame.Start();
         var small = g.Engine.Scenes.ActiveScene!.FindAll<TextLabel>(includeInactive: true)
-            .Where(l => !IsUnused(l.Transform) && l.FontSize * CanvasScaleAt540x960 < 14f)
+            .Where(l => !IsUnused(l.Transform) && l.FontSize * CanvasScaleAt540x960 * ChairRing.Game.Scenes.HudBuilder.CapitalHeight < 14f)
             .Select(l => $"{l.Name} ({l.FontSize})").ToList();
         Assert.True(small.Count == 0, "Too small: " + string.Join(", ", small));
     }
