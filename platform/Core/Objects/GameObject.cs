@@ -12,10 +12,11 @@ public sealed partial class GameObject : EngineObject
     private string tag = "Untagged";
     private int layer;
 
-    // Changes whenever any object changes layer, so that what keeps layers (the physics world) knows when to look again.
-    private static int layerVersion;
+    // Changes whenever an object of this thread changes layer, so that what keeps layers (the physics world) knows when
+    // to look again. Per thread, as an engine and its objects are (see Transform's hierarchy version).
+    [ThreadStatic] private static int layerVersion;
 
-    internal static int LayerVersion => Volatile.Read(ref layerVersion);
+    internal static int LayerVersion => layerVersion;
     private bool activeSelf = true;
     internal Scenes.Scene? scene;
     internal bool isTemplate;
@@ -87,7 +88,7 @@ public sealed partial class GameObject : EngineObject
             if ((uint)value > 31u) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} of '{Name}' is outside 0 to 31.");
             if (layer == value) return;
             layer = value;
-            Interlocked.Increment(ref layerVersion);
+            layerVersion++;
         }
     }
 

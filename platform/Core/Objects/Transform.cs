@@ -25,12 +25,14 @@ public sealed partial class Transform : Component
 
     internal Transform() { }
 
-    // Changes whenever any transform gets another parent, so that orders kept by depth know when to look again.
-    private static int hierarchyVersion;
+    // Changes whenever a transform of this thread gets another parent, so that orders kept by depth know when to look
+    // again. Per thread, as an engine and its objects are: engines on other threads (the balance report runs one per
+    // core) neither send their worlds looking again nor share one contended counter.
+    [ThreadStatic] private static int hierarchyVersion;
 
-    internal static int HierarchyVersion => Volatile.Read(ref hierarchyVersion);
+    internal static int HierarchyVersion => hierarchyVersion;
 
-    private static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
+    private static void HierarchyChanged() => hierarchyVersion++;
 
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent

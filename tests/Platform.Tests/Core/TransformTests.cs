@@ -126,4 +126,27 @@ public class TransformTests
             for (int j = 0; j < 4; j++)
                 Assert.Equal(BitConverter.SingleToInt32Bits(expected[i, j]), BitConverter.SingleToInt32Bits(actual[i, j]));
     }
+
+    // Engines on other threads (one per core in the balance report) do not disturb this thread's change counts.
+    [Fact]
+    public void Parents_and_layers_changed_on_another_thread_leave_this_threads_counts_alone()
+    {
+        var (hierarchy, layers) = (Transform.HierarchyVersion, GameObject.LayerVersion);
+        var other = new Thread(() =>
+        {
+            var a = GameObject.CreateTemplate("A");
+            var b = GameObject.CreateTemplate("B");
+            b.Transform.Parent = a.Transform;
+            b.Layer = 3;
+        });
+        other.Start();
+        other.Join();
+        Assert.Equal((hierarchy, layers), (Transform.HierarchyVersion, GameObject.LayerVersion));
+
+        var here = GameObject.CreateTemplate("Here");
+        GameObject.CreateTemplate("Child").Transform.Parent = here.Transform;
+        here.Layer = 4;
+        Assert.NotEqual(hierarchy, Transform.HierarchyVersion);
+        Assert.NotEqual(layers, GameObject.LayerVersion);
+    }
 }
