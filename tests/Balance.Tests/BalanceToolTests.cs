@@ -36,14 +36,16 @@ public class BalanceToolTests
         """;
 
     [Fact]
-    public void The_csv_of_three_levels_and_two_seeds_has_one_exact_row_per_level_and_bot_for_any_number_of_workers()
+    public void The_csv_of_three_levels_and_two_seeds_has_one_exact_row_per_level_and_bot_for_any_number_or_kind_of_workers()
     {
         using var scratch = new ScratchFolder();
         string? firstAttempts = null;
-        foreach (var workers in new[] { "1", "3" })
+        // Threads of this process, or worker processes: the same files either way.
+        foreach (var (workers, processes) in new[] { ("1", false), ("3", false), ("3", true) })
         {
-            string dir = scratch.Out("out" + workers);
-            var (code, output, error) = Run("--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot");
+            string dir = scratch.Out("out" + workers + processes);
+            string[] args = ["--levels", ScratchFolder.Fixture("three-levels.json"), "--seeds", "2", "--workers", workers, "--out", dir, "--no-plot"];
+            var (code, output, error) = Run(processes ? [.. args, "--processes"] : args);
             Assert.True(code == 0, error);
             Assert.Equal(ThreeLevelsTwoSeeds.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(dir, "balance.csv")));
             Assert.Contains($"24 attempts of 3 levels (2 seeds from 1, bots aim, human, masher, random) in ", output);
@@ -57,6 +59,19 @@ public class BalanceToolTests
             Assert.Contains(workers == "1" ? "speed-up: none measured (one worker" : "x one worker (3 workers took ", output);
             Assert.DoesNotContain("not deterministic", output);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_attempt_that_cannot_play_stops_the_run_naming_it_whether_thread_or_process(bool processes)
+    {
+        using var scratch = new ScratchFolder();
+        var plan = new List<AttemptPlan> { new(2, "Gone", Game.Input.BotKind.Masher, 5) };
+        var run = new BalanceRun(plan, new AttemptRunner(scratch.Out("no-content")));
+        var e = Assert.Throws<AttemptFailedException>(() => run.Play(1, processes: processes));
+        Assert.StartsWith("level 2 \"Gone\" with the masher bot and seed 5 stopped on an error", e.Message);
+        Assert.Contains("did not start", e.Message);
     }
 
     [Fact]

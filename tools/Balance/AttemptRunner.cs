@@ -27,6 +27,9 @@ internal sealed class AttemptRunner
     /// <summary>A runner of the game's content in <paramref name="contentFolder"/> (levels.json, tuning.json and the rest).</summary>
     public AttemptRunner(string contentFolder) => this.contentFolder = contentFolder;
 
+    /// <summary>The content folder the attempts play.</summary>
+    public string ContentFolder => contentFolder;
+
     /// <summary>Plays level <paramref name="level"/> (named <paramref name="name"/>) once with <paramref name="bot"/> and <paramref name="seed"/>.</summary>
     public AttemptResult Play(int level, string name, BotKind bot, ulong seed)
     {

@@ -72,9 +72,14 @@ internal sealed class BalanceCommandLine
 
     private readonly Option<bool> noPlot = new("--no-plot") { Description = "Write the CSV files only." };
 
+    private readonly Option<bool> processes = new("--processes")
+    {
+        Description = "Play each worker's attempts in a process of its own instead of a thread of this one (the same CSV either way).",
+    };
+
     public BalanceCommandLine()
     {
-        foreach (var o in new Option[] { seeds, firstSeed, outDir, levelsFile, workers, bots, range, noPlot }) root.Options.Add(o);
+        foreach (var o in new Option[] { seeds, firstSeed, outDir, levelsFile, workers, bots, range, noPlot, processes }) root.Options.Add(o);
         root.SetAction(_ => 0);
     }
 
@@ -109,6 +114,7 @@ internal sealed class BalanceCommandLine
             Bots = botList!,
             LevelRange = levelRange,
             Plot = !result.GetValue(noPlot),
+            Processes = result.GetValue(processes),
         }, 0);
     }
 

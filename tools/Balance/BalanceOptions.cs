@@ -20,6 +20,9 @@ internal sealed record BalanceOptions
     /// <summary>Worker threads, each playing its attempts on engines of its own.</summary>
     public int Workers { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>Whether each worker plays in a process of its own instead of a thread of this one.</summary>
+    public bool Processes { get; init; }
+
     /// <summary>The bots to play with.</summary>
     public IReadOnlyList<BotKind> Bots { get; init; } = BalanceBot.All;
 

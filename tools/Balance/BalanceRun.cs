@@ -2,8 +2,8 @@ namespace ChairRing.Balance;
 
 /// <summary>
 /// Plays a list of attempts on worker threads, each with engines of its own (an engine belongs to the thread that
-/// made it, and so do the game's scene-wide managers). Results come back in the order of the plan, whatever the
-/// number of workers, so the report is the same for one worker or many.
+/// made it, and so do the game's scene-wide managers), or each driving a worker process. Results come back in the
+/// order of the plan, whatever the number or kind of workers, so the report is the same for one worker or many.
 /// </summary>
 internal sealed class BalanceRun
 {
@@ -46,17 +46,18 @@ internal sealed class BalanceRun
     public int AttemptsToDo => plan.Count;
 
     /// <summary>
-    /// Plays every attempt on <paramref name="workers"/> threads; <paramref name="tick"/> is called on the calling
-    /// thread about five times a second while they play. Throws <see cref="AttemptFailedException"/> naming the
-    /// attempt when one of them stopped on an error (the others are not started any more).
+    /// Plays every attempt on <paramref name="workers"/> threads, each playing in a worker process of its own when
+    /// <paramref name="processes"/> (see <see cref="AttemptWorkerProcess"/>); <paramref name="tick"/> is called on the
+    /// calling thread about five times a second while they play. Throws <see cref="AttemptFailedException"/> naming
+    /// the attempt when one of them stopped on an error (the others are not started any more).
     /// </summary>
-    public IReadOnlyList<AttemptResult> Play(int workers, Action<BalanceRun>? tick = null)
+    public IReadOnlyList<AttemptResult> Play(int workers, Action<BalanceRun>? tick = null, bool processes = false)
     {
         if (workers < 1) throw new ArgumentOutOfRangeException(nameof(workers), $"At least one worker is needed, not {workers}.");
         var threads = new Thread[Math.Min(workers, Math.Max(1, plan.Count))];
         for (int i = 0; i < threads.Length; i++)
         {
-            threads[i] = new Thread(Work) { Name = $"balance worker {i + 1}", IsBackground = true };
+            threads[i] = new Thread(() => Work(processes)) { Name = $"balance worker {i + 1}", IsBackground = true };
             threads[i].Start();
         }
         foreach (var t in threads)
@@ -66,23 +67,33 @@ internal sealed class BalanceRun
         return results!;
     }
 
-    private void Work()
+    private void Work(bool inProcess)
     {
-        int i;
-        while (!failed && (i = Interlocked.Increment(ref next)) < plan.Count)
+        AttemptWorkerProcess? worker = null;
+        try
         {
-            var a = plan[i];
-            try { results[i] = runner.Play(a.Level, a.Name, a.Bot, a.Seed); }
-            catch (Exception e)
+            int i;
+            while (!failed && (i = Interlocked.Increment(ref next)) < plan.Count)
             {
-                lock (results)
+                var a = plan[i];
+                try
                 {
-                    if (!failed) { error = e; failedAttempt = a; failed = true; }
+                    results[i] = inProcess
+                        ? (worker ??= new AttemptWorkerProcess(runner.ContentFolder)).Play(a)
+                        : runner.Play(a.Level, a.Name, a.Bot, a.Seed);
                 }
-                return;
+                catch (Exception e)
+                {
+                    lock (results)
+                    {
+                        if (!failed) { error = e; failedAttempt = a; failed = true; }
+                    }
+                    return;
+                }
+                Interlocked.Increment(ref done);
+                if (Interlocked.Increment(ref doneOfLevel[a.Level]) == attemptsOfLevel[a.Level]) Interlocked.Increment(ref levelsDone);
             }
-            Interlocked.Increment(ref done);
-            if (Interlocked.Increment(ref doneOfLevel[a.Level]) == attemptsOfLevel[a.Level]) Interlocked.Increment(ref levelsDone);
         }
+        finally { worker?.Dispose(); }
     }
 }

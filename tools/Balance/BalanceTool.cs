@@ -42,7 +42,7 @@ internal static class BalanceTool
         var bar = new ProgressBar(error, progressInPlace);
         var clock = Stopwatch.StartNew();
         IReadOnlyList<AttemptResult> results;
-        try { results = run.Play(options.Workers, r => bar.Show(r, clock.Elapsed)); }
+        try { results = run.Play(options.Workers, r => bar.Show(r, clock.Elapsed), options.Processes); }
         catch (AttemptFailedException e)
         {
             bar.End();
@@ -53,7 +53,14 @@ internal static class BalanceTool
         bar.End();
         var wall = clock.Elapsed;
         int workers = Math.Min(options.Workers, Math.Max(1, plan.Count));
-        var speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => runner.Play(a.Level, a.Name, a.Bot, a.Seed));
+        SpeedUpEstimate speedUp;
+        if (options.Processes && workers > 1)
+        {
+            // Alone as among the workers: in a worker process, warmed up by one attempt first, as the run's were by theirs.
+            using var alone = new AttemptWorkerProcess(content.Folder);
+            speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => alone.Play(new AttemptPlan(a.Level, a.Name, a.Bot, a.Seed)), warmUp: true);
+        }
+        else speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => runner.Play(a.Level, a.Name, a.Bot, a.Seed));
 
         var report = new BalanceReport(results);
         Directory.CreateDirectory(options.OutDir);
