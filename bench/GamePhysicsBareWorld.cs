@@ -195,6 +195,8 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         }
         for (int f = 0; f < knockedOut.Count; f++)
             if (L.IsDropStep(step, f)) Launch(knockedOut[f], L.DropStart(f), L.DropVelocity(f));
+        // The layer's reach into the library's pair set (see PhysicsWorld), done here too: the ratio is the layer's own cost.
+        ChairRing.Platform.Physics.PhysicsWorld.KeepPairSetSmall(World.DynamicTree);
         World.Step(dt, multiThread: false);
         FindChairOverlaps();
         ReadPoses();

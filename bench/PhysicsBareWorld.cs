@@ -93,7 +93,12 @@ internal sealed class PhysicsBareWorld : IDisposable, IBroadPhaseFilter
         return !joined.Contains(Key(a.RigidBody, b.RigidBody));
     }
 
-    public void Step() => World.Step(ChairRing.Platform.Physics.PhysicsWorld.StepSeconds, multiThread: false);
+    public void Step()
+    {
+        // As the layer does (see PhysicsWorld.KeepPairSetSmall), so that the comparison is of the layer's own cost.
+        ChairRing.Platform.Physics.PhysicsWorld.KeepPairSetSmall(World.DynamicTree);
+        World.Step(ChairRing.Platform.Physics.PhysicsWorld.StepSeconds, multiThread: false);
+    }
 
     public void Dispose() => World.Dispose();
 }

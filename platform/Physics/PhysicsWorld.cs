@@ -136,6 +136,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         t = profile.Begin();
         SyncBeforeStep(dt);
         profile.End(ProfilePhase.PhysicsSyncBefore, t);
+        KeepPairSetSmall();
         t = profile.Begin();
         try
         {
@@ -160,6 +161,22 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         long hooks = Deliver(profile);
         // The hooks are the game's time: the delivery counts its own without them (a start moved on by the hooks' ticks).
         profile.End(ProfilePhase.PhysicsDelivery, t == 0 ? 0 : t + hooks);
+    }
+
+    private void KeepPairSetSmall() => KeepPairSetSmall(world.DynamicTree);
+
+    /// <summary>
+    /// The library's set of overlapping pairs keeps at least 16,384 slots, all walked by its narrow phase every step, for
+    /// a few hundred pairs in a level (about 1,500 on the largest ring): it is laid out again in a power of two of at
+    /// least four times its pairs and at least 4,096 (room for 2,048 pairs before the library grows it again, so that play
+    /// does not lay it out anew). The slots' order does not order the physics: the library sorts what it solves.
+    /// </summary>
+    internal static void KeepPairSetSmall(Jitter2.Collision.DynamicTree tree)
+    {
+        var (slots, pairs) = tree.HashSetInfo;
+        int size = 4096;
+        while (size < pairs * 4) size *= 2;
+        if (slots >= size * 4) LibraryReach.RelayPairs(tree, size);
     }
 
     private static readonly string[] LibraryPhaseNames = Enum.GetNames<JWorld.Timings>()[..(int)JWorld.Timings.Last];

@@ -11,10 +11,11 @@ namespace ChairRing.Platform.Physics;
 
 /// <summary>
 /// Every reach of the engine into the physics library's internals, in one place, so that a new library version is
-/// checked here (and by the canary test of this folder) rather than found out in play. Three kinds of reach:
+/// checked here (and by the canary test of this folder) rather than found out in play. Four kinds of reach:
 /// private fields found by name, to size the library's lists and pools up front (<see cref="Fields"/>); the shape id,
-/// a read-only field written anew for a reused shape (<see cref="RenewIds"/>); and the motion-lock bits of a body's
-/// flags, whose setter is internal (<see cref="MotionLockBits"/>). The library is pinned to the version these were
+/// a read-only field written anew for a reused shape (<see cref="RenewIds"/>); the motion-lock bits of a body's
+/// flags, whose setter is internal (<see cref="MotionLockBits"/>); and the private resize of the tree's pair set, to
+/// keep the set the narrow phase walks small (<see cref="RelayPairs"/>). The library is pinned to the version these were
 /// checked against (<see cref="CheckedVersion"/>).
 /// </summary>
 internal static class LibraryReach
@@ -91,6 +92,29 @@ internal static class LibraryReach
     {
         Unsafe.AsRef(in shape.OriginalShape.ShapeId) = JWorld.RequestId();
         Unsafe.AsRef(in shape.ShapeId) = JWorld.RequestId();
+    }
+
+    /// <summary>The tree's set of pairs of overlapping boxes, and that set's private method that lays it out in a new size.</summary>
+    public const string PotentialPairs = "potentialPairs", ResizePairs = "Resize";
+
+    private static readonly FieldInfo? pairSet = Find(typeof(DynamicTree), PotentialPairs);
+    private static MethodInfo? resizePairs;
+
+    /// <summary>
+    /// Has the tree's set of pairs lay itself out again in <paramref name="size"/> slots (a power of two, at least twice
+    /// its pairs), through its own private resize: the set never shrinks below 16,384 slots by itself, and the library's
+    /// narrow phase walks every slot on every step. False when this library version has no such set or method.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicMethods, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The set's type keeps its methods (the dynamic dependency above), and a method the trimmer removed anyway is only not called.")]
+    public static bool RelayPairs(DynamicTree tree, int size)
+    {
+        var set = pairSet?.GetValue(tree);
+        if (set is null) return false;
+        resizePairs ??= set.GetType().GetMethod(ResizePairs, Own, [typeof(int)]);
+        if (resizePairs is null) return false;
+        resizePairs.Invoke(set, [size]);
+        return true;
     }
 
     /// <summary>The private field <paramref name="name"/> of <paramref name="owner"/>, or null when this library version has none.</summary>

@@ -108,4 +108,30 @@ public class LibraryReachCanaryTests
         var field = typeof(Shape).GetField(nameof(Shape.ShapeId), BindingFlags.Instance | BindingFlags.Public);
         Assert.True(field is { IsInitOnly: true } && field.FieldType == typeof(ulong), $"{Library}: Shape.ShapeId is no longer a read-only 64-bit field.");
     }
+
+    // Two stacks of touching balls: their pairs laid out in a small set are all still there, and the balls still touch.
+    [Fact]
+    public void The_tree_s_pair_set_laid_out_smaller_keeps_every_pair()
+    {
+        using var world = new JWorld();
+        var balls = new List<JBody>();
+        for (int i = 0; i < 40; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(new SphereShape(0.5f));
+            b.Position = new JVector(i % 2 * 10f, i / 2 * 0.9f, 0f);
+            b.AffectedByGravity = false;
+            balls.Add(b);
+        }
+        world.Step(0.01f, multiThread: false);
+        var (before, pairs) = world.DynamicTree.HashSetInfo;
+        Assert.True(pairs >= 38, $"{Library}: only {pairs} pairs among two stacks of touching balls.");
+        Assert.True(LibraryReach.RelayPairs(world.DynamicTree, 4096), $"{Library}: the tree has no private '{LibraryReach.PotentialPairs}' set with a '{LibraryReach.ResizePairs}(int)' method; the narrow phase walks all {before} slots every step.");
+        Assert.Equal((4096, pairs), world.DynamicTree.HashSetInfo);
+        int contacts = 0;
+        world.DynamicTree.EnumerateOverlaps((_, _) => contacts++);
+        Assert.True(contacts >= 38, $"{Library}: after laying the pair set out in 4,096 slots only {contacts} overlapping pairs are found.");
+        world.Step(0.01f, multiThread: false);
+        Assert.True(balls[0].Contacts.Count > 0, $"{Library}: the balls stopped touching after the pair set was laid out again.");
+    }
 }
