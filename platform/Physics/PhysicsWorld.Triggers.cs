@@ -38,18 +38,25 @@ public sealed partial class PhysicsWorld
         scratchKeys.Clear();
     }
 
-    // Bins the colliders in the world; returns how many of them are triggers (with none, nothing is binned).
+    // Bins the triggers, and the colliders on layers some trigger touches (no other can be in a trigger pair); returns
+    // how many triggers there are (with none, nothing is binned).
     private int FillGrid()
     {
         int triggerCount = 0;
+        uint touched = 0;
         for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].IsTrigger && colliders[i].shape is not null) triggerCount++;
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger || c.shape is null) continue;
+            triggerCount++;
+            touched |= layerCollides[c.layer];
+        }
         if (triggerCount == 0) return 0;
         grid.Begin(colliders.Count);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.shape is { } shape) grid.Add(c, shape, c.layer);
+            if (c.shape is { } shape && (c.IsTrigger || (touched & (1u << c.layer)) != 0)) grid.Add(c, shape, c.layer);
         }
         return triggerCount;
     }
