@@ -84,7 +84,7 @@ internal sealed class Hud
         layout.Add(enemyChip, new Vector2(1f, 1f), new Vector2(-180f, -300f));
         layout.Add(allyChip, Vector2.Zero, new Vector2(230f, 140f));
         layout.Add(noAllies, Vector2.Zero, new Vector2(470f, 290f));
-        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-440f, 290f));
+        layout.Add(ui._DragTutorial.Transform.Find("Backing")!.GameObject.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(-400f, 300f));
         return new Hud { Manager = ui, AlliesLeft = allies, EnemiesLeft = enemies, NoAlliesFeedback = noAllies.GameObject };
     }
 
@@ -125,17 +125,18 @@ internal sealed class Hud
     {
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
-        // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout).
-        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -540f), new Vector2(860f, 380f), MenuArt.Card);
+        // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout). The
+        // hint's second line takes two rows, so the card stays narrow enough to leave the ring clear beside it.
+        var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -545f), new Vector2(760f, 390f), MenuArt.Card);
         card.RaycastTarget = false;
-        Label("Hint", card.Transform, Middle, new Vector2(0f, 125f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 62f), new Vector2(830f, 60f), Texts.TutorialTiming.Text, MinimumFontSize, Paper, bold: false);
-        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -20f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
+        Label("Hint", card.Transform, Middle, new Vector2(0f, 140f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
+        Label("Hint2", card.Transform, Middle, new Vector2(0f, 60f), new Vector2(600f, 112f), Texts.TutorialTiming.Text, MinimumFontSize, Paper, bold: false);
+        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -60f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
-        var hand = BuildHand(card.Transform, new Vector2(-160f, -45f));
+        var hand = BuildHand(card.Transform, new Vector2(-160f, -85f));
         hand._Pulse = pulse;
         ui._Hand = hand.GetComponent<RectTransform>()!;
-        Button("GotIt", card.Transform, Middle, new Vector2(190f, -95f), new Vector2(200f, 100f), Texts.TutorialOk.Text, Go,
+        Button("GotIt", card.Transform, Middle, new Vector2(190f, -125f), new Vector2(200f, 100f), Texts.TutorialOk.Text, Go,
             (ui, nameof(UIManager.DisableDragTut)));
         tut.GameObject.SetActive(false);
         return tut.GameObject;
