@@ -57,17 +57,29 @@ internal sealed class BalanceRun
         var threads = new Thread[Math.Min(workers, Math.Max(1, plan.Count))];
         for (int i = 0; i < threads.Length; i++)
         {
-            threads[i] = new Thread(() => Work(processes)) { Name = $"balance worker {i + 1}", IsBackground = true };
+            bool keep = processes && i == 0;
+            threads[i] = new Thread(() => Work(processes, keep)) { Name = $"balance worker {i + 1}", IsBackground = true };
             threads[i].Start();
         }
         foreach (var t in threads)
             while (!t.Join(200)) tick?.Invoke(this);
         tick?.Invoke(this);
-        if (failed) throw new AttemptFailedException(failedAttempt, error!);
+        if (failed)
+        {
+            KeptWorker?.Dispose();
+            KeptWorker = null;
+            throw new AttemptFailedException(failedAttempt, error!);
+        }
         return results!;
     }
 
-    private void Work(bool inProcess)
+    /// <summary>
+    /// The first worker process of a run played with processes, kept alive after it (warmed up as its workers were),
+    /// for the caller to play more attempts on and dispose; null for a run on threads or one that failed.
+    /// </summary>
+    public AttemptWorkerProcess? KeptWorker { get; private set; }
+
+    private void Work(bool inProcess, bool keep)
     {
         AttemptWorkerProcess? worker = null;
         try
@@ -94,6 +106,10 @@ internal sealed class BalanceRun
                 if (Interlocked.Increment(ref doneOfLevel[a.Level]) == attemptsOfLevel[a.Level]) Interlocked.Increment(ref levelsDone);
             }
         }
-        finally { worker?.Dispose(); }
+        finally
+        {
+            if (keep && !failed) KeptWorker = worker;
+            else worker?.Dispose();
+        }
     }
 }

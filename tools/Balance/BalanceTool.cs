@@ -54,11 +54,11 @@ internal static class BalanceTool
         var wall = clock.Elapsed;
         int workers = Math.Min(options.Workers, Math.Max(1, plan.Count));
         SpeedUpEstimate speedUp;
-        if (options.Processes && workers > 1)
+        if (run.KeptWorker is { } kept)
         {
-            // Alone as among the workers: in a worker process, warmed up by one attempt first, as the run's were by theirs.
-            using var alone = new AttemptWorkerProcess(content.Folder);
-            speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => alone.Play(new AttemptPlan(a.Level, a.Name, a.Bot, a.Seed)), warmUp: true);
+            // Alone as among the workers: in one of the run's worker processes, as warmed up as they were.
+            using var alone = kept;
+            speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => alone.Play(new AttemptPlan(a.Level, a.Name, a.Bot, a.Seed)));
         }
         else speedUp = SpeedUpEstimate.Measure(results, workers, wall.TotalSeconds, a => runner.Play(a.Level, a.Name, a.Bot, a.Seed));
 

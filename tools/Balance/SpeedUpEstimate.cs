@@ -26,17 +26,16 @@ internal sealed record SpeedUpEstimate(int Workers, double WallSeconds, double O
     /// <summary>
     /// The estimate for a run of <paramref name="results"/> that took <paramref name="wallSeconds"/> on
     /// <paramref name="workers"/> workers, playing the sample again with <paramref name="play"/> on the calling
-    /// thread (after one untimed attempt when <paramref name="warmUp"/>: a player that has played nothing yet). With
-    /// one worker the run is its own measure and nothing is played again.
+    /// thread (a player as warmed up as the run's workers). With one worker the run is its own measure and nothing is
+    /// played again.
     /// </summary>
-    public static SpeedUpEstimate Measure(IReadOnlyList<AttemptResult> results, int workers, double wallSeconds, Func<AttemptResult, AttemptResult> play, bool warmUp = false)
+    public static SpeedUpEstimate Measure(IReadOnlyList<AttemptResult> results, int workers, double wallSeconds, Func<AttemptResult, AttemptResult> play)
     {
         double work = 0;
         foreach (var r in results) work += r.RealSeconds;
         if (workers <= 1 || results.Count == 0) return new SpeedUpEstimate(1, wallSeconds, wallSeconds, 0, 0, 0, 0);
         double alone = 0, among = 0;
         int sampled = 0, differing = 0;
-        if (warmUp) play(results[0]);
         foreach (int i in SampleOrder(results.Count, MaxSamples))
         {
             if (sampled >= MinSamples && alone >= ShareOfRun * wallSeconds) break;
