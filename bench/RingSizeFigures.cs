@@ -11,9 +11,11 @@ namespace ChairRing.Bench;
 /// <summary>
 /// The real game, played by the aim bot on rings of 8, 16, 32 and 64 chairs (every level of a copy of the shipped
 /// content given that many chairs, the allies and enemies of the shipped 16-chair levels, the spawn points moved out past
-/// the ring): the headless frame's time and the trigger search's time per fixed step, and how the search grows with
-/// the bodies (the exponent of the bodies between the smallest and the largest ring; 1 is linear). Goals: the 64-chair
-/// frame at most 220 µs, the exponent at most 1.
+/// the ring): the headless frame's time and the trigger search's time per fixed step (goal: the 64-chair frame at most
+/// 220 µs). Then the same rings with the figures in proportion to the chairs (those of the 16-chair levels scaled), so
+/// that everything grows together: how the search grows with the bodies (the exponent of the bodies between the
+/// smallest and the largest ring; goal: at most 1, linear). With the figures fixed, the chairs (all triggers) are a
+/// growing share of the bodies, and that exponent says little about the search.
 /// </summary>
 public static class RingSizeFigures
 {
@@ -30,20 +32,24 @@ public static class RingSizeFigures
         try
         {
             // The first game played in the process runs code still being compiled: a throwaway round first.
-            Play(WriteContent(root, Sizes[0]));
+            Play(WriteContent(root, Sizes[0], proportional: false));
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                var (frame, trigger, bodies) = Play(WriteContent(root, Sizes[i], proportional: false));
+                Console.WriteLine($"ring of {Sizes[i],2} chairs: {frame,6:F1} µs per frame, trigger search {trigger,5:F1} µs per fixed step ({bodies} bodies on average)"
+                    + (Sizes[i] == 64 ? $" (goal: frame at most {FrameGoalMicros:F0} µs)" : ""));
+            }
             var search = new double[Sizes.Length];
             var bodyCounts = new double[Sizes.Length];
             for (int i = 0; i < Sizes.Length; i++)
             {
-                string folder = WriteContent(root, Sizes[i]);
-                var (frame, trigger, bodies) = Play(folder);
+                var (_, trigger, bodies) = Play(WriteContent(root, Sizes[i], proportional: true));
                 search[i] = trigger;
                 bodyCounts[i] = bodies;
-                Console.WriteLine($"ring of {Sizes[i],2} chairs: {frame,6:F1} µs per frame, trigger search {trigger,5:F1} µs per fixed step ({bodies} bodies on average)"
-                    + (Sizes[i] == 64 ? $" (goal: frame at most {FrameGoalMicros:F0} µs)" : ""));
+                Console.WriteLine($"  figures in proportion, {Sizes[i],2} chairs: trigger search {trigger,5:F1} µs per fixed step ({bodies} bodies on average)");
             }
             double exponent = Math.Log(search[^1] / search[0]) / Math.Log(bodyCounts[^1] / bodyCounts[0]);
-            Console.WriteLine($"trigger search grows as bodies^{exponent:F2} from {Sizes[0]} to {Sizes[^1]} chairs (goal: at most 1, linear)");
+            Console.WriteLine($"trigger search grows as bodies^{exponent:F2} from {Sizes[0]} to {Sizes[^1]} chairs, figures in proportion (goal: at most 1, linear)");
         }
         finally
         {
@@ -52,10 +58,10 @@ public static class RingSizeFigures
     }
 
     // A copy of the shipped content with every level on a ring of the given size.
-    private static string WriteContent(string root, int chairs)
+    private static string WriteContent(string root, int chairs, bool proportional)
     {
         string source = Path.Combine(AppContext.BaseDirectory, "content");
-        string folder = Path.Combine(root, chairs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string folder = Path.Combine(root, $"{chairs}{(proportional ? "p" : "")}");
         CopyFolder(source, folder);
         string levelsPath = Path.Combine(folder, "levels.json");
         var levels = JsonNode.Parse(File.ReadAllText(levelsPath))!;
@@ -63,8 +69,8 @@ public static class RingSizeFigures
         {
             level!["_ChairAmount"] = chairs;
             level["_ChairGap"] = GapPercent;
-            level["alliesCount"] = Allies;
-            level["enemiesCount"] = Enemies;
+            level["alliesCount"] = proportional ? Allies * chairs / 16 : Allies;
+            level["enemiesCount"] = proportional ? Enemies * chairs / 16 : Enemies;
         }
         File.WriteAllText(levelsPath, levels.ToJsonString());
         string tuningPath = Path.Combine(folder, "tuning.json");
