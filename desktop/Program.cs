@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartPhases.Begin();
         // First of all: a package's install, update and uninstall steps are answered before anything else happens.
         InstallHooks.Run(args);
         var crash = CrashReport.Begin(args);
@@ -15,6 +16,7 @@ internal static class Program
         {
             var (options, exitCode) = new HostCommandLine().Parse(args, Console.Out, Console.Error);
             if (options is null) return exitCode;
+            StartPhases.Mark("options");
             crash.DataFolder = options.DataDir;
             return GameLauncher.Run(options, Console.Error);
         }

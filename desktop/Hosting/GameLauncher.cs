@@ -34,6 +34,7 @@ internal static class GameLauncher
         var store = replay is null ? null : ReplayCheck.StoreOf(replay);
         using var engine = EngineSetup.Create(options, folder, out ulong seed, store);
         using var services = EngineSetup.AttachServices(engine);
+        StartPhases.Mark("engine");
         try
         {
             HostScenes.RegisterAll(engine, options);
@@ -44,7 +45,9 @@ internal static class GameLauncher
                 return HostCommandLine.UsageError;
             }
             engine.Profile.Enabled = options.Profile;
+            StartPhases.Mark("scenes");
             using var recording = replay is null ? StartRecording(engine, options, scene, seed, out problem) : null;
+            StartPhases.Mark("recording");
             if (problem.Length > 0)
             {
                 error.WriteLine(problem);
@@ -54,6 +57,7 @@ internal static class GameLauncher
             int code = options.Headless
                 ? HeadlessHost.Run(engine, options, scene, stop, recording, replay)
                 : WindowHost.Run(engine, options, scene, stop, recording, replay);
+            if (options.Profile) engine.Log.Write(StartPhases.Report());
             if (options.Profile)
                 foreach (string line in engine.Profile.Report().Split('\n')) engine.Log.Write(line.TrimEnd('\r'));
             return code;

@@ -24,6 +24,7 @@ internal static class HeadlessHost
         if (replay is not null) return Play(engine, options, sceneName, replay, stop);
         var runner = new HeadlessRunner(engine, FrameTime);
         runner.Load(sceneName);
+        StartPhases.Mark("scene loaded");
         // The first build leaves the most garbage of all (content read, shapes made): collected as after every load below.
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         var run = new HostRun();
@@ -38,7 +39,7 @@ internal static class HeadlessHost
             var scene = engine.Scenes.ActiveScene;
             runner.Step();
             recording?.AfterFrame(FrameTime);
-            frames++;
+            if (++frames == 1) StartPhases.Mark("first frame");
             // A scene load has just left the old scene's objects as garbage: collecting the young generations now keeps
             // the heap from growing to the runtime's full young-generation budget (about 10 MB of peak resident size
             // in a 12-level bot run, measured) at the cost of a collection that a load frame would soon pay anyway.

@@ -77,13 +77,18 @@ internal sealed class WindowHost : IDisposable
             Console.Error.WriteLine($"HOST: cannot open a window: {why}. Run with --headless to play without one.");
             return 1;
         }
+        StartPhases.Mark("window");
         try
         {
             WindowIcon.Apply(engine.Log.Write);
+            StartPhases.Mark("icon");
             if (!MouseButtonTap.TryInstall(out string noTap))
                 engine.Log.Write($"INPUT: {noTap}; a click pressed and released within one frame may be missed");
+            StartPhases.Mark("tap hook");
             using var renderer = new FrameRenderer(engine.Log.Write, options.RenderScale);
+            StartPhases.Mark("renderer");
             var audio = RaylibAudioBackend.Open(engine.Log.Write);
+            StartPhases.Mark("audio");
             // Without a sound device the scenery themes (megabytes each) are never played: rendered only if read.
             if (audio is SilentAudioBackend) AudioClip.RenderAhead = false;
             try
@@ -128,6 +133,7 @@ internal sealed class WindowHost : IDisposable
         engine.Log.Write(settings.Describe(settings.FrameCap(engine.TargetFrameRate)));
         ReportScreenSize();
         engine.Scenes.LoadNow(sceneName);
+        StartPhases.Mark("scene loaded");
         // A run that opens on the loading scene by default belongs to the scene loaded behind it: the hooks, the
         // frame count and the first-frame line start once that scene has replaced the loading scene.
         if (HostScenes.OpensOnLoading(options, sceneName))
@@ -258,6 +264,7 @@ internal sealed class WindowHost : IDisposable
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
+            StartPhases.Mark("first frame");
             engine.Log.Write($"{FirstFrameLine} ({width}x{height})");
         }
         stats.FrameDone();

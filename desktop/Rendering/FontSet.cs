@@ -19,8 +19,10 @@ internal sealed class FontSet : IDisposable
     private readonly Font? ownedBold;
     private readonly Font? ownedRegular;
 
-    // Answers of fontconfig asked for ahead (one process per face), taken by the next Load.
-    private static Task<(string? Path, string Why)>? boldLookup, regularLookup;
+    // The faces found through fontconfig (one process each) and rasterised, asked for ahead; taken by the next Load.
+    private static Task<Prepared>? boldAhead, regularAhead;
+
+    private sealed record Prepared(string? Path, RasterisedFace? Face, string Why);
 
     private FontSet(Font? bold, Font? regular)
     {
@@ -59,58 +61,56 @@ internal sealed class FontSet : IDisposable
     public bool IsFallback => ownedBold is null && ownedRegular is null;
 
     /// <summary>
-    /// Asks fontconfig for both faces now, on worker threads: the host calls this before it opens the window, so the
-    /// two lookups (a process each) overlap the window's own start instead of following it. Needs no window.
+    /// Finds both faces through fontconfig and rasterises their glyphs now, on worker threads: the host calls this
+    /// before it opens the window, so that the work (a process per face, then its atlas) overlaps the window's own
+    /// start instead of following it. Needs no window.
     /// </summary>
     public static void FindAhead()
     {
-        boldLookup = Lookup(FontFinder.BoldSans);
-        regularLookup = Lookup(RegularSans);
+        boldAhead = Prepare(FontFinder.BoldSans);
+        regularAhead = Prepare(RegularSans);
     }
 
     /// <summary>Loads the system fonts, logging one line per face found and one when falling back.</summary>
     public static FontSet Load(Action<string> log)
     {
-        var bold = LoadFace(FontFinder.BoldSans, Interlocked.Exchange(ref boldLookup, null), log, out string boldWhy);
-        var regular = LoadFace(RegularSans, Interlocked.Exchange(ref regularLookup, null), log, out string regularWhy);
+        var bold = LoadFace(FontFinder.BoldSans, Interlocked.Exchange(ref boldAhead, null), log, out string boldWhy);
+        var regular = LoadFace(RegularSans, Interlocked.Exchange(ref regularAhead, null), log, out string regularWhy);
         if (bold is null && regular is null) log($"FONT: no system font ({boldWhy}); using the built-in font");
         else if (bold is null) log($"FONT: no bold face ({boldWhy}); bold text uses the regular face");
         else if (regular is null) log($"FONT: no regular face ({regularWhy}); all text uses the bold face");
         return new FontSet(bold, regular);
     }
 
-    private static Task<(string? Path, string Why)> Lookup(string pattern) =>
-        Task.Run(() => (FontFinder.Find(out string why, pattern), why));
+    // Latin-1 covers the game's texts; Raylib's default would be ASCII only.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
 
-    private static Font? LoadFace(string pattern, Task<(string? Path, string Why)>? asked, Action<string> log, out string why)
+    private static Task<Prepared> Prepare(string pattern) => Task.Run(() =>
     {
-        var (path, whyNot) = (asked ?? Lookup(pattern)).GetAwaiter().GetResult();
+        string? path = FontFinder.Find(out string why, pattern);
+        if (path is null) return new Prepared(null, null, why);
+        var face = RasterisedFace.Rasterise(path, AtlasSize, Codepoints, out why);
+        return new Prepared(path, face, why);
+    });
+
+    private static Font? LoadFace(string pattern, Task<Prepared>? ahead, Action<string> log, out string why)
+    {
+        var (path, face, whyNot) = (ahead ?? Prepare(pattern)).GetAwaiter().GetResult();
         why = whyNot;
-        if (path is null) return null;
-        // Latin-1 covers the game's texts; Raylib's default would be ASCII only.
-        int[] codepoints = Enumerable.Range(32, 224).ToArray();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (face is null) return null;
+        var font = face.Upload();
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
+            Raylib.UnloadFont(font);
             why = $"{path} could not be loaded";
             return null;
         }
-        ReleaseGlyphImages(font);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // The atlas comes with its smaller sizes made on the worker thread; the GPU's own first mipmap generation
+        // costs a software rasteriser about a seventh of a second (measured), all of it before the first frame.
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         log($"FONT: {pattern} is {path}");
         return font;
-    }
-
-    // Raylib keeps every glyph's bitmap beside the atlas (about 1 MB a face) for drawing text into images on the CPU,
-    // which the game never does: text is drawn from the atlas by each glyph's rectangle and offsets.
-    private static unsafe void ReleaseGlyphImages(Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image.Data = null;
-        }
     }
 
     public void Dispose()

@@ -35,8 +35,10 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         this.renderScale = Math.Clamp(renderScale, 0.5f, 1f);
         fonts = FontSet.Load(log);
+        Hosting.StartPhases.Mark("fonts");
         shader = LitShader.Load(log);
         instancedShader = shader is null ? null : LitShader.LoadInstanced(log);
+        Hosting.StartPhases.Mark("shaders");
         scene = new ScenePass(shader, instancedShader, textures, log);
         ui = new UiPass(fonts, textures);
     }

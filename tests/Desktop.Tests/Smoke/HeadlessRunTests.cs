@@ -64,6 +64,14 @@ public class HeadlessRunTests
             Assert.Contains("PROFILE: 120 frames", result.Output);
             Assert.Contains("PhysicsTriggerSearch", result.Output);
             Assert.Contains("PROFILE: physics per fixed step: library step", result.Output);
+            // The start's phases, each with the milliseconds from the start of Main to its end, in the order they ran.
+            var start = System.Text.RegularExpressions.Regex.Match(result.Output, @"^PROFILE: start \(ms from Main\): (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline);
+            Assert.True(start.Success, result.Output);
+            var phases = start.Groups[1].Value.Split(", ")
+                .Select(p => (Name: p[..p.LastIndexOf(' ')], Ms: double.Parse(p[(p.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)))
+                .ToArray();
+            Assert.Equal(["options", "engine", "scenes", "recording", "scene loaded", "first frame"], phases.Select(p => p.Name));
+            Assert.True(phases.Zip(phases.Skip(1)).All(p => p.First.Ms <= p.Second.Ms), start.Value);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace ChairRing.Desktop.Rendering;
+
+/// <summary>
+/// One font face's glyphs rasterised and packed into an atlas image, with the atlas's smaller sizes, all in memory:
+/// the same steps and values as Raylib's <c>LoadFontEx</c> and a mipmap generation, without the texture upload (and
+/// without the glyphs' own bitmaps, which only drawing text on the CPU needs). None
+/// of it needs the window, so it runs on a worker thread while the window opens; <see cref="Upload"/> then makes the
+/// font on the window's thread.
+/// </summary>
+internal sealed unsafe class RasterisedFace
+{
+    // Raylib's padding around each glyph of a TrueType atlas (FONT_TTF_DEFAULT_CHARS_PADDING).
+    private const int GlyphPadding = 4;
+
+    private readonly int size;
+    private readonly int count;
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    // The atlas with its smaller sizes after it (see MipChain), in memory of its own that the upload frees; or, when
+    // its pixel format is not one byte per channel, Raylib's atlas image alone.
+    private Image atlas;
+    private bool ownsChain;
+
+    private RasterisedFace(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        this.size = size;
+        this.count = count;
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+        if (ChannelsOf(atlas.Format) is not int channels) return;
+        int bytes = MipChain.TotalBytes(atlas.Width, atlas.Height, channels);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(new Span<byte>(chain, bytes));
+        MipChain.Build(new Span<byte>(chain, bytes), atlas.Width, atlas.Height, channels);
+        Raylib.UnloadImage(atlas);
+        this.atlas.Data = chain;
+        this.atlas.Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
+        ownsChain = true;
+    }
+
+    private static int? ChannelsOf(PixelFormat format) => format switch
+    {
+        PixelFormat.UncompressedGrayscale => 1,
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8 => 3,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> of the TrueType or OpenType file at <paramref name="path"/> at
+    /// <paramref name="size"/> pixels; null with <paramref name="why"/> when the file cannot be read or holds no usable face.
+    /// </summary>
+    public static RasterisedFace? Rasterise(string path, int size, int[] codepoints, out string why)
+    {
+        // Raylib reads these two kinds only, by the name's ending.
+        string ending = Path.GetExtension(path).ToLowerInvariant();
+        if (ending is not (".ttf" or ".otf"))
+        {
+            why = $"{path} could not be loaded";
+            return null;
+        }
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"{path} could not be loaded";
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            why = $"{path} could not be loaded";
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Raylib would keep every glyph's bitmap beside the atlas (about 1 MB a face) for drawing text into images on
+        // the CPU, which the game never does: text is drawn from the atlas by each glyph's rectangle and offsets.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image.Data = null;
+        }
+        why = "";
+        return new RasterisedFace(size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// Makes the font: the atlas goes to the GPU (needs the open window) with its smaller sizes when they were made,
+    /// and the font owns the glyphs from then on.
+    /// </summary>
+    public Font Upload()
+    {
+        if (glyphs is null) throw new InvalidOperationException("The face has been uploaded already.");
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (ownsChain) NativeMemory.Free(atlas.Data);
+        else Raylib.UnloadImage(atlas);
+        ownsChain = false;
+        glyphs = null;
+        recs = null;
+        atlas = default;
+        return font;
+    }
+}
