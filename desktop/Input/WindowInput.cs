@@ -39,6 +39,12 @@ internal sealed class WindowInput
     /// </summary>
     public bool TakesPointer { get; set; } = true;
 
+    /// <summary>
+    /// The mouse buttons pressed since the last frame, one bit per button (1 the left): a press released again
+    /// within the frame is among them, which the window library's per-frame state misses.
+    /// </summary>
+    public int PressedButtons { get; private set; }
+
     /// <summary>False while something over the game (the inspector) has the keyboard: key presses are kept from the game, releases are not.</summary>
     public bool TakesKeys { get; set; } = true;
 
@@ -53,6 +59,7 @@ internal sealed class WindowInput
     public void Poll(InputState state, int width, int height)
     {
         state.BeginFrame();
+        PressedButtons = 0;
         var mouse = ToEngine(Raylib.GetMousePosition(), width, height);
         state.SetMousePosition(mouse);
         if (MouseButtonTap.IsActive) PollMouseEvents(state, mouse);
@@ -79,6 +86,7 @@ internal sealed class WindowInput
         for (int b = 0; b < InputState.MouseButtonCount; b++)
         {
             var button = (MouseButton)b;
+            if (Raylib.IsMouseButtonPressed(button)) PressedButtons |= 1 << b;
             bool pressed = TakesPointer && Raylib.IsMouseButtonPressed(button), released = Raylib.IsMouseButtonReleased(button);
             if (pressed) state.PressMouseButton(b);
             if (released) state.ReleaseMouseButton(b);
@@ -94,7 +102,9 @@ internal sealed class WindowInput
         for (int i = 0; i < events.Length; i++)
         {
             var e = events[i];
-            if ((uint)e.Button >= InputState.MouseButtonCount || (e.IsPress && !TakesPointer)) continue;
+            if ((uint)e.Button >= InputState.MouseButtonCount) continue;
+            if (e.IsPress) PressedButtons |= 1 << e.Button;
+            if (e.IsPress && !TakesPointer) continue;
             if (e.IsPress) state.PressMouseButton(e.Button);
             else state.ReleaseMouseButton(e.Button);
             if (e.Button != (int)MouseButton.Left) continue;

@@ -110,7 +110,7 @@ internal sealed class GameInspector : IDisposable
         if (outlinesShown) DrawOutlines();
         if (open && layer is not null)
         {
-            layer.BeginFrame(realSeconds, input.Presses);
+            layer.BeginFrame(realSeconds, input.Presses, input.PressedButtons);
             DrawWindow();
             layer.EndFrame();
             input.TakesPointer = !layer.WantsPointer;

@@ -16,6 +16,8 @@ internal sealed unsafe class ImGuiLayer : IDisposable
 
     private readonly nint context;
     private readonly ImGuiRenderer renderer;
+    private Vector2 lastPointer = new(float.NaN);
+    private int buttonsDown, deferredPresses;
 
     /// <summary>Makes the context and its font texture; needs an open window.</summary>
     public ImGuiLayer()
@@ -35,8 +37,11 @@ internal sealed unsafe class ImGuiLayer : IDisposable
     /// <summary>True when the last frame's windows want the keyboard (a text field or keyboard navigation is active).</summary>
     public bool WantsKeys => ImGui.GetIO().WantCaptureKeyboard;
 
-    /// <summary>Starts a frame of <paramref name="seconds"/> with the window's input; <paramref name="presses"/> catches quick taps.</summary>
-    public void BeginFrame(float seconds, KeyPresses presses)
+    /// <summary>
+    /// Starts a frame of <paramref name="seconds"/> with the window's input; <paramref name="presses"/> and
+    /// <paramref name="pressedButtons"/> (<see cref="WindowInput.PressedButtons"/>) catch quick taps and clicks.
+    /// </summary>
+    public void BeginFrame(float seconds, KeyPresses presses, int pressedButtons)
     {
         ImGui.SetCurrentContext(context);
         var io = ImGui.GetIO();
@@ -44,7 +49,7 @@ internal sealed unsafe class ImGuiLayer : IDisposable
         io.DisplaySize = new Vector2(width, height);
         io.DisplayFramebufferScale = new Vector2((float)Raylib.GetRenderWidth() / width, (float)Raylib.GetRenderHeight() / height);
         io.DeltaTime = seconds > 0f ? seconds : 1f / 60f;
-        FeedPointer(io);
+        FeedPointer(io, pressedButtons);
         // Typed text before the keys: "3" then Enter typed within one frame enters 3 (ImGui takes the events in order).
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) io.AddInputCharacter((uint)c);
         FeedKeys(io, presses);
@@ -64,13 +69,30 @@ internal sealed unsafe class ImGuiLayer : IDisposable
         while (Raylib.GetCharPressed() != 0) { }
     }
 
-    private static void FeedPointer(ImGuiIOPtr io)
+    // A click pressed and released between two frames is given to ImGui as a press and a release, in order. A press
+    // that comes with a move of the pointer is given a frame later: ImGui ignores hovering for the frame in which the
+    // pointer moves after keyboard navigation (a picked field), so the press would miss the button it lands on.
+    private void FeedPointer(ImGuiIOPtr io, int pressedButtons)
     {
         var at = Raylib.GetMousePosition();
+        bool moved = at != lastPointer;
+        lastPointer = at;
         io.AddMousePosEvent(at.X, at.Y);
-        io.AddMouseButtonEvent(0, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
-        io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right));
-        io.AddMouseButtonEvent(2, Raylib.IsMouseButtonDown(MouseButton.Middle) || Raylib.IsMouseButtonPressed(MouseButton.Middle));
+        for (int b = 0; b < 3; b++)
+        {
+            int bit = 1 << b;
+            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+            bool pressed = (pressedButtons & bit) != 0 || (down && (buttonsDown & bit) == 0);
+            if (pressed && moved && (deferredPresses & bit) == 0)
+            {
+                deferredPresses |= bit;
+                continue;
+            }
+            if ((deferredPresses & bit) != 0 || (pressed && !down)) io.AddMouseButtonEvent(b, true);
+            deferredPresses &= ~bit;
+            io.AddMouseButtonEvent(b, down);
+            buttonsDown = down ? buttonsDown | bit : buttonsDown & ~bit;
+        }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) io.AddMouseWheelEvent(wheel.X, wheel.Y);
     }
