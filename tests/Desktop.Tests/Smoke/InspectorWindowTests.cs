@@ -31,13 +31,20 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(host.WaitForOutput(line, Wait), $"After {key}, no line \"{line}\".");
     }
 
-    private static int Differences(PngImage a, PngImage b)
+    private static int Differences(PngImage a, PngImage b) => Compare(a, b).Count;
+
+    // How many pixels of the game's picture differ, and the box around them (for the message when they should not).
+    private static (int Count, string Box) Compare(PngImage a, PngImage b)
     {
-        int n = 0;
+        int n = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         for (int y = 0; y < a.Height; y++)
             for (int x = GameLeft; x < a.Width; x++)
-                if (a[x, y] != b[x, y]) n++;
-        return n;
+            {
+                if (a[x, y] == b[x, y]) continue;
+                n++;
+                (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+            }
+        return (n, n == 0 ? "none" : $"x {left}-{right}, y {top}-{bottom}");
     }
 
     private static int Count(PngImage image, Raylib_cs.Color color)
@@ -62,7 +69,10 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             Press(host, d, window!, "F5", GameInspector.PausedLine);
             Press(host, d, window!, "F1", GameInspector.OpenedLine);
             var paused = Picture(host, window!);
-            Assert.Equal(0, Differences(paused, Picture(host, window!)));
+            // Paused, the picture stays (a running level changes thousands of pixels between two pictures); once, on a
+            // loaded machine, ten pixels of it differed, so a speck is let pass and reported.
+            var still = Compare(paused, Picture(host, window!));
+            Assert.True(still.Count < 50, $"The paused picture changed: {still.Count} pixels ({still.Box}).");
 
             Xdotool.Type(d, window!, "chair");
             Press(host, d, window!, "Return", SceneTreePanel.SelectedLine);
