@@ -13,6 +13,7 @@ namespace ChairRing.Game.Input;
 /// were a reaction time ago (never the spin changes still to come), carries that sight forward at the speed it saw,
 /// waits while it sees the ring change speed, and its tap lands a few frames either side of the moment it meant.
 /// The human bot sees only what the portrait screen shows and reacts later (<see cref="HumanPlayer"/>).
+/// Past level 1 every bot dismisses the tap tutorial with OK rather than throwing at its still ring.
 /// </summary>
 public sealed class GameBot
 {
@@ -95,8 +96,9 @@ public sealed class GameBot
         }
         if (ReleaseHeldFinger(input) || !live) return;
         if (!ReferenceEquals(gc, controller)) StartLevel(gc!, engine);
-        // Behind the tap tutorial the bot plays as on a running level: its first tap throws and lets the level run.
+        // Behind the tap tutorial on level 1 the bot plays as on a running level: its first tap throws and lets the level run.
         if (gc!._State == GameState.Gameplay && gc.IsLevelHeld && !gc.IsHeldForTutorial) StartPlay(engine, input, gc);
+        else if (gc._State == GameState.Gameplay && gc.IsHeldForTutorial && KnowsTheGame()) DismissTutorial(engine, input, gc);
         else if (gc._State == GameState.Gameplay) PlayTurn(engine, input, gc);
         else if (!verdictTaken) TryTakeVerdict(engine, gc!);
         else if (pressPanelAt >= 0 && engine.Time.GameTimeExact >= pressPanelAt) PressPanelButton(input);
@@ -205,6 +207,21 @@ public sealed class GameBot
         // The start screen may carry other buttons too; PLAY is the one named so.
         var play = start.Transform.Find("Play")?.GameObject.GetComponent<Button>() ?? start.GetComponentInChildren<Button>();
         if (play is not null) Tap(input, play.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+    }
+
+    // The tap tutorial opens the first level of every run. Past level 1 the bot has played before: a player who knows
+    // the game is in the middle of a run, where levels open on their card and the first throw meets a turning ring.
+    private static bool KnowsTheGame() => LevelManager.Instance is { } levels && levels._ExternalLevel > 1;
+
+    /// <summary>Presses the tap tutorial's OK, which lets the level run without a throw; patience counts from then.</summary>
+    private void DismissTutorial(Engine engine, InputState input, GameController gc)
+    {
+        lastThrow = engine.Time.GameTimeExact;
+        human.StartLevel(lastThrow);
+        nextMash = lastThrow;
+        // OK is the tutorial's one button.
+        var ok = gc._UIManager._DragTutorial.GetComponentInChildren<Button>();
+        if (ok is not null) Tap(input, ok.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
     }
 
     /// <summary>Where the bot taps to throw: low in the middle of the screen, clear of the HUD's buttons.</summary>

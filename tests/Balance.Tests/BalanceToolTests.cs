@@ -25,13 +25,13 @@ public class BalanceToolTests
         1,Open Seat,masher,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
         1,Open Seat,random,2,2,1.000,0.342,1.000,0.8,0.8,1.00,0.00,0
         2,Face to Face,aim,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
-        2,Face to Face,human,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
+        2,Face to Face,human,2,0,0.000,0.000,0.658,1.5,1.6,1.00,1.00,0
         2,Face to Face,masher,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
-        2,Face to Face,random,2,0,0.000,0.000,0.658,1.3,1.3,1.00,1.00,0
-        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,3.0,3.1,2.00,1.00,0
-        3,"Slow Turn, Three Chairs",human,2,2,1.000,0.342,1.000,3.0,3.0,2.00,1.00,0
+        2,Face to Face,random,2,0,0.000,0.000,0.658,1.8,2.9,1.00,1.00,0
+        3,"Slow Turn, Three Chairs",aim,2,2,1.000,0.342,1.000,5.5,7.1,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",human,2,2,1.000,0.342,1.000,5.5,7.8,2.00,1.00,0
         3,"Slow Turn, Three Chairs",masher,2,2,1.000,0.342,1.000,2.3,2.6,2.00,1.00,0
-        3,"Slow Turn, Three Chairs",random,2,2,1.000,0.342,1.000,2.6,3.8,2.00,1.00,0
+        3,"Slow Turn, Three Chairs",random,2,0,0.000,0.000,0.658,5.3,6.7,1.00,1.00,0
 
         """;
 

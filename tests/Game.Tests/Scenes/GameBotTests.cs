@@ -85,6 +85,36 @@ public class GameBotTests
             Assert.InRange(throws[i] - throws[i - 1], 0.25 - 1.5 / 60, 0.35 + 1.5 / 60);
     }
 
+    [Theory]
+    [InlineData(BotKind.Aim)]
+    [InlineData(BotKind.Human)]
+    [InlineData(BotKind.Masher)]
+    [InlineData(BotKind.Random)]
+    public void Past_level_1_the_bot_dismisses_the_tap_tutorial_and_throws_only_once_the_ring_turns(BotKind kind)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 3 });
+        using var _ = engine;
+        LevelStart.StoreIn(engine.Store, 4);
+        GameScene.Register(engine);
+        var bot = new GameBot(kind, 3, 1, _ => { });
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        var input = InputState.Of(engine);
+        runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
+        bool tutorialSeen = false;
+        Assert.True(runner.RunUntil(() =>
+        {
+            var gc = GameController.Instance!;
+            tutorialSeen |= gc.IsHeldForTutorial;
+            return tutorialSeen && !gc.IsLevelHeld;
+        }, 60 * 10), "The level never ran after the tap tutorial.");
+        var game = GameController.Instance!;
+        var player = Game.Characters.PlayerController.Instance!;
+        int allies = game._CurrentLevelInfo!.alliesCount;
+        Assert.Equal(allies, player.AlliesCount);
+        Assert.False(game._UIManager._DragTutorial.ActiveInHierarchy);
+        Assert.True(runner.RunUntil(() => player.AlliesCount < allies, 60 * 10), "The bot threw nothing once the level ran.");
+    }
+
     [Fact]
     public void A_level_lost_is_retried_and_a_level_won_is_followed_by_the_next()
     {
