@@ -15,7 +15,7 @@ internal sealed class BalanceCommandLine
     public const int UsageError = 2;
 
     private readonly RootCommand root = new(
-        "Chair Ring balance report: plays every level headless with the aiming bot and the random bot over many seeds, on all cores, " +
+        "Chair Ring balance report: plays every level headless with four bots (aim, human, masher, random) over many seeds, on all cores, " +
         "and writes balance.csv (one row per level and bot), attempts.csv (one row per attempt, with the game's arguments that replay it) " +
         "and balance.png. Replay an attempt with the game: dotnet run --project desktop -- --bot aim --seed S --start-level N --levels 1 " +
         "(add --headless --data-dir with a fresh folder to see its verdict line without a window).");
