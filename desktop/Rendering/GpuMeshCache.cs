@@ -32,6 +32,7 @@ internal sealed unsafe class GpuMeshCache(Action<string> log) : GpuCache<EngineM
         gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.TriangleCount * 3 * sizeof(ushort)));
         Copy(mesh, gpu);
         Raylib.UploadMesh(ref gpu, false);
+        MergedMeshes.FreeCpuCopies(ref gpu);
         return true;
     }
 

@@ -46,9 +46,11 @@ internal sealed unsafe class MergedMeshes : IDisposable
         return mesh;
     }
 
-    // Drawing needs only the GPU buffers, and the index array, whose presence tells Raylib to draw indexed;
-    // UnloadMesh frees null arrays without complaint.
-    private static void FreeCpuCopies(ref GpuMesh mesh)
+    /// <summary>
+    /// Frees an uploaded mesh's vertex arrays: drawing needs only the GPU buffers, and the index array, whose presence
+    /// tells Raylib to draw indexed. UnloadMesh frees null arrays without complaint.
+    /// </summary>
+    public static void FreeCpuCopies(ref GpuMesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
