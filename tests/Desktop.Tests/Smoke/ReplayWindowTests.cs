@@ -44,11 +44,13 @@ public sealed class ReplayWindowTests(VirtualDisplay display) : IClassFixture<Vi
         var lines = LevelLine.Matches(run.Output).Select(m => m.Value.TrimEnd()).ToArray();
         Assert.True(lines.Length > 0, $"The recorded run logged no level line.\n{run}");
 
-        var headless = HostProcess.Run(["--headless", "--replay", replay], display: null, Wait);
+        // The two playbacks at once: each only reads the recording.
+        var headlessRun = HostProcess.Start(["--headless", "--replay", replay], display: null);
+        var again = HostProcess.Run(["--replay", replay, "--screenshot", replayed], display.Display, Wait);
+        var headless = headlessRun.Finish(Wait);
         Assert.True(headless.ExitCode == 0, headless.ToString());
         Assert.Equal(lines, LevelLine.Matches(headless.Output).Select(m => m.Value.TrimEnd()).ToArray());
 
-        var again = HostProcess.Run(["--replay", replay, "--screenshot", replayed], display.Display, Wait);
         Assert.True(again.ExitCode == 0, again.ToString());
         var a = PngImage.Load(recorded);
         var b = PngImage.Load(replayed);
