@@ -176,11 +176,11 @@ public sealed partial class PhysicsWorld
     private FrameProfile? hookProfile;
     private long hookTicks;
 
-    private long HooksBegin() => hookProfile is null ? 0 : Stopwatch.GetTimestamp();
+    private long HooksBegin() => hookProfile is null ? 0 : hookProfile.Now();
 
     private void HooksEnd(long started)
     {
-        if (started != 0) hookTicks += Stopwatch.GetTimestamp() - started;
+        if (started != 0 && hookProfile is not null) hookTicks += hookProfile.Now() - started;
     }
 
     // An insertion sort: a step queues few changes, and List.Sort with a comparer allocates a delegate on every call.

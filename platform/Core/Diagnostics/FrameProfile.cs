@@ -29,13 +29,19 @@ public sealed class FrameProfile
     public long Frames { get; private set; }
 
     /// <summary>The start of a timed phase, to hand to <see cref="End"/>; 0 while profiling is off.</summary>
-    public long Begin() => Enabled ? Stopwatch.GetTimestamp() : 0;
+    public long Begin() => Enabled ? Now() : 0;
+
+    // Tests put in a clock they move themselves, so that which row a piece of work lands in is exact, not timed.
+    internal Func<long>? Clock;
+
+    /// <summary>The profile's clock in <see cref="Stopwatch"/> ticks.</summary>
+    internal long Now() => Clock is null ? Stopwatch.GetTimestamp() : Clock();
 
     /// <summary>Adds the time since <paramref name="started"/> (from <see cref="Begin"/>) to <paramref name="phase"/>.</summary>
     public void End(ProfilePhase phase, long started)
     {
         if (started == 0) return;
-        ticks[(int)phase] += Stopwatch.GetTimestamp() - started;
+        ticks[(int)phase] += Now() - started;
         calls[(int)phase]++;
     }
 

@@ -37,38 +37,38 @@ public sealed class FrameProfileTests
         Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= profile.Microseconds(ProfilePhase.PhysicsLibraryStep));
     }
 
-    // A trigger hook that takes a long while: its time is the game's, in its own row, and not the delivery's. The hook is
-    // long enough that the delivery's own work could not take as long even on a machine that stalls it for a while.
+    // A trigger hook that takes a long while: its time is the game's, in its own row, and not the delivery's. The
+    // profile runs on a clock the test moves: one tick a reading, and a whole second inside the hook, so the rows are
+    // exact whatever the machine is doing.
     [Fact]
     public void Contact_hooks_are_timed_apart_from_the_delivery_that_calls_them()
     {
-        const double HookMicros = 200_000;
+        long now = 1000;
+        SlowHook? hook = null;
         using var world = PhysicsKit.Engine(_ =>
         {
             var zone = PhysicsKit.Box("Zone", Vector3.Zero, Vector3.One);
             zone.GetComponent<Collider>()!.IsTrigger = true;
-            zone.AddComponent<SlowHook>().Micros = HookMicros;
+            hook = zone.AddComponent<SlowHook>();
             PhysicsKit.Ball("Ball", Vector3.Zero, 0.2f).IsKinematic = true;
         });
+        hook!.Work = () => now += System.Diagnostics.Stopwatch.Frequency;
         var profile = world.Engine.Profile;
+        profile.Clock = () => ++now;
         profile.Enabled = true;
         world.Step(3);
         Assert.Equal(1, profile.Calls(ProfilePhase.PhysicsHooks));
-        Assert.True(profile.Microseconds(ProfilePhase.PhysicsHooks) >= HookMicros);
-        Assert.True(profile.Microseconds(ProfilePhase.PhysicsDelivery) < HookMicros, $"delivery {profile.Microseconds(ProfilePhase.PhysicsDelivery)} µs, hooks {profile.Microseconds(ProfilePhase.PhysicsHooks)} µs, fixed {profile.Microseconds(ProfilePhase.FixedSystems)} µs, frames {profile.Frames}, steps {profile.Calls(ProfilePhase.PhysicsDelivery)}");
-        Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= HookMicros);
+        const double Second = 1e6;
+        Assert.InRange(profile.Microseconds(ProfilePhase.PhysicsHooks), Second, Second + 1);
+        Assert.True(profile.Microseconds(ProfilePhase.PhysicsDelivery) < 1, $"delivery {profile.Microseconds(ProfilePhase.PhysicsDelivery)} µs");
+        Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= Second);
     }
 
     private sealed class SlowHook : Behaviour
     {
-        public double Micros;
+        public Action? Work;
 
-        // Busy until the clock shows the time gone by: a hook doing work, not a sleep.
-        protected internal override void OnTriggerEnter(Collider other)
-        {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (clock.Elapsed.TotalMicroseconds < Micros) { }
-        }
+        protected internal override void OnTriggerEnter(Collider other) => Work?.Invoke();
     }
 
     [Fact]
