@@ -97,25 +97,33 @@ internal sealed unsafe class ImGuiLayer : IDisposable
         if (wheel != Vector2.Zero) io.AddMouseWheelEvent(wheel.X, wheel.Y);
     }
 
-    // A key that went down and up again between two frames is given to ImGui as a press and a release, in order.
+    // A key that went down and up again between two frames is given to ImGui as a press and a release, in order. A
+    // modifier tapped with it (shift+Tab typed at once) is held around it: its press first, its release last.
     private static void FeedKeys(ImGuiIOPtr io, KeyPresses presses)
     {
-        bool ctrl = false, shift = false, alt = false, super = false;
+        var (ctrl, shift, alt, super) = (Modifier(presses, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+            Modifier(presses, KeyboardKey.LeftShift, KeyboardKey.RightShift), Modifier(presses, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
+            Modifier(presses, KeyboardKey.LeftSuper, KeyboardKey.RightSuper));
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Ctrl, ctrl.Down || ctrl.Tapped);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Shift, shift.Down || shift.Tapped);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Alt, alt.Down || alt.Tapped);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Super, super.Down || super.Tapped);
         foreach (var (key, imKey) in Keys)
         {
             bool down = Raylib.IsKeyDown(key);
             if (!down && presses.Has(key)) io.AddKeyEvent(imKey, true);
             io.AddKeyEvent(imKey, down);
-            if (!down) continue;
-            ctrl |= imKey is ImGuiKey.LeftCtrl or ImGuiKey.RightCtrl;
-            shift |= imKey is ImGuiKey.LeftShift or ImGuiKey.RightShift;
-            alt |= imKey is ImGuiKey.LeftAlt or ImGuiKey.RightAlt;
-            super |= imKey is ImGuiKey.LeftSuper or ImGuiKey.RightSuper;
         }
-        io.AddKeyEvent(ImGuiKey.ImGuiMod_Ctrl, ctrl);
-        io.AddKeyEvent(ImGuiKey.ImGuiMod_Shift, shift);
-        io.AddKeyEvent(ImGuiKey.ImGuiMod_Alt, alt);
-        io.AddKeyEvent(ImGuiKey.ImGuiMod_Super, super);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Ctrl, ctrl.Down);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Shift, shift.Down);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Alt, alt.Down);
+        io.AddKeyEvent(ImGuiKey.ImGuiMod_Super, super.Down);
+    }
+
+    private static (bool Down, bool Tapped) Modifier(KeyPresses presses, KeyboardKey left, KeyboardKey right)
+    {
+        bool down = Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
+        return (down, !down && (presses.Has(left) || presses.Has(right)));
     }
 
     private static (KeyboardKey, ImGuiKey)[] BuildKeys()

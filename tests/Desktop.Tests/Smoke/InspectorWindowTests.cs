@@ -79,7 +79,9 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             string picked = host.LastLineStartingWith(SceneTreePanel.SelectedLine)!;
             Assert.Matches(@"/Ring/Chair_\d+$", picked);
             string chair = picked[(picked.LastIndexOf('/') + 1)..];
-            // The keyboard is on the picked chair's position: 0 puts it at the middle of the ring.
+            // The keyboard is on the picked chair's position from the next frame (the picture's): 0 puts it at the
+            // middle of the ring.
+            Picture(host, window!);
             Xdotool.Type(d, window!, "0");
             Press(host, d, window!, "Return", $"{ObjectPanel.ChangedLine}{chair}.position to (0, ");
             var moved = Picture(host, window!);
@@ -134,6 +136,35 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             Press(host, display.Display, window!, "F3", FpsOverlay.ShownLine);
             Press(host, display.Display, window!, "F3", FpsOverlay.HiddenLine);
             Assert.False(host.WaitForOutput(GameInspector.OpenedLine, TimeSpan.Zero), "F1 opened the inspector outside developer mode.");
+        }
+        finally
+        {
+            host.Process.Kill(entireProcessTree: true);
+            var result = host.Finish(Wait);
+            Assert.DoesNotContain("stopped on an error", result.Output + result.Error);
+        }
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_level_field_reached_with_shift_tab_jumps_to_the_level_typed()
+    {
+        string data = Path.Combine(dir, "data");
+        var host = HostProcess.Start(["--dev", "--frames", "100000", "--window", "1200x800", "--seed", "1", "--data-dir", data], display.Display);
+        try
+        {
+            string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(30));
+            Assert.True(window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait), "The window never drew its first frame.");
+            Press(host, display.Display, window!, "F1", GameInspector.OpenedLine);
+            // The keyboard starts on the filter box; the level field is the text field before it.
+            Xdotool.QuickKey(display.Display, window!, "shift+Tab");
+            // ImGui takes a quick shift+Tab over two frames; two pictures, each saved a frame after the last, pass them.
+            Picture(host, window!);
+            Picture(host, window!);
+            Xdotool.Type(display.Display, window!, "3");
+            Press(host, display.Display, window!, "Return", LevelJump.JumpLine + "3");
+            Assert.True(host.WaitForOutput("SCENERY: level 3 ", Wait), "Level 3 was not built.");
+            var store = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
+            Assert.Equal(3, store[Game.Flow.DataStrings._Level]);
         }
         finally
         {
