@@ -199,7 +199,10 @@ internal sealed class WindowHost : IDisposable
         pacer.Apply(fixedFrames ? 0 : settings.FrameCap(engine.TargetFrameRate));
         var (width, height) = ReportScreenSize();
         float realDelta = fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime();
-        if (!fixedFrames && HoldsPicture(realDelta)) return;
+        // The last frame of a run that ends on a screenshot is a frame of the game, never a held picture: held, it
+        // would end the run with no picture saved.
+        bool mayHold = !fixedFrames && !(isLast && options.ScreenshotPath is not null);
+        if (mayHold && HoldsPicture(realDelta)) return;
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
         if (inspector is not null && InspectorFrame(realDelta)) return;
