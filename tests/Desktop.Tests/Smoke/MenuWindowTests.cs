@@ -10,7 +10,9 @@ namespace ChairRing.Desktop.Tests.Smoke;
 /// </summary>
 public sealed class MenuWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    // A bound for a run gone wrong, not an expected time: a window run here takes about two seconds alone, many times
+    // that when the whole suite starts every window class at once on a loaded machine (the picture tests allow as long).
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(120);
 
     /// <summary>Pictures the window tests keep, next to the test build, to look at after a run.</summary>
     public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "window-pictures");
@@ -48,7 +50,7 @@ public sealed class MenuWindowTests(VirtualDisplay display) : IClassFixture<Virt
     {
         // Each step waits for the host, which is then stopped; 900 frames (fifteen seconds) only bound a run gone wrong.
         var host = HostProcess.Start(["--frames", "900", "--window", "540x960", "--seed", "1", "--data-dir", dataDir], display.Display);
-        string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
+        string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, Wait);
         bool opened = false, toggled = false;
         if (window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait))
         {

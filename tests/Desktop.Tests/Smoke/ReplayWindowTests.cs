@@ -26,7 +26,7 @@ public sealed class ReplayWindowTests(VirtualDisplay display) : IClassFixture<Vi
         string replay = Path.Combine(dir, "run.replay"), recorded = Path.Combine(dir, "recorded.png"), replayed = Path.Combine(dir, "replayed.png");
         var host = HostProcess.Start(["--record", replay, "--screenshot", recorded, "--frames", "720", "--window", "540x960", "--seed", "4",
             "--data-dir", Path.Combine(dir, "data")], display.Display);
-        string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(15));
+        string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, Wait);
         Assert.NotNull(window);
         Assert.True(host.WaitForOutput(WindowHost.FirstFrameLine, Wait), "The window never drew its first frame.");
         // PLAY, then the first throw lets the level run (the tap tutorial holds it until then).
