@@ -12,7 +12,8 @@ namespace ChairRing.Desktop.Inspector;
 /// The developer's look inside the running game, in the window with --dev (or with the store key
 /// <see cref="SettingKey"/> at 1): F1 shows and hides the inspector over the game's picture (time, level, the scene's
 /// objects, the selected object's values, the store), F2 outlines the colliders and triggers, F5 pauses and resumes,
-/// F6 steps one frame, F12 saves the picture to the data folder's <c>pictures/</c>. While its windows have the mouse
+/// F6 steps one frame, F12 saves the picture to the data folder's <c>pictures/</c>; Ctrl+L puts the keyboard on the
+/// level field. While its windows have the mouse
 /// or the keyboard, the game does not get their presses.
 /// </summary>
 internal sealed class GameInspector : IDisposable
@@ -92,6 +93,7 @@ internal sealed class GameInspector : IDisposable
         if (presses.Has(PauseKey)) { any = true; SetPaused(!time.Paused); }
         if (presses.Has(StepKey)) { any = true; Step(); }
         if (presses.Has(PictureKey)) { any = true; pictureAsked = true; }
+        if (open && presses.Has(KeyboardKey.L) && CtrlWith(presses)) level.FocusField();
         if (!any || used) return false;
         used = true;
         return true;
@@ -128,6 +130,11 @@ internal sealed class GameInspector : IDisposable
         }
         if (pictureAsked) SavePicture();
     }
+
+    // Ctrl down at some time of the frame: held, pressed or let go in it (ctrl+L typed at once may straddle two).
+    private static bool CtrlWith(KeyPresses presses) => Down(presses, KeyboardKey.LeftControl) || Down(presses, KeyboardKey.RightControl);
+
+    private static bool Down(KeyPresses presses, KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key) || presses.Has(key);
 
     private void Toggle()
     {

@@ -123,7 +123,9 @@ internal sealed unsafe class ImGuiLayer : IDisposable
     private static (bool Down, bool Tapped) Modifier(KeyPresses presses, KeyboardKey left, KeyboardKey right)
     {
         bool down = Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
-        return (down, !down && (presses.Has(left) || presses.Has(right)));
+        // Let go in this frame counts as tapped too: a press in the last frame and a key and release in this one.
+        bool tapped = presses.Has(left) || presses.Has(right) || Raylib.IsKeyReleased(left) || Raylib.IsKeyReleased(right);
+        return (down, !down && tapped);
     }
 
     private static (KeyboardKey, ImGuiKey)[] BuildKeys()

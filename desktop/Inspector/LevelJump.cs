@@ -12,10 +12,19 @@ internal sealed class LevelJump(Engine engine)
     public const string JumpLine = "DEV: jumping to level ";
 
     private int level = 1;
+    private bool focusField;
+
+    /// <summary>Puts the keyboard on the level field the next time it is drawn.</summary>
+    public void FocusField() => focusField = true;
 
     /// <summary>Draws the level field and its button.</summary>
     public void Draw()
     {
+        if (focusField)
+        {
+            ImGui.SetKeyboardFocusHere();
+            focusField = false;
+        }
         ImGui.SetNextItemWidth(120f);
         bool enter = ImGui.InputInt("##level", ref level, 1, 10, ImGuiInputTextFlags.EnterReturnsTrue);
         level = Math.Clamp(level, 1, DataLimits.MaxLevel);

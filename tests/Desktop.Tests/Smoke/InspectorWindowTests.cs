@@ -146,7 +146,7 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
     }
 
     [WindowFact(NeedsXdotool = true)]
-    public void The_level_field_reached_with_shift_tab_jumps_to_the_level_typed()
+    public void The_level_field_reached_with_ctrl_L_jumps_to_the_level_typed()
     {
         string data = Path.Combine(dir, "data");
         var host = HostProcess.Start(["--dev", "--frames", "100000", "--window", "1200x800", "--seed", "1", "--data-dir", data], display.Display);
@@ -155,10 +155,10 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             string? window = Xdotool.WaitForWindow(display.Display, WindowHost.Title, TimeSpan.FromSeconds(30));
             Assert.True(window is not null && host.WaitForOutput(WindowHost.FirstFrameLine, Wait), "The window never drew its first frame.");
             Press(host, display.Display, window!, "F1", GameInspector.OpenedLine);
-            // The keyboard starts on the filter box; the level field is the text field before it.
-            Xdotool.QuickKey(display.Display, window!, "shift+Tab");
-            // ImGui takes a quick shift+Tab over two frames; two pictures, each saved a frame after the last, pass them.
+            // Past the frame that opened the inspector with the keyboard on its filter box.
             Picture(host, window!);
+            Xdotool.QuickKey(display.Display, window!, "ctrl+l");
+            // The keyboard is on the level field from the frame after the one that read the keys (the picture's).
             Picture(host, window!);
             Xdotool.Type(display.Display, window!, "3");
             Press(host, display.Display, window!, "Return", LevelJump.JumpLine + "3");
