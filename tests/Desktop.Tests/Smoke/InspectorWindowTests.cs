@@ -1,5 +1,6 @@
 using ChairRing.Desktop.Hosting;
 using ChairRing.Desktop.Inspector;
+using ChairRing.Desktop.Rendering;
 
 namespace ChairRing.Desktop.Tests.Smoke;
 
@@ -23,6 +24,19 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
         Xdotool.QuickKey(display.Display, window, "F12");
         Assert.True(host.WaitForOutputCount(GameInspector.PictureLine, ++pictures, Wait), "F12 saved no picture.");
         return PngImage.Load(host.LastLineStartingWith(GameInspector.PictureLine)![GameInspector.PictureLine.Length..].Trim());
+    }
+
+    // Still scenery joins shared merged meshes once it has been drawn unchanged for a number of frames, which moves a
+    // few of its edge pixels; paused, the host keeps drawing, so the paused picture is taken once all of it has. Each
+    // F3 (the frame-rate label, shown then hidden) is sent after the last one's line, so a frame of its own reads it.
+    private static void LetStillSceneryMerge(HostProcess.Running host, string displayName, string window)
+    {
+        for (int i = 1; i <= StaticMerge.SettleFrames + 2; i++)
+        {
+            Xdotool.QuickKey(displayName, window, "F3");
+            string line = i % 2 == 1 ? FpsOverlay.ShownLine : FpsOverlay.HiddenLine;
+            Assert.True(host.WaitForOutputCount(line, (i + 1) / 2, Wait), $"After F3, no line \"{line}\".");
+        }
     }
 
     private static void Press(HostProcess.Running host, string displayName, string window, string key, string line)
@@ -67,6 +81,7 @@ public sealed class InspectorWindowTests(VirtualDisplay display) : IDisposable
             string d = display.Display;
             Press(host, d, window!, "Return", "KEYS: pressed Play");
             Press(host, d, window!, "F5", GameInspector.PausedLine);
+            LetStillSceneryMerge(host, d, window!);
             Press(host, d, window!, "F1", GameInspector.OpenedLine);
             var paused = Picture(host, window!);
             // Paused, the picture stays (a running level changes thousands of pixels between two pictures); once, on a
