@@ -225,10 +225,12 @@ internal sealed class WindowHost : IDisposable
     }
 
     // A hit-stop: the last picture again and no frame of the game, so game time and input wait with it (and a
-    // recording, which holds the frames of the game only).
+    // recording, which holds the frames of the game only). Keys tapped meanwhile are kept for the next game frame:
+    // this frame's event poll would otherwise drop them.
     private bool HoldsPicture(float realDelta)
     {
         if (!engine.Time.ConsumeHold(realDelta)) return false;
+        input.Presses.Keep();
         Raylib.BeginDrawing();
         renderer.Draw(engine);
         Raylib.EndDrawing();

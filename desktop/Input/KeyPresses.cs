@@ -10,12 +10,36 @@ namespace ChairRing.Desktop.Input;
 internal sealed class KeyPresses
 {
     private readonly bool[] queued = new bool[KeyMap.RaylibKeyLimit];
+    private bool kept;
 
-    /// <summary>Takes this frame's presses out of raylib's queue (the last frame's are forgotten).</summary>
-    public void Drain()
+    /// <summary>Takes this frame's presses out of raylib's queue (the last frame's are forgotten, unless kept).</summary>
+    public void Drain() => Drain(Raylib.GetKeyPressed);
+
+    /// <summary>
+    /// Takes the presses out of raylib's queue and keeps them for the next <see cref="Drain()"/>: for a frame of the host
+    /// that reads no input (a hit-stop), whose event poll would otherwise drop a key that went down and up meanwhile.
+    /// </summary>
+    public void Keep() => Keep(Raylib.GetKeyPressed);
+
+    /// <summary><see cref="Drain()"/> from <paramref name="next"/>, which gives one pressed key per call and 0 at the end.</summary>
+    internal void Drain(Func<int> next)
     {
-        Array.Clear(queued);
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        if (!kept) Array.Clear(queued);
+        kept = false;
+        Take(next);
+    }
+
+    /// <summary><see cref="Keep()"/> from <paramref name="next"/>, as <see cref="Drain(Func{int})"/> reads it.</summary>
+    internal void Keep(Func<int> next)
+    {
+        if (!kept) Array.Clear(queued);
+        kept = true;
+        Take(next);
+    }
+
+    private void Take(Func<int> next)
+    {
+        for (int k = next(); k != 0; k = next())
             if ((uint)k < (uint)queued.Length) queued[k] = true;
     }
 
