@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         if (j.world is not null) return;
         j.world = this;
         joints.Add(j);
+        jointsMayWait = true;
         j.ownBody = j.GetComponent<Rigidbody>();
         if (j.ownBody is null)
             engine.Log.Write($"PHYSICS: The ConfigurableJoint on '{j.Name}' has no Rigidbody on its object and holds nothing.");
@@ -60,10 +61,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // A joint starts waiting only as it joins or disconnects (a new connected body disconnects it first), so the steps walk
+    // the joints (hundreds in a level) only while some joint may be waiting, and in the same order as always.
+    private bool jointsMayWait;
+
     private void ConnectWaitingJoints()
     {
+        if (!jointsMayWait) return;
+        bool waiting = false;
         for (int i = 0; i < joints.Count; i++)
-            if (!joints[i].connected && joints[i].ConnectedBody is not null) TryConnect(joints[i]);
+        {
+            var j = joints[i];
+            if (j.connected || j.ConnectedBody is null) continue;
+            TryConnect(j);
+            waiting |= !j.connected;
+        }
+        jointsMayWait = waiting;
     }
 
     private void TryConnect(ConfigurableJoint j)
@@ -96,6 +109,7 @@ public sealed partial class PhysicsWorld
 
     private void Disconnect(ConfigurableJoint j)
     {
+        jointsMayWait = true;
         if (!j.connected) return;
         j.connected = false;
         // After Dispose the library's world is gone with everything in it.

@@ -65,6 +65,23 @@ public class JointTests
     }
 
     [Fact]
+    public void Joint_left_by_its_body_after_steps_with_none_waiting_connects_again_when_the_body_returns()
+    {
+        LimbChain chain = null!;
+        using var t = Engine(_ => chain = new LimbChain("Arm", new Vector3(0, 4, 0), 3));
+        foreach (var b in chain.Bodies) b.UseGravity = false;
+        t.Step(5);
+        var middle = chain.Bodies[1];
+        middle.GameObject.SetActive(false);
+        t.Step(5);
+        Assert.False(chain.Joints[0].IsConnected);
+        middle.GameObject.SetActive(true);
+        t.Step(5);
+        Assert.All(chain.Joints, j => Assert.True(j.IsConnected));
+        Assert.True(chain.WidestGap() < 0.01f, $"gap {chain.WidestGap()}");
+    }
+
+    [Fact]
     public void Bodies_held_by_a_joint_do_not_collide_with_each_other()
     {
         var calls = new List<string>();
