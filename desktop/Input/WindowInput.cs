@@ -29,6 +29,8 @@ internal sealed class WindowInput
     private readonly int[] seenIds = new int[InputState.MaxTouches];
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
     private bool mouseFingerDown;
+    // What the engine was last told of each key of the map, down or up.
+    private readonly bool[] keyDown = new bool[KeyMap.Build().Length];
 
     /// <summary>This frame's key presses (read again by the inspector).</summary>
     public KeyPresses Presses { get; } = new();
@@ -150,12 +152,11 @@ internal sealed class WindowInput
             var engineKey = keys[i].Engine;
             bool queued = TakesKeys && Presses.Has(key);
             bool pressed = TakesKeys && Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key), held = Raylib.IsKeyDown(key);
-            // In the order they came: a key held before that went down again was first let go; a press that is up
-            // again by the end of the poll was a quick tap.
-            bool wasHeld = released || (held && !pressed);
-            if (wasHeld && (released || queued)) state.ReleaseKey(engineKey);
-            if (pressed || queued) state.PressKey(engineKey);
-            if (queued && !held) state.ReleaseKey(engineKey);
+            var step = KeyStep.Decide(keyDown[i], queued, pressed, released, held);
+            if (step.ReleaseFirst) state.ReleaseKey(engineKey);
+            if (step.Press) state.PressKey(engineKey);
+            if (step.ReleaseAfter) state.ReleaseKey(engineKey);
+            keyDown[i] = step.DownAfter(keyDown[i]);
         }
     }
 
