@@ -204,6 +204,7 @@ public sealed partial class PhysicsWorld
             staticColliders.Add(c);
         }
         c.shape = shape;
+        TriggerSetChanged();
         // Contacts name their shapes by id: an id owned twice would hand one collider's contacts to another (a reused
         // shape takes fresh ids, see LibraryReach.RenewIds).
         Debug.Assert(!shapeOwners.ContainsKey(shape.ShapeId), $"Shape id {shape.ShapeId} of '{c.Name}' is already owned by another collider.");
@@ -236,6 +237,7 @@ public sealed partial class PhysicsWorld
         }
         ParkShape(shape);
         c.shape = null;
+        TriggerSetChanged();
         c.holder = null;
         c.staticBody = null;
     }

@@ -38,20 +38,22 @@ public sealed partial class PhysicsWorld
         scratchKeys.Clear();
     }
 
+    // The triggers with shapes and the layers they touch change only as shapes are built or let go (a collider's trigger
+    // flag and layer are taken when its shape is built) and as layers stop or start touching: counted again only then.
+    private int triggerSetVersion;
+    private int countedTriggerSet = -1;
+    private int triggerCount;
+    private uint triggersTouch;
+
+    private void TriggerSetChanged() => triggerSetVersion++;
+
     // Bins the triggers, and the colliders on layers some trigger touches (no other can be in a trigger pair); returns
     // how many triggers there are (with none, nothing is binned).
     private int FillGrid()
     {
-        int triggerCount = 0;
-        uint touched = 0;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsTrigger || c.shape is null) continue;
-            triggerCount++;
-            touched |= layerCollides[c.layer];
-        }
+        if (countedTriggerSet != triggerSetVersion) CountTriggers();
         if (triggerCount == 0) return 0;
+        uint touched = triggersTouch;
         grid.Begin(colliders.Count);
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -59,6 +61,20 @@ public sealed partial class PhysicsWorld
             if (c.shape is { } shape && (c.IsTrigger || (touched & (1u << c.layer)) != 0)) grid.Add(c, shape, c.layer);
         }
         return triggerCount;
+    }
+
+    private void CountTriggers()
+    {
+        countedTriggerSet = triggerSetVersion;
+        triggerCount = 0;
+        triggersTouch = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger || c.shape is null) continue;
+            triggerCount++;
+            triggersTouch |= layerCollides[c.layer];
+        }
     }
 
     private void FindOverlapsOf(int index, int stamp)

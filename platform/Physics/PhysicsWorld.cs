@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
             layerCollides[layerA] |= b;
             layerCollides[layerB] |= a;
         }
+        TriggerSetChanged();
         if (ignore) EndContactsOfLayers(layerA, layerB);
     }
 

@@ -28,6 +28,35 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    // After steps with nothing to find, the trigger search notices a collider made a trigger, or layers made to touch again.
+    public void Trigger_made_or_unblocked_during_play_reports_what_it_holds(bool byLayers)
+    {
+        var calls = new List<string>();
+        BoxCollider zone = null!;
+        using var t = Engine(_ =>
+        {
+            var go = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+            zone = go.GetComponent<BoxCollider>()!;
+            zone.IsTrigger = byLayers;
+            go.Layer = 3;
+            Log(go, calls);
+            // Kinematic, so that the static zone and the ball have no contact while the zone is solid.
+            var ball = Ball("Ball", Vector3.Zero);
+            ball.IsKinematic = true;
+            ball.GameObject.Layer = 4;
+        });
+        if (byLayers) ChairRing.Platform.Physics.Physics.IgnoreLayerCollision(3, 4);
+        t.Step(5);
+        Assert.Empty(calls);
+        if (byLayers) ChairRing.Platform.Physics.Physics.IgnoreLayerCollision(3, 4, false);
+        else zone.IsTrigger = true;
+        t.Step(2);
+        Assert.Equal(new[] { "Zone entered Ball" }, calls);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(true, true)]
     [InlineData(false, true)]
