@@ -8,7 +8,7 @@ namespace ChairRing.Bench;
 /// figures waiting to be thrown (kinematic, arms swinging), two in flight (ragdolls without gravity, thrown again every
 /// 1.2 s, the first of them a new figure each time: the old one leaves the world and a fresh one joins it), two knocked
 /// out (ragdolls falling onto the floor, dropped again every 8 s) and a visitor that takes an empty chair and leaves
-/// it again every 0.6 s (its colliders turning triggers and back). Both sides of the benchmark drive their bodies from
+/// it again every 1 s (its colliders turning triggers and back). Both sides of the benchmark drive their bodies from
 /// these poses, step by step. Its work per step (trigger pairs, events, joins and leaves) is held within 20 % of a level
 /// in play's (the quick figures print both).
 /// </summary>
@@ -19,7 +19,7 @@ internal static class GamePhysicsLayout
     public const float RingTurn = 0.8f;
     public const int FlyingPeriod = 60;
     public const int KnockedOutPeriod = 400;
-    public const int VisitPeriod = 30;
+    public const int VisitPeriod = 50;
 
     /// <summary>The empty chair the visitor takes.</summary>
     public const int VisitedChair = 2;
