@@ -102,7 +102,7 @@ internal sealed class FontSet : IDisposable
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             Raylib.UnloadFont(font);
-            why = $"{path} could not be loaded";
+            why = RasterisedFace.CannotLoad(path!);
             return null;
         }
         // The atlas comes with its smaller sizes made on the worker thread; the GPU's own first mipmap generation

@@ -60,26 +60,19 @@ internal sealed unsafe class RasterisedFace
         // Raylib reads these two kinds only, by the name's ending.
         string ending = Path.GetExtension(path).ToLowerInvariant();
         if (ending is not (".ttf" or ".otf"))
-        {
-            why = $"{path} could not be loaded";
-            return null;
-        }
+            return Unloadable(path, out why);
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = $"{path} could not be loaded";
-            return null;
+            return Unloadable(path, out why);
         }
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
         if (glyphs is null)
-        {
-            why = $"{path} could not be loaded";
-            return null;
-        }
+            return Unloadable(path, out why);
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         // Raylib would keep every glyph's bitmap beside the atlas (about 1 MB a face) for drawing text into images on
@@ -91,6 +84,15 @@ internal sealed unsafe class RasterisedFace
         }
         why = "";
         return new RasterisedFace(size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>Why the face at <paramref name="path"/> gave no font, as the font lines of the log say it.</summary>
+    public static string CannotLoad(string path) => $"{path} could not be loaded";
+
+    private static RasterisedFace? Unloadable(string path, out string why)
+    {
+        why = CannotLoad(path);
+        return null;
     }
 
     /// <summary>
