@@ -18,10 +18,7 @@ internal sealed class ParticlePass : IDisposable
     {
         this.textures = textures;
         // Particles without a texture of their own are soft round dots rather than squares.
-        var image = Raylib.GenImageGradientRadial(32, 32, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        dot = SoftQuad.MakeDot(32, 0.55f);
     }
 
     /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
@@ -78,31 +75,9 @@ internal sealed class ParticlePass : IDisposable
             float half = p.Size * 0.5f;
             var r = right * half;
             var u = up * half;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(p.Position - r - u, 0f, 0f);
-            Vertex(p.Position + r - u, 1f, 0f);
-            Vertex(p.Position + r + u, 1f, 1f);
-            Vertex(p.Position - r + u, 0f, 1f);
-            tape?.AddQuad(new FrameTape.Quad
-            {
-                P0 = p.Position - r - u,
-                T0 = new(0f, 0f),
-                P1 = p.Position + r - u,
-                T1 = new(1f, 0f),
-                P2 = p.Position + r + u,
-                T2 = new(1f, 1f),
-                P3 = p.Position - r + u,
-                T3 = new(0f, 1f),
-                Color = c,
-            });
+            SoftQuad.Emit(tape, p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector3 at, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 }

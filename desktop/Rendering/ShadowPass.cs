@@ -17,10 +17,7 @@ internal sealed class ShadowPass : IDisposable
 
     public ShadowPass()
     {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        blob = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
+        blob = SoftQuad.MakeDot(64, 0.1f);
     }
 
     /// <summary>Where the calls are written down as they are made (null: nowhere).</summary>
@@ -56,24 +53,10 @@ internal sealed class ShadowPass : IDisposable
             var (centre, radius, darkness) = s.Fall();
             if (!(radius > 0f) || !(darkness > 0f)) continue;
             byte alpha = (byte)Math.Clamp((int)(darkness * 255f), 0, 255);
-            Rlgl.Color4ub(0, 0, 0, alpha);
             float y = centre.Y + Lift;
-            Vertex(centre.X - radius, y, centre.Z - radius, 0f, 0f);
-            Vertex(centre.X + radius, y, centre.Z - radius, 1f, 0f);
-            Vertex(centre.X + radius, y, centre.Z + radius, 1f, 1f);
-            Vertex(centre.X - radius, y, centre.Z + radius, 0f, 1f);
-            tape?.AddQuad(new FrameTape.Quad
-            {
-                P0 = new(centre.X - radius, y, centre.Z - radius),
-                T0 = new(0f, 0f),
-                P1 = new(centre.X + radius, y, centre.Z - radius),
-                T1 = new(1f, 0f),
-                P2 = new(centre.X + radius, y, centre.Z + radius),
-                T2 = new(1f, 1f),
-                P3 = new(centre.X - radius, y, centre.Z + radius),
-                T3 = new(0f, 1f),
-                Color = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha),
-            });
+            SoftQuad.Emit(tape, new(centre.X - radius, y, centre.Z - radius), new(centre.X + radius, y, centre.Z - radius),
+                new(centre.X + radius, y, centre.Z + radius), new(centre.X - radius, y, centre.Z + radius),
+                new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha));
             LastCount++;
         }
         Rlgl.End();
@@ -85,11 +68,5 @@ internal sealed class ShadowPass : IDisposable
         tape.Flush();
         tape.DepthMask(true);
         tape.Culling(true);
-    }
-
-    private static void Vertex(float x, float y, float z, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(x, y, z);
     }
 }
