@@ -21,15 +21,7 @@ internal sealed class VerdictWatch
     public VerdictWatch(Action<string> print) => this.print = print;
 
     /// <summary>The closing line, as the bot prints it.</summary>
-    public string Summary
-    {
-        get
-        {
-            int won = verdicts.Count(v => v.Won);
-            string levels = verdicts.Count == 1 ? "level" : "levels";
-            return $"played {verdicts.Count} {levels}: {won} won, {verdicts.Count - won} lost";
-        }
-    }
+    public string Summary => BotVerdict.Summary(verdicts);
 
     /// <summary>
     /// Looks at the level before a frame's input is reported and prints its verdict the first time the result panel is

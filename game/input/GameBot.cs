@@ -71,15 +71,7 @@ public sealed class GameBot
     public bool IsFinished => maxVerdicts > 0 && verdicts.Count >= maxVerdicts && holdLeft < 0 && pressPanelAt < 0;
 
     /// <summary>The closing line: how many levels were played, won and lost.</summary>
-    public string Summary
-    {
-        get
-        {
-            int won = verdicts.Count(v => v.Won);
-            string levels = verdicts.Count == 1 ? "level" : "levels";
-            return $"played {verdicts.Count} {levels}: {won} won, {verdicts.Count - won} lost";
-        }
-    }
+    public string Summary => BotVerdict.Summary(verdicts);
 
     /// <summary>Adds this frame's taps to the engine's input.</summary>
     public void BeforeFrame(Engine engine)
