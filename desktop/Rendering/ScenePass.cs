@@ -187,8 +187,7 @@ internal sealed unsafe class ScenePass : IDisposable
             }
         }
         if (merging && still.Settle()) DrawMerged();
-        else if (merging)
-            foreach (var s in still.SkippedDraws) batches.Add(s.Mesh, s.Material, Matrix4x4.Transpose(s.World));
+        else if (merging) DrawSkipped();
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         batches.Clear();
         if (merging) still.AfterFrame();
@@ -198,6 +197,13 @@ internal sealed unsafe class ScenePass : IDisposable
         SortFarthestFirst(transparent);
         for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i].Renderer);
         transparent.Clear();
+    }
+
+    // Indexed, not foreach: the list is seen through an interface, whose enumerator would be a new object every frame.
+    private void DrawSkipped()
+    {
+        var skipped = still.SkippedDraws;
+        for (int i = 0; i < skipped.Count; i++) batches.Add(skipped[i].Mesh, skipped[i].Material, Matrix4x4.Transpose(skipped[i].World));
     }
 
     // The still scenery in one or two calls: world-space geometry with its colours on the vertices, so the material
