@@ -30,7 +30,10 @@ internal sealed class WindowInput
     private readonly Vector2[] seenPositions = new Vector2[InputState.MaxTouches];
     private bool mouseFingerDown;
     // What the engine was last told of each key of the map, down or up.
-    private readonly bool[] keyDown = new bool[KeyMap.Build().Length];
+    private readonly bool[] keyDown;
+
+    /// <summary>Input read from the open window.</summary>
+    public WindowInput() => keyDown = new bool[keys.Length];
 
     /// <summary>This frame's key presses (read again by the inspector).</summary>
     public KeyPresses Presses { get; } = new();
