@@ -17,8 +17,14 @@ internal static class ContentCheck
     public static void NoUnknown(ContentPlace at, Dictionary<string, JsonElement>? unknown, string? parent, params string[] known)
     {
         if (unknown is not { Count: > 0 }) return;
-        string name = LogText.Escape(unknown.Keys.First());
-        throw at.Error(parent is null ? name : $"{parent}.{name}", $"unknown field (known: {string.Join(", ", known)})");
+        throw Unknown(at, unknown.Keys.First(), parent, known);
+    }
+
+    /// <summary>The error for a key <paramref name="name"/> beyond <paramref name="known"/>, naming the known ones.</summary>
+    public static ContentException Unknown(ContentPlace at, string name, string? parent, string[] known)
+    {
+        string shown = LogText.Escape(name);
+        return at.Error(parent is null ? shown : $"{parent}.{shown}", $"unknown field (known: {string.Join(", ", known)})");
     }
 
     /// <summary>A present value, or "is missing".</summary>

@@ -37,7 +37,7 @@ public static class MotionFile
         var at = new ContentPlace(fileName);
         var groups = e.Groups ?? new Dictionary<string, JsonElement>();
         foreach (var name in groups.Keys)
-            if (Array.IndexOf(Groups, name) < 0) throw at.Error(LogText.Escape(name), $"unknown field (known: {string.Join(", ", Groups)})");
+            if (Array.IndexOf(Groups, name) < 0) throw ContentCheck.Unknown(at, name, null, Groups);
         var leap = new Group(at, groups, "leap", "leanDegrees", "armsAheadDegrees", "legsBackDegrees");
         var flight = new Group(at, groups, "flight", "swingDegrees", "swingsPerSecond");
         var seat = new Group(at, groups, "seat", "squash", "seconds");
@@ -80,7 +80,7 @@ public static class MotionFile
             if (value.ValueKind != JsonValueKind.Object) throw at.Error(name, $"must be an object with {List(fields)}");
             foreach (var field in value.EnumerateObject())
                 if (Array.IndexOf(fields, field.Name) < 0)
-                    throw at.Error($"{name}.{LogText.Escape(field.Name)}", $"unknown field (known: {string.Join(", ", fields)})");
+                    throw ContentCheck.Unknown(at, field.Name, name, fields);
         }
 
         public float Number(string field, float minimum, float maximum) =>
