@@ -13,16 +13,10 @@ public sealed class BadInputRunTests(VirtualDisplay display) : IClassFixture<Vir
     // A copy of the built host whose content folder the test may break.
     private string HostCopy(Action<string> breakContent)
     {
-        string source = Path.GetDirectoryName(HostProcess.HostAssembly)!;
         string copy = Path.Combine(dir, "host");
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        string host = HostProcess.CopyHost(copy);
         breakContent(Path.Combine(copy, "content"));
-        return Path.Combine(copy, Path.GetFileName(HostProcess.HostAssembly));
+        return host;
     }
 
     private static void EditLevel(string content, int index, string field, JsonNode? value)

@@ -29,6 +29,22 @@ public static class HostProcess
         }
     }
 
+    /// <summary>
+    /// Copies the built host, with its runtime files and content folder, into <paramref name="folder"/> (for a test that
+    /// changes its content) and returns the copy's assembly, to hand to <see cref="Run"/> or <see cref="Start"/>.
+    /// </summary>
+    public static string CopyHost(string folder)
+    {
+        string source = Path.GetDirectoryName(HostAssembly)!;
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(folder, Path.GetFileName(HostAssembly));
+    }
+
     /// <summary>Runs the host (or a copy of it at <paramref name="assembly"/>) with <paramref name="args"/>; <paramref name="display"/> is the X display, or null for none. Kills it after <paramref name="timeout"/>.</summary>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null) =>
         Start(args, display, environment, assembly).Finish(timeout);

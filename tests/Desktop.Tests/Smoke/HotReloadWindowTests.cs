@@ -13,18 +13,7 @@ public sealed class HotReloadWindowTests(VirtualDisplay display) : IClassFixture
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // A copy of the built host whose content folder the test may change while it runs.
-    private string HostCopy()
-    {
-        string source = Path.GetDirectoryName(HostProcess.HostAssembly)!;
-        string copy = Path.Combine(dir, "host");
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return Path.Combine(copy, Path.GetFileName(HostProcess.HostAssembly));
-    }
+    private string HostCopy() => HostProcess.CopyHost(Path.Combine(dir, "host"));
 
     private static void SaveLevel(string levelsPath, string shipped, string name, int chairs)
     {
