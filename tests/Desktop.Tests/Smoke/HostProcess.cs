@@ -116,20 +116,7 @@ public static class HostProcess
         }
 
         /// <summary>Waits until the host's standard output holds <paramref name="text"/>; false when it exits or <paramref name="timeout"/> passes first.</summary>
-        public bool WaitForOutput(string text, TimeSpan timeout)
-        {
-            var end = DateTime.UtcNow + timeout;
-            lock (gate)
-            {
-                while (true)
-                {
-                    if (seen.ToString().Contains(text, StringComparison.Ordinal)) return true;
-                    var left = end - DateTime.UtcNow;
-                    if (output.IsCompleted || left <= TimeSpan.Zero) return false;
-                    Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
-                }
-            }
-        }
+        public bool WaitForOutput(string text, TimeSpan timeout) => WaitForOutputCount(text, 1, timeout);
 
         /// <summary>SIGTERM: asks the host to end as closing its window does.</summary>
         public const int Terminate = 15;
