@@ -59,4 +59,48 @@ public class SceneryInPlayTests
         fx.RunFor(1.5f);
         Assert.False(music.enabled);
     }
+
+    [Theory]
+    [InlineData(5, true, 1)] // a win moves on to level 6, the next group
+    [InlineData(5, false, 0)] // a loss plays level 5 again
+    [InlineData(6, true, 1)] // level 7 is in level 6's group
+    public void Once_decided_the_next_levels_scenery_is_copied_ahead_and_the_next_start_hands_it_out_as_a_fresh_copy(int level, bool win, int group)
+    {
+        using var fx = Start(level);
+        var decided = fx.Game;
+        var template = fx.Game._EnvManager._EnvGroups[group]._Env!;
+        var fresh = Tree(EngineObject.Instantiate(template));
+        fx.SeatOn(0, player: win);
+        fx.Player.AlliesCount = 0;
+        fx.AI.EnemiesCount = 0;
+        fx.Game.CheckForLevelComplete();
+        fx.Step();
+        Assert.Equal(0, template.PreparedCopyCount()); // not on the verdict's frame
+        Assert.True(fx.Runner.RunUntil(() => template.PreparedCopyCount() == 1, 5));
+        Assert.Equal(group, fx.Game._EnvManager.PreparedGroup);
+
+        if (win) fx.Game.GoToNextLevel();
+        else fx.Game.OnLevelRetry();
+        fx.Step(2);
+        var env = GameController.Instance!._EnvManager;
+        Assert.NotSame(decided, GameController.Instance);
+        Assert.Equal((group, 0), (env.PlacedGroup, template.PreparedCopyCount()));
+        Assert.True(env.PlacedEnv!.ActiveInHierarchy);
+        Assert.Equal(fresh, Tree(env.PlacedEnv));
+    }
+
+    // Each object of a scenery copy: its path, own active flag and component classes (the props' motions move their poses).
+    private static List<string> Tree(GameObject root)
+    {
+        var lines = new List<string>();
+        void Walk(Transform t, string path)
+        {
+            var go = t.GameObject;
+            string active = ReferenceEquals(go, root) ? "" : go.ActiveSelf.ToString();
+            lines.Add($"{path} {active} {string.Join(",", go.Components.Select(c => c.GetType().Name))}");
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), path + "/" + t.GetChild(i).Name);
+        }
+        Walk(root.Transform, root.Name);
+        return lines;
+    }
 }
