@@ -18,7 +18,8 @@ namespace ChairRing.Bench;
 /// are freed then). Also measured in the same window: the fill-and-present limit, a cleared frame's present plus the
 /// frame's shaded layers (counted from a replay that adds one step per shaded pixel) times one full-screen layer of
 /// the lit shader.
-/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60]</c>;
+/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--profile]</c>;
+/// <c>--profile</c> also prints the engine's profile of the game side's measured frames (dropped blocks included);
 /// starts an Xvfb of its own when there is no display.
 /// </summary>
 public static class WindowYardstick
@@ -59,6 +60,8 @@ public static class WindowYardstick
     public static void Run(string[] args)
     {
         int width = 540, height = 960, frames = 1200, after = 300, block = 60;
+        bool profile = args.Contains("--profile");
+        args = args.Where(a => a != "--profile").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             int value = args[i] == "--window" ? 0 : int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -77,7 +80,7 @@ public static class WindowYardstick
         }
         using var display = BenchDisplay.Open(out string why);
         if (display is null) throw new InvalidOperationException($"window: no display: {why}.");
-        var f = Measure(width, height, frames, after, block);
+        var f = Measure(width, height, frames, after, block, profile);
         var c = f.Counts;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"window yardstick at {width}x{height}, uncapped, {f.Frames} frames a side in blocks of {block} (machine load {Load()}):"));
@@ -90,7 +93,7 @@ public static class WindowYardstick
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static Figures Measure(int width, int height, int frames, int after, int block)
+    private static Figures Measure(int width, int height, int frames, int after, int block, bool profile = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Chair Ring yardstick");
@@ -99,12 +102,14 @@ public static class WindowYardstick
             using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = false, LogToConsole = false });
             using var renderer = new FrameRenderer(_ => { });
             using var bare = new BareReplay();
-            return Measure(engine, renderer, bare, width, height, frames, after, block);
+            var figures = Measure(engine, renderer, bare, width, height, frames, after, block, profile);
+            if (profile) Console.Write(engine.Profile.Report());
+            return figures;
         }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static Figures Measure(Engine engine, FrameRenderer renderer, BareReplay bare, int width, int height, int frames, int after, int block)
+    private static Figures Measure(Engine engine, FrameRenderer renderer, BareReplay bare, int width, int height, int frames, int after, int block, bool profile)
     {
         GameScene.Register(engine);
         var bot = new GameBot(BotKind.Aim, 1, 0, _ => { });
@@ -127,6 +132,7 @@ public static class WindowYardstick
             var blockTotals = new Totals();
             var scene = engine.Scenes.ActiveScene;
             int merges = renderer.SceneryMerges;
+            engine.Profile.Enabled = profile;
             for (int i = 0; i < block; i++)
             {
                 drawer.Elapsed = 0;
@@ -137,10 +143,13 @@ public static class WindowYardstick
                 Raylib.BeginDrawing();
                 engine.Tick(runner.FrameTime, drawer);
                 long drawn = Stopwatch.GetTimestamp();
+                long present = engine.Profile.Begin();
                 Raylib.EndDrawing();
+                engine.Profile.End(ProfilePhase.Present, present);
                 long end = Stopwatch.GetTimestamp();
                 blockTotals.Add(end - start, drawer.Elapsed, end - drawn);
             }
+            engine.Profile.Enabled = false;
             // The old scene's meshes are freed when a new one is drawn, and the merged scenery when it is merged
             // again: frames drawn with them cannot be replayed.
             if (!ReferenceEquals(scene, engine.Scenes.ActiveScene) || merges != renderer.SceneryMerges)

@@ -52,8 +52,10 @@ public sealed partial class Engine
         t = profile.Begin();
         Coroutines.ResumeEndOfFramePhase();
         Destroyer.CarryOut();
-        Scenes.ApplyPendingLoad();
         profile.End(ProfilePhase.EndOfFrame, t);
+        // A load is rare and long: a row of its own, so that it does not pass for a cost of every frame.
+        t = profile.Begin();
+        if (Scenes.ApplyPendingLoad()) profile.End(ProfilePhase.SceneLoad, t);
         profile.CountFrame();
     }
 

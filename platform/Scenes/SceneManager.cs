@@ -101,7 +101,8 @@ public sealed class SceneManager
         return Replace(def);
     }
 
-    internal void ApplyPendingLoad()
+    /// <summary>Carries out a load asked for during the frame; true when a scene was replaced.</summary>
+    internal bool ApplyPendingLoad()
     {
         if (pendingLoad is not null)
         {
@@ -110,7 +111,7 @@ public sealed class SceneManager
             pendingAsync = null;
             backgroundLoadReleased = false;
             Replace(Find(name));
-            return;
+            return true;
         }
         bool released = backgroundLoadReleased;
         backgroundLoadReleased = false;
@@ -122,7 +123,9 @@ public sealed class SceneManager
             if (op.Error is not null) Log.Write($"SCENE: preparing '{op.SceneName}' failed ({op.Error.Message}); building it anyway");
             Replace(op.Definition);
             op.IsDone = true;
+            return true;
         }
+        return false;
     }
 
     private Scene Replace(SceneDefinition def)

@@ -38,6 +38,8 @@ public enum ProfilePhase
     DrawSubmission,
     /// <summary>The host's present of the finished frame (the driver finishing the draws included).</summary>
     Present,
-    /// <summary>End-of-frame routines, destroys carried out and a scene load taking effect.</summary>
+    /// <summary>End-of-frame routines and destroys carried out.</summary>
     EndOfFrame,
+    /// <summary>A scene load taking effect at the end of a frame (the old scene's destroys, the new scene's build and its Awake and OnEnable hooks); runs only on frames that load.</summary>
+    SceneLoad,
 }

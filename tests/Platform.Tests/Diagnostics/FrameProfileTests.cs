@@ -64,6 +64,27 @@ public sealed class FrameProfileTests
         Assert.True(profile.Microseconds(ProfilePhase.FixedSystems) >= Second);
     }
 
+    // A scene whose build takes a second of the test's clock, loaded on the third of five frames: the load is one
+    // run of its own row, and the end of the frame around it keeps one run a frame and none of the load's time.
+    [Fact]
+    public void A_scene_load_has_a_row_of_its_own_that_runs_only_on_frames_that_load()
+    {
+        long now = 1000;
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register("Other", _ => now += System.Diagnostics.Stopwatch.Frequency);
+        var profile = t.Engine.Profile;
+        profile.Clock = () => ++now;
+        profile.Enabled = true;
+        t.Step(2);
+        t.Engine.Scenes.LoadScene("Other");
+        t.Step(3);
+        Assert.Equal(1, profile.Calls(ProfilePhase.SceneLoad));
+        Assert.Equal(5, profile.Calls(ProfilePhase.EndOfFrame));
+        const double Second = 1e6;
+        Assert.InRange(profile.Microseconds(ProfilePhase.SceneLoad), Second, Second + 1);
+        Assert.True(profile.Microseconds(ProfilePhase.EndOfFrame) < 1, $"end of frame {profile.Microseconds(ProfilePhase.EndOfFrame)} µs");
+    }
+
     private sealed class SlowHook : Behaviour
     {
         public Action? Work;
