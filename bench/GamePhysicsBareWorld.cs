@@ -74,6 +74,26 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         foreach (var b in World.RigidBodies)
             if (b.MotionType == MotionType.Dynamic || IsCarried(b) || IsSwingingArm(b) || visitor.Contains(b)) moved.Add(b);
         poses = new Matrix4x4[moved.Count];
+        visitorFigure = ((Info)visitor[0].Tag!).Figure;
+        // Set last, so that the tree builds its set of pairs once with every body in place.
+        World.DynamicTree.Filter = MayPair;
+    }
+
+    private readonly int visitorFigure;
+
+    // The tree's own filter keeps pairs that can never collide out of its set of overlapping pairs, which the narrow
+    // phase walks every step (as the layer keeps out its triggers' pairs): only pairs with the floor may, and never a
+    // chair's or a seated figure's. The visitor changes between seated and waiting, so its pairs with the floor stay in
+    // the set and the broad-phase filter judges them by its role of the moment.
+    private bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (a.RigidBody == b.RigidBody) return false;
+        var ia = (Info)a.RigidBody.Tag!;
+        var ib = (Info)b.RigidBody.Tag!;
+        if (ia.Kind != Kind.Floor && ib.Kind != Kind.Floor) return false;
+        var other = ia.Kind == Kind.Floor ? ib : ia;
+        return other.Kind != Kind.Chair && (other.Kind != Kind.Seated || other.Figure == visitorFigure);
     }
 
     private bool IsCarried(RigidBody b)

@@ -20,6 +20,23 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; private set; }
 
+    /// <summary>
+    /// Whether the collider was a trigger, and its layer, when this shape joined a body: the library's tree of shapes
+    /// judges the shape's pairs by these while the shape is in it (its pairs are added and removed by the same
+    /// judgement), and a collider that changes either has its shape built anew.
+    /// </summary>
+    public bool Trigger { get; private set; }
+
+    /// <inheritdoc cref="Trigger"/>
+    public int Layer { get; private set; }
+
+    /// <summary>Takes the collider's trigger flag and layer before the shape joins a body.</summary>
+    public void Settle(bool trigger, int layer)
+    {
+        Trigger = trigger;
+        Layer = layer;
+    }
+
     /// <summary>Forgets the collider that left, so that a spare shape keeps nothing of an old scene alive; <see cref="Reuse"/> gives it a new one.</summary>
     public void Release() => Owner = null!;
 

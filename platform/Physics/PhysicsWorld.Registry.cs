@@ -182,6 +182,7 @@ public sealed partial class PhysicsWorld
         shape.Translation = offset.ToJ();
         shape.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * worldRot).ToJ());
         c.layer = c.GameObject.Layer;
+        shape.Settle(c.IsTrigger, c.layer);
         if (rb is not null)
         {
             rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);

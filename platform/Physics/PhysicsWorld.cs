@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     private readonly Engine engine;
     private readonly JWorld world;
     private readonly uint[] layerCollides = new uint[32];
+    private readonly PhysicsFilters filters;
+    private bool pairFilterChanged;
     private int nextId = 1;
     private bool disposed;
     internal PhysicsStepCounts counts;
@@ -48,6 +50,8 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         var filters = new PhysicsFilters(this);
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
+        this.filters = filters;
+        world.DynamicTree.Filter = filters.Pairs;
         world.PostSubStep += OnPostSubStep;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
@@ -95,6 +99,7 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
         uint a = 1u << layerA, b = 1u << layerB;
+        if (LayersTouch(layerA, layerB) == ignore) pairFilterChanged = true;
         if (ignore)
         {
             layerCollides[layerA] &= ~b;
@@ -164,6 +169,9 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         profile.End(ProfilePhase.PhysicsDelivery, t == 0 ? 0 : t + hooks);
     }
 
+    /// <summary>Pairs of shapes in the library's set of overlapping boxes, which its narrow phase walks every step.</summary>
+    internal int LibraryPairCount => world.DynamicTree.HashSetInfo.Count;
+
     private void KeepPairSetSmall() => KeepPairSetSmall(world.DynamicTree);
 
     /// <summary>
@@ -192,6 +200,12 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     /// <summary>Brings changed colliders, layers and joints up to date; runs before every step and query.</summary>
     internal void PrepareStep()
     {
+        if (pairFilterChanged)
+        {
+            // Handed again, the filter has the tree rebuild its set of pairs by the new table of layers.
+            pairFilterChanged = false;
+            world.DynamicTree.Filter = filters.Pairs;
+        }
         CheckLayerChanges();
         Flush();
         ConnectWaitingJoints();
