@@ -10,6 +10,7 @@ namespace ChairRing.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly TriggerGrid grid = new();
+    private readonly SettledPairs settled = new();
     private int triggerStamp;
     private int stampedPairs;
 
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < grid.Count; i++)
                 if (grid[i].IsTrigger) FindOverlapsOf(i, stamp);
         }
+        settled.Sweep(stamp);
         // Every pair found again this step: none has ended, and the pairs need not be walked.
         if (stampedPairs == triggerPairs.Count) return;
         scratchKeys.Clear();
@@ -114,8 +116,9 @@ public sealed partial class PhysicsWorld
         if ((touches & o.LayerBit) == 0 || o.Owner == t.Owner || (o.IsTrigger && o.Id < t.Id) || JBoundingBox.Disjoint(o.Box, t.Box)) return;
         var trigger = t.Owner;
         var other = o.Owner;
-        if (!MayTrigger(trigger, other) || !Overlaps(t.Shape, o.Shape)) return;
+        if (!MayTrigger(trigger, other)) return;
         long key = PairKey(trigger, other);
+        if (!Overlaps(t.Shape, o.Shape, key)) return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
         if (!existed)
         {
@@ -134,7 +137,7 @@ public sealed partial class PhysicsWorld
         return MayTouch(a, b);
     }
 
-    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    private bool Overlaps(ColliderShape a, ColliderShape b, long key)
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;
@@ -143,12 +146,46 @@ public sealed partial class PhysicsWorld
         // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
         // shapes settles those without the library's iterative test, which would say the same: the centre of the other
         // inside the trigger's shape, the point of the trigger's shape nearest to the other's centre, then the trigger's
-        // centre inside the other (in a level, the first settles three overlaps in four and the second most of the rest).
+        // centre inside the other, and the point of the other nearest to the trigger's centre (in a level, the first
+        // settles three overlaps in four and the second most of the rest).
         var cb = CentreOf(b, qb, pb);
         if (HoldsDeep(a, qa, pa, cb)) return true;
         if (DeepPointNear(a, qa, pa, cb, out var inA) && HoldsDeep(b, qb, pb, inA)) return true;
-        if (HoldsDeep(b, qb, pb, CentreOf(a, qa, pa))) return true;
-        return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+        var ca = CentreOf(a, qa, pa);
+        if (HoldsDeep(b, qb, pb, ca)) return true;
+        if (DeepPointNear(b, qb, pb, ca, out var inB) && HoldsDeep(a, qa, pa, inB)) return true;
+        return OverlapsByTest(a, b, qa, qb, pa, pb, key);
+    }
+
+    // What no deep point settles: a lasting pair found apart before is still apart while the shapes lie further apart than
+    // the deep margin along the direction that separated them then; else the library's iterative test answers, and a
+    // pair it finds apart keeps the direction that separates it now (when one separates it by the margin).
+    private bool OverlapsByTest(ColliderShape a, ColliderShape b, in JQuaternion qa, in JQuaternion qb, in JVector pa, in JVector pb, long key)
+    {
+        int stamp = triggerStamp;
+        if (settled.TryAxis(key, a.ShapeId, b.ShapeId, stamp, out var kept) && Separation(a, b, qa, qb, pa, pb, JVector.Transform(kept, qa)) >= DeepInside)
+            return false;
+        if (NarrowPhase.Overlap(a, b, qa, qb, pa, pb)) return true;
+        if (NarrowPhase.Distance(a, b, qa, qb, pa, pb, out _, out _, out var normal, out _) && Separation(a, b, qa, qb, pa, pb, normal) >= DeepInside)
+            settled.Record(key, a.ShapeId, b.ShapeId, JVector.ConjugatedTransform(normal, qa), stamp);
+        return false;
+    }
+
+    /// <summary>
+    /// How far apart the shapes lie along <paramref name="axis"/> (from the first towards the second): the nearest of the
+    /// second's points less the furthest of the first's, from the shapes' own support points; a lower bound of their
+    /// distance when positive.
+    /// </summary>
+    private static float Separation(ColliderShape a, ColliderShape b, in JQuaternion qa, in JQuaternion qb, in JVector pa, in JVector pb, JVector axis)
+    {
+        float length = axis.Length();
+        if (!(length > 0f)) return float.NegativeInfinity;
+        axis *= 1f / length;
+        var towardB = JVector.ConjugatedTransform(axis, qa);
+        a.SupportMap(towardB, out var farA);
+        var towardA = -JVector.ConjugatedTransform(axis, qb);
+        b.SupportMap(towardA, out var nearB);
+        return JVector.Dot(axis, pb - pa) - JVector.Dot(towardA, nearB) - JVector.Dot(towardB, farA);
     }
 
     // How far inside both shapes a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
