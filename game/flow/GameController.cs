@@ -131,13 +131,13 @@ public sealed partial class GameController : Behaviour
         var allies = PlayerController.Instance!;
         var enemies = AIController.Instance!;
         throwFigures.Begin(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount, levelHeld);
-        if (throwFigures.IsPending) StartCoroutine(PrepareThrowFiguresWhileHeld());
+        if (throwFigures.HasWork) StartCoroutine(PrepareThrowFiguresWhileHeld());
     }
 
-    // One share a frame while the level is held; the release builds the rest (see ReleaseHold).
+    // One share of figures and pools a frame while the level is held; the release builds the rest (see ReleaseHold).
     private IEnumerator PrepareThrowFiguresWhileHeld()
     {
-        while (throwFigures.IsPending)
+        while (throwFigures.HasWork)
         {
             yield return null;
             if (levelHeld) throwFigures.Continue();
@@ -145,14 +145,7 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    private void ReserveForThrows()
-    {
-        var allies = PlayerController.Instance!;
-        var enemies = AIController.Instance!;
-        PlayerController.ReservePhysicsForThrows(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
-        if (GetComponent<KnockOutLook>() is not null)
-            KnockOutLook.ReserveFades(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount);
-    }
+    private void ReserveForThrows() => throwFigures.ReservePools(withFades: GetComponent<KnockOutLook>() is not null);
 
     /// <summary>
     /// Nothing of the level runs before the player starts it: the full start screen waits for PLAY when the game

@@ -1,5 +1,6 @@
 using ChairRing.Game.Flow;
 using ChairRing.Game.Scenes;
+using ChairRing.Platform.Physics;
 
 namespace ChairRing.Game.Tests.Flow;
 
@@ -45,6 +46,35 @@ public class ThrowFiguresTests
         figures.Begin(ally, allies, enemy, enemies, held);
         if (held) figures.Continue();
         Assert.Equal((alliesReady, enemiesReady, false), (ally.PreparedCopyCount(), enemy.PreparedCopyCount(), figures.IsPending));
+    }
+
+    [Fact]
+    public void A_held_level_readies_the_pools_a_share_a_frame_beyond_what_they_held_and_all_of_them_by_its_release()
+    {
+        using var t = new TestEngine();
+        GameObject ally = Template("Ally"), enemy = Template("Enemy");
+        ally.AddComponent<Rigidbody>();
+        enemy.AddComponent<Rigidbody>();
+        var first = new ThrowFigures();
+        first.Begin(ally, 4, enemy, 2, held: false);
+        first.ReservePools(withFades: false);
+        Assert.Equal(6, t.Engine.SpareBodyCount()); // a level that runs at once readies them all at its start
+
+        var next = new ThrowFigures();
+        next.Begin(ally, 4 + ThrowFigures.PoolShares, enemy, 2, held: true);
+        next.ReservePools(withFades: false);
+        var spares = new List<int> { t.Engine.SpareBodyCount() };
+        for (int frame = 0; frame < ThrowFigures.PoolShares / 2; frame++)
+        {
+            next.Continue();
+            spares.Add(t.Engine.SpareBodyCount());
+        }
+        // Only what the pools lacked is spread: one more body a share, none at the start.
+        Assert.Equal(Enumerable.Range(6, ThrowFigures.PoolShares / 2 + 1), spares);
+        Assert.True(next.HasWork);
+        next.Finish();
+        Assert.Equal(6 + ThrowFigures.PoolShares, t.Engine.SpareBodyCount());
+        Assert.False(next.HasWork);
     }
 
     [Fact]
