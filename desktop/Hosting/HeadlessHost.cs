@@ -30,7 +30,15 @@ internal static class HeadlessHost
         var run = new HostRun();
         GameHosting.Configure(engine, options, run);
         CrashDrill.Arm(engine, run);
-        runner.BeforeFrame = run.BeforeFrame;
+        var hostWork = new HostWorkTimer(engine.Profile);
+        var beforeFrame = run.BeforeFrame;
+        if (beforeFrame is not null)
+            runner.BeforeFrame = e =>
+            {
+                hostWork.Resume();
+                beforeFrame(e);
+                hostWork.Pause();
+            };
         int limit = options.Frames ?? (options.Bot is null ? HostOptions.DefaultHeadlessFrames : int.MaxValue);
         int frames = 0;
         // The finish hook is asked before the first frame too: a game that cannot start ends at once.
@@ -38,7 +46,9 @@ internal static class HeadlessHost
         {
             var scene = engine.Scenes.ActiveScene;
             runner.Step();
+            hostWork.Resume();
             recording?.AfterFrame(FrameTime);
+            hostWork.EndFrame();
             if (++frames == 1) StartPhases.Mark("first frame");
             // A scene load has just left the old scene's objects as garbage: collecting the young generations now keeps
             // the heap from growing to the runtime's full young-generation budget (about 10 MB of peak resident size

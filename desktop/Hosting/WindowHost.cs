@@ -46,6 +46,7 @@ internal sealed class WindowHost : IDisposable
     private readonly ContentReload? reload;
     private readonly ReplayPlayer? replay;
     private readonly GameInspector? inspector;
+    private readonly HostWorkTimer hostWork;
     private int exitCode;
     private bool firstFrameDrawn;
     private bool stopSeen;
@@ -59,6 +60,7 @@ internal sealed class WindowHost : IDisposable
         settings = new DesktopSettings(engine.Store, options);
         this.recording = recording;
         inputState = InputState.Of(engine);
+        hostWork = new HostWorkTimer(engine.Profile);
         if (options.Dev && replayFile is null) reload = ContentReload.Start(engine, ContentHashes.Folder);
         if (replayFile is not null) replay = new ReplayPlayer(engine, replayFile, fps, Console.Out.WriteLine);
         else if (options.Dev || engine.Store.GetInt(GameInspector.SettingKey) == 1) inspector = new GameInspector(engine, input);
@@ -193,6 +195,7 @@ internal sealed class WindowHost : IDisposable
 
     private void RunFrame(bool isLast, bool counted = true)
     {
+        hostWork.Resume();
         // A run recorded with --record keeps its real frame times even when it ends on a screenshot: the recording holds them.
         bool fixedFrames = options.ScreenshotPath is not null && options.RecordPath is null;
         settings.Follow(renderer);
@@ -202,17 +205,28 @@ internal sealed class WindowHost : IDisposable
         // The last frame of a run that ends on a screenshot is a frame of the game, never a held picture: held, it
         // would end the run with no picture saved.
         bool mayHold = !fixedFrames && !(isLast && options.ScreenshotPath is not null);
-        if (mayHold && HoldsPicture(realDelta)) return;
+        if (mayHold && HoldsPicture(realDelta))
+        {
+            hostWork.Drop();
+            return;
+        }
         input.Poll(inputState, width, height);
         fps.BeforeFrame(engine);
-        if (inspector is not null && InspectorFrame(realDelta)) return;
+        if (inspector is not null && InspectorFrame(realDelta))
+        {
+            hostWork.Drop();
+            return;
+        }
         // Content saved in between is not in the recording: the recording ends with the frame the content changes on.
         if (reload?.BeforeFrame() == true) recording?.Stop("a saved content file rebuilds the level");
         run.BeforeFrame?.Invoke(engine);
         var scene = engine.Scenes.ActiveScene;
+        hostWork.Pause();
         DrawFrame(inspector?.GameSeconds(realDelta) ?? realDelta, isLast, realDelta);
+        hostWork.Resume();
         recording?.AfterFrame(realDelta);
         if (counted) CountFrame(width, height);
+        hostWork.EndFrame();
         if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) ReleaseAfterLoad();
     }
 

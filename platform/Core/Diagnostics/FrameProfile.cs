@@ -45,9 +45,13 @@ public sealed class FrameProfile
         calls[(int)phase]++;
     }
 
-    /// <summary>Adds <paramref name="elapsed"/> clock ticks (one run) to <paramref name="phase"/>, for a phase timed in pieces.</summary>
-    internal void Add(ProfilePhase phase, long elapsed)
+    /// <summary>
+    /// Adds <paramref name="elapsed"/> ticks of the profile's clock (differences of <see cref="Begin"/> readings) to
+    /// <paramref name="phase"/> as one run, for a phase timed in pieces; nothing while profiling is off.
+    /// </summary>
+    public void Add(ProfilePhase phase, long elapsed)
     {
+        if (!Enabled) return;
         ticks[(int)phase] += elapsed;
         calls[(int)phase]++;
     }

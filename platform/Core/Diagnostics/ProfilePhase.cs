@@ -42,4 +42,9 @@ public enum ProfilePhase
     EndOfFrame,
     /// <summary>A scene load taking effect at the end of a frame (the old scene's destroys, the new scene's build and its Awake and OnEnable hooks); runs only on frames that load.</summary>
     SceneLoad,
+    /// <summary>
+    /// The host's own work for a frame, timed by the host around the engine's frame: reading the window's input and
+    /// settings, the hook run before each frame (a bot's or a test's), the recording of the run.
+    /// </summary>
+    HostFrame,
 }

@@ -64,6 +64,8 @@ public class HeadlessRunTests
             Assert.Contains("PROFILE: 120 frames", result.Output);
             Assert.Contains("PhysicsTriggerSearch", result.Output);
             Assert.Contains("PROFILE: physics per fixed step: library step", result.Output);
+            // The host's own work (the recording of the run) is one run a frame of a row of its own.
+            Assert.Matches(@"PROFILE:\s+HostFrame\s+[0-9.]+\s+120\s", result.Output);
             // The start's phases, each with the milliseconds from the start of Main to its end, in the order they ran.
             var start = System.Text.RegularExpressions.Regex.Match(result.Output, @"^PROFILE: start \(ms from Main\): (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline);
             Assert.True(start.Success, result.Output);
