@@ -77,6 +77,16 @@ internal sealed class GamePhysicsBareWorld : IDisposable, IBroadPhaseFilter
         visitorFigure = ((Info)visitor[0].Tag!).Figure;
         // Set last, so that the tree builds its set of pairs once with every body in place.
         World.DynamicTree.Filter = MayPair;
+        World.PostSubStep += WidenCarried;
+    }
+
+    // The chairs and seated limbs have no pairs (see MayPair): their tree boxes may be widened by four steps of their
+    // carry for the tree's update at the end of the step, as the layer does, so that the tree lays them out less often.
+    // The velocities are set anew before each step; the world keeps one substep, so this runs after the last.
+    private void WidenCarried(TimeStep _)
+    {
+        for (int i = 0; i < carried.Count; i++) carried[i].body.Data.Velocity *= 4f;
+        for (int i = 0; i < visitorCarried.Count; i++) visitorCarried[i].body.Data.Velocity *= 4f;
     }
 
     private readonly int visitorFigure;

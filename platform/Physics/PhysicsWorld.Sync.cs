@@ -21,7 +21,10 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             int version = t.PoseVersion;
             if (rb.IsKinematic)
+            {
                 Follow(rb.body!, t, version, ref rb.poseVersion, ref rb.followPosition, ref rb.followRotation, ref rb.followMoving, dt);
+                if (rb.followMoving && rb.onlyTriggers) widened.Add(rb.body!);
+            }
             else
             {
                 if (version != rb.poseVersion)
@@ -44,6 +47,7 @@ public sealed partial class PhysicsWorld
             // A static body that moves must be kinematic: the library does not track static bodies that move.
             if (b.MotionType == MotionType.Static) b.MotionType = MotionType.Kinematic;
             Follow(b, t, version, ref c.poseVersion, ref c.followPosition, ref c.followRotation, ref c.followMoving, dt);
+            if (c.followMoving && c.IsTrigger) widened.Add(b);
         }
     }
 
@@ -88,6 +92,11 @@ public sealed partial class PhysicsWorld
     // tree's update at the end of the step (after the solver, which must still see a held body immovable and a loose one
     // as it is) it gets the velocity of its carry added, and its own back when the step returns: the bodies end where
     // they would, and the tree is only laid out otherwise.
+    // A body whose colliders are all triggers has no pairs in the library's set (see PhysicsFilters.Pairs): its tree box
+    // serves only queries, which test the shape itself. So the carry it is given is four steps' worth (a power of two, so
+    // that a follower's own velocity comes back exact), and so is a moving trigger-only follower's velocity for that
+    // update: the box holds the shape about four times as long before the tree must lay it out again, a turning ring's
+    // chairs and seated figures included.
     // The library's setter of the motion locks is internal: they are bits of the body data's flags (LibraryReach),
     // checked below so that another layout only turns this off.
     // Sized for the largest level (about forty figures, each with six held and five loose limbs when seated), so that play never grows them.
@@ -96,7 +105,10 @@ public sealed partial class PhysicsWorld
     private readonly List<JBody> looseCarried = new(256);
     private readonly List<JVector> looseCarriedVelocity = new(256);
     private readonly List<JVector> looseOwnVelocity = new(256);
+    private readonly List<JBody> widened = new(256);
+    private int widenedNow;
     private int substep;
+    private const float CarryWidening = 4f;
 
     private static bool IsHeld(Rigidbody rb) => !rb.IsKinematic && rb.body!.MotionType == MotionType.Kinematic;
 
@@ -108,12 +120,12 @@ public sealed partial class PhysicsWorld
         if (!held)
         {
             looseCarried.Add(b);
-            looseCarriedVelocity.Add(jump * (1f / dt));
+            looseCarriedVelocity.Add(jump * (CarryWidening / dt));
             return;
         }
         if (!LibraryReach.AllMotionLocked(data) || data.AllowedMotion != MotionAxes.None) return;
         carried.Add(b);
-        carriedVelocity.Add(jump * (1f / dt));
+        carriedVelocity.Add(jump * (CarryWidening / dt));
     }
 
     private void OnPostSubStep(Jitter2.TimeStep step)
@@ -135,6 +147,8 @@ public sealed partial class PhysicsWorld
             looseOwnVelocity.Add(data.Velocity);
             data.Velocity += looseCarriedVelocity[i];
         }
+        for (int i = 0; i < widened.Count; i++) widened[i].Data.Velocity *= CarryWidening;
+        widenedNow = widened.Count;
     }
 
     private void EndCarry()
@@ -146,8 +160,11 @@ public sealed partial class PhysicsWorld
             LibraryReach.LockMotion(ref data);
             data.Velocity = JVector.Zero;
         }
-        // Only those the last substep reached have their own velocity kept aside.
+        // Only those the last substep reached have their own velocity kept aside, or widened.
         for (int i = 0; i < looseOwnVelocity.Count; i++) looseCarried[i].Data.Velocity = looseOwnVelocity[i];
+        for (int i = 0; i < widenedNow; i++) widened[i].Data.Velocity *= 1f / CarryWidening;
+        widened.Clear();
+        widenedNow = 0;
         carried.Clear();
         carriedVelocity.Clear();
         looseCarried.Clear();

@@ -62,4 +62,36 @@ public class KinematicFollowTests
         t.Step(20);
         Assert.Contains("Seat entered Zone", calls);
     }
+    // A trigger-only follower has no pairs, so the library's tree box of it is widened for the tree's update alone: its
+    // velocity reads exactly as a solid follower's, and casts that take triggers still find it wherever it has moved.
+    [Fact]
+    public void A_moving_trigger_follower_reads_the_velocity_of_a_solid_one_and_casts_still_find_it()
+    {
+        var speeds = new List<Vector3>[2];
+        for (int run = 0; run < 2; run++)
+        {
+            bool trigger = run == 1;
+            Rigidbody paddle = null!;
+            using var t = Engine(_ =>
+            {
+                var go = Box("Paddle", Vector3.Zero, Vector3.One);
+                go.AddComponent<Slider>().Steps = 1000;
+                go.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+                paddle = go.AddComponent<Rigidbody>();
+                paddle.IsKinematic = true;
+            });
+            var world = PhysicsWorld.Of(t.Engine);
+            speeds[run] = new List<Vector3>();
+            for (int i = 0; i < 80; i++)
+            {
+                t.Step();
+                speeds[run].Add(paddle.Velocity);
+                var above = paddle.Position + new Vector3(0, 5, 0);
+                Assert.True(world.Raycast(above, -Vector3.UnitY, out var hit, 10f, ~0, hitTriggers: true), $"step {i}");
+                Assert.Equal("Paddle", hit.Collider.Name);
+            }
+        }
+        Assert.Equal(speeds[0], speeds[1]);
+        Assert.Equal(2f, speeds[1][^1].X, 3);
+    }
 }
