@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace ChairRing.Platform.Physics;
@@ -118,7 +117,7 @@ public sealed partial class PhysicsWorld
         var other = o.Owner;
         if (!MayTrigger(trigger, other)) return;
         long key = PairKey(trigger, other);
-        if (!Overlaps(t.Shape, o.Shape, key)) return;
+        if (!Overlaps(ref t, ref o, key)) return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
         if (!existed)
         {
@@ -137,36 +136,36 @@ public sealed partial class PhysicsWorld
         return MayTouch(a, b);
     }
 
-    private bool Overlaps(ColliderShape a, ColliderShape b, long key)
+    private bool Overlaps(ref TriggerGrid.Entry ta, ref TriggerGrid.Entry tb, long key)
     {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
-        JVector pa = ba.Position, pb = bb.Position;
         // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
         // shapes settles those without the library's iterative test, which would say the same: the centre of the other
         // inside the trigger's shape, the point of the trigger's shape nearest to the other's centre, then the trigger's
         // centre inside the other, and the point of the other nearest to the trigger's centre (in a level, the first
         // settles three overlaps in four and the second most of the rest).
-        var cb = CentreOf(b, qb, pb);
-        if (HoldsDeep(a, qa, pa, cb)) return true;
-        if (DeepPointNear(a, qa, pa, cb, out var inA) && HoldsDeep(b, qb, pb, inA)) return true;
-        var ca = CentreOf(a, qa, pa);
-        if (HoldsDeep(b, qb, pb, ca)) return true;
-        if (DeepPointNear(b, qb, pb, ca, out var inB) && HoldsDeep(a, qa, pa, inB)) return true;
-        return OverlapsByTest(a, b, qa, qb, pa, pb, key);
+        ref readonly var a = ref TriggerGrid.FrameOf(ref ta);
+        ref readonly var b = ref TriggerGrid.FrameOf(ref tb);
+        if (a.HoldsDeep(b.Centre)) return true;
+        if (a.DeepPointNear(b.Centre, out var inA) && b.HoldsDeep(inA)) return true;
+        if (b.HoldsDeep(a.Centre)) return true;
+        if (b.DeepPointNear(a.Centre, out var inB) && a.HoldsDeep(inB)) return true;
+        return OverlapsByTest(ta.Shape, tb.Shape, key);
     }
 
     // What no deep point settles: a lasting pair found apart before is still apart while the shapes lie further apart than
     // the deep margin along the direction that separated them then; else the library's iterative test answers, and a
     // pair it finds apart keeps the direction that separates it now (when one separates it by the margin).
-    private bool OverlapsByTest(ColliderShape a, ColliderShape b, in JQuaternion qa, in JQuaternion qb, in JVector pa, in JVector pb, long key)
+    private bool OverlapsByTest(ColliderShape a, ColliderShape b, long key)
     {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
         int stamp = triggerStamp;
-        if (settled.TryAxis(key, a.ShapeId, b.ShapeId, stamp, out var kept) && Separation(a, b, qa, qb, pa, pb, JVector.Transform(kept, qa)) >= DeepInside)
+        if (settled.TryAxis(key, a.ShapeId, b.ShapeId, stamp, out var kept) && Separation(a, b, qa, qb, pa, pb, JVector.Transform(kept, qa)) >= ShapeFrame.DeepInside)
             return false;
         if (NarrowPhase.Overlap(a, b, qa, qb, pa, pb)) return true;
-        if (NarrowPhase.Distance(a, b, qa, qb, pa, pb, out _, out _, out var normal, out _) && Separation(a, b, qa, qb, pa, pb, normal) >= DeepInside)
+        if (NarrowPhase.Distance(a, b, qa, qb, pa, pb, out _, out _, out var normal, out _) && Separation(a, b, qa, qb, pa, pb, normal) >= ShapeFrame.DeepInside)
             settled.Record(key, a.ShapeId, b.ShapeId, JVector.ConjugatedTransform(normal, qa), stamp);
         return false;
     }
@@ -186,81 +185,6 @@ public sealed partial class PhysicsWorld
         var towardA = -JVector.ConjugatedTransform(axis, qb);
         b.SupportMap(towardA, out var nearB);
         return JVector.Dot(axis, pb - pa) - JVector.Dot(towardA, nearB) - JVector.Dot(towardB, farA);
-    }
-
-    // How far inside both shapes a point must be for the shortcut: far beyond the library's own tolerance (1e-4) and rounding.
-    private const float DeepInside = 1e-3f;
-
-    // The shapes the colliders make are centred on their own origin.
-    private static JVector CentreOf(ColliderShape s, in JQuaternion q, in JVector p) => p + JVector.Transform(s.Translation, q);
-
-    // From world space into the shape's own frame: the body's frame first, then the shape's turn (a rotation: see how
-    // shapes are attached), and back.
-    private static JVector ToShape(ColliderShape s, in JQuaternion q, in JVector p, in JVector point) =>
-        JVector.TransposedTransform(JVector.ConjugatedTransform(point - p, q) - s.Translation, s.Transformation);
-
-    private static JVector FromShape(ColliderShape s, in JQuaternion q, in JVector p, in JVector local) =>
-        p + JVector.Transform(JVector.Transform(local, s.Transformation) + s.Translation, q);
-
-    /// <summary>True when <paramref name="point"/> (world space) lies inside the shape by at least <see cref="DeepInside"/>.</summary>
-    private static bool HoldsDeep(ColliderShape s, in JQuaternion q, in JVector p, in JVector point)
-    {
-        var local = ToShape(s, q, p, point);
-        var inner = s.OriginalShape;
-        switch (s.Kind)
-        {
-            case ShapeKind.Box:
-                var h = ((BoxShape)inner).Size * 0.5f;
-                return MathF.Abs(local.X) <= h.X - DeepInside && MathF.Abs(local.Y) <= h.Y - DeepInside && MathF.Abs(local.Z) <= h.Z - DeepInside;
-            case ShapeKind.Sphere:
-                float r = ((SphereShape)inner).Radius - DeepInside;
-                return r > 0f && local.LengthSquared() <= r * r;
-            default:
-                var capsule = (CapsuleShape)inner;
-                float cr = capsule.Radius - DeepInside;
-                float half = capsule.Length * 0.5f;
-                float y = MathF.Max(0f, MathF.Abs(local.Y) - half);
-                return cr > 0f && local.X * local.X + y * y + local.Z * local.Z <= cr * cr;
-        }
-    }
-
-    /// <summary>The point of the shape, shrunk by <see cref="DeepInside"/> (and a little more), nearest to <paramref name="point"/>.</summary>
-    private static bool DeepPointNear(ColliderShape s, in JQuaternion q, in JVector p, in JVector point, out JVector nearest)
-    {
-        // Twice the depth, so that rounding on the way back to world space cannot take the point out of the shape's core.
-        const float inset = 2f * DeepInside;
-        var local = ToShape(s, q, p, point);
-        nearest = default;
-        var inner = s.OriginalShape;
-        switch (s.Kind)
-        {
-            case ShapeKind.Box:
-                var h = ((BoxShape)inner).Size * 0.5f - new JVector(inset);
-                if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
-                local = new JVector(Math.Clamp(local.X, -h.X, h.X), Math.Clamp(local.Y, -h.Y, h.Y), Math.Clamp(local.Z, -h.Z, h.Z));
-                break;
-            case ShapeKind.Sphere:
-                if (!ClampToBall(ref local, ((SphereShape)inner).Radius - inset)) return false;
-                break;
-            default:
-                var capsule = (CapsuleShape)inner;
-                float half = capsule.Length * 0.5f;
-                var axis = new JVector(0f, Math.Clamp(local.Y, -half, half), 0f);
-                var across = local - axis;
-                if (!ClampToBall(ref across, capsule.Radius - inset)) return false;
-                local = axis + across;
-                break;
-        }
-        nearest = FromShape(s, q, p, local);
-        return true;
-    }
-
-    private static bool ClampToBall(ref JVector v, float radius)
-    {
-        if (!(radius > 0f)) return false;
-        float length = v.Length();
-        if (length > radius) v *= radius / length;
-        return true;
     }
 
     private void DeliverTrigger(in PhysicsEvent e)

@@ -32,6 +32,8 @@ internal sealed class TriggerGrid
         public int MinX, MinZ, MaxX, MaxZ;
         public bool IsTrigger;
         public bool IsWide;
+        public bool Framed;
+        public ShapeFrame Frame;
     }
 
     private Entry[] entries = new Entry[256];
@@ -91,6 +93,7 @@ internal sealed class TriggerGrid
         e.LayerBit = layerBit;
         e.Id = c.id;
         e.IsTrigger = c.IsTrigger;
+        e.Framed = false;
         float inv = 1f / CellSize;
         float minX = MathF.Floor(e.Box.Min.X * inv), minZ = MathF.Floor(e.Box.Min.Z * inv);
         float maxX = MathF.Floor(e.Box.Max.X * inv), maxZ = MathF.Floor(e.Box.Max.Z * inv);
@@ -111,6 +114,17 @@ internal sealed class TriggerGrid
         layers |= layerBit;
         for (int x = e.MinX; x <= e.MaxX; x++)
             for (int z = e.MinZ; z <= e.MaxZ; z++) Link(Slot(x, z, layer, add: true), index);
+    }
+
+    /// <summary>The entry's shape placed in the world, taken on first use in the step.</summary>
+    public static ref readonly ShapeFrame FrameOf(ref Entry e)
+    {
+        if (!e.Framed)
+        {
+            e.Frame = ShapeFrame.Of(e.Shape);
+            e.Framed = true;
+        }
+        return ref e.Frame;
     }
 
     /// <summary>The first link of cell (<paramref name="x"/>, <paramref name="z"/>) on <paramref name="layer"/>, or -1 for none.</summary>
