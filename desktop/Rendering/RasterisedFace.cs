@@ -6,7 +6,8 @@ namespace ChairRing.Desktop.Rendering;
 /// <summary>
 /// One font face's glyphs rasterised and packed into an atlas image, with the atlas's smaller sizes, all in memory:
 /// the same steps and values as Raylib's <c>LoadFontEx</c> and a mipmap generation, without the texture upload (and
-/// without the glyphs' own bitmaps, which only drawing text on the CPU needs). None
+/// without the glyphs' own bitmaps, which only drawing text on the CPU needs), the atlas kept as its glyphs'
+/// coverage alone (<see cref="AtlasCoverage"/>: half the memory, the same pictures). None
 /// of it needs the window, so it runs on a worker thread while the window opens; <see cref="Upload"/> then makes the
 /// font on the window's thread.
 /// </summary>
@@ -23,6 +24,8 @@ internal sealed unsafe class RasterisedFace
     // its pixel format is not one byte per channel, Raylib's atlas image alone.
     private Image atlas;
     private bool ownsChain;
+    // The chain holds the glyphs' coverage alone, one byte a texel, instead of raylib's white and alpha.
+    private bool coverageOnly;
 
     private RasterisedFace(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
@@ -32,13 +35,20 @@ internal sealed unsafe class RasterisedFace
         this.recs = recs;
         this.atlas = atlas;
         if (ChannelsOf(atlas.Format) is not int channels) return;
-        int bytes = MipChain.TotalBytes(atlas.Width, atlas.Height, channels);
+        var texels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels);
+        // Raylib's atlas of a face is white with the coverage as alpha: the coverage alone is kept (AtlasCoverage).
+        coverageOnly = atlas.Format == PixelFormat.UncompressedGrayAlpha && AtlasCoverage.IsWhite(texels);
+        int kept = coverageOnly ? 1 : channels;
+        int bytes = MipChain.TotalBytes(atlas.Width, atlas.Height, kept);
         byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
-        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(new Span<byte>(chain, bytes));
-        MipChain.Build(new Span<byte>(chain, bytes), atlas.Width, atlas.Height, channels);
+        var levels = new Span<byte>(chain, bytes);
+        if (coverageOnly) AtlasCoverage.Take(texels, levels[..(atlas.Width * atlas.Height)]);
+        else texels.CopyTo(levels);
+        MipChain.Build(levels, atlas.Width, atlas.Height, kept);
         Raylib.UnloadImage(atlas);
         this.atlas.Data = chain;
         this.atlas.Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
+        if (coverageOnly) this.atlas.Format = PixelFormat.UncompressedGrayscale;
         ownsChain = true;
     }
 
@@ -102,7 +112,7 @@ internal sealed unsafe class RasterisedFace
     public Font Upload()
     {
         if (glyphs is null) throw new InvalidOperationException("The face has been uploaded already.");
-        var texture = Raylib.LoadTextureFromImage(atlas);
+        var texture = UploadAtlas();
         var font = new Font
         {
             BaseSize = size,
@@ -118,6 +128,28 @@ internal sealed unsafe class RasterisedFace
         glyphs = null;
         recs = null;
         atlas = default;
+        coverageOnly = false;
         return font;
+    }
+
+    // The coverage alone goes up as one channel that samples as white with it as alpha; where textures cannot be made
+    // to sample so, as raylib's two channels again.
+    private Texture2D UploadAtlas()
+    {
+        if (!coverageOnly) return Raylib.LoadTextureFromImage(atlas);
+        if (CoverageSwizzle.IsAvailable)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            if (texture.Id != 0) CoverageSwizzle.Apply(texture.Id);
+            return texture;
+        }
+        int bytes = MipChain.TotalBytes(atlas.Width, atlas.Height, 1);
+        byte* wide = (byte*)NativeMemory.Alloc((nuint)(2 * bytes));
+        try
+        {
+            AtlasCoverage.Widen(new ReadOnlySpan<byte>(atlas.Data, bytes), new Span<byte>(wide, 2 * bytes));
+            return Raylib.LoadTextureFromImage(atlas with { Data = wide, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+        finally { NativeMemory.Free(wide); }
     }
 }

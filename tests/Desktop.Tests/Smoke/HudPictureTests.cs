@@ -3,8 +3,8 @@ using System.Globalization;
 namespace ChairRing.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Pictures of the game in a window, checked for what they must show: the live score while a level is played, and a
-/// landscape window whose HUD keeps to the sides of the ring.
+/// Pictures of the game in a window, checked for what they must show: the live score while a level is played, a
+/// landscape window whose HUD keeps to the sides of the ring, and text that draws its letters alone.
 /// </summary>
 public sealed class HudPictureTests : IClassFixture<VirtualDisplay>, IDisposable
 {
@@ -67,5 +67,17 @@ public sealed class HudPictureTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(Count(image, 0f, 0.75f, 0.25f, 1f, Blue) > 2000, "No allies' counter in the bottom left.");
         // The middle column belongs to the ring: no HUD block there.
         Assert.True(Count(image, 0.35f, 0f, 0.65f, 0.3f, Dark) < 300, "A HUD block lies over the ring's column.");
+    }
+
+    [WindowFact]
+    public void The_start_screens_title_is_white_letters_on_its_panel()
+    {
+        var image = Picture("title", 3);
+        // The band of "CHAIR RING": the panel shows between and around the letters, which no box or shade hides.
+        int all = (int)(0.78f * image.Width) * (int)(0.06f * image.Height);
+        int panel = Count(image, 0.11f, 0.25f, 0.89f, 0.31f, (r, g, b) => r is >= 30 and <= 42 && g is >= 35 and <= 47 && b is >= 55 and <= 67);
+        int letters = Count(image, 0.11f, 0.25f, 0.89f, 0.31f, (r, g, b) => r > 240 && g > 240 && b > 240);
+        Assert.True(panel > all * 2 / 5, $"The title's band shows the panel in {panel} of {all} pixels.");
+        Assert.True(letters > all / 5, $"The title's band shows white letters in {letters} of {all} pixels.");
     }
 }
