@@ -19,8 +19,22 @@ public static class LinksFile
 
     private static readonly ContentShape Shape = new("expected an object of link fields", Fields.ToDictionary(f => f, _ => "must be a text", StringComparer.Ordinal));
 
-    /// <summary>Reads and checks the link file at <paramref name="path"/>; a page name is looked up in its folder.</summary>
-    public static LinkSettings Load(string path) => Parse(ContentFile.ReadText(path), path, Path.GetDirectoryName(Path.GetFullPath(path))!);
+    /// <summary>
+    /// Reads and checks the link file at <paramref name="path"/>; a page name is looked up in its folder. A file whose
+    /// bytes are unchanged since this thread last read it keeps its checked links (see <see cref="ParsedContent"/>),
+    /// but a page it names is looked for again on every read.
+    /// </summary>
+    public static LinkSettings Load(string path)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var links = ParsedContent.Read(path, (text, file) => Parse(text, file, folder));
+        // The page may have gone while the link file stayed the same: the full check then names what is wrong.
+        return IsPageName(links.PrivacyPolicyURL) && !File.Exists(Path.Combine(folder, links.PrivacyPolicyURL))
+            ? Parse(ContentFile.ReadText(path), path, folder)
+            : links;
+    }
+
+    private static bool IsPageName(string privacy) => !privacy.Contains("://", StringComparison.Ordinal);
 
     /// <summary>Reads and checks link file text; <paramref name="fileName"/> is used in messages, pages are looked up in <paramref name="folder"/>.</summary>
     public static LinkSettings Parse(string json, string fileName, string folder)
@@ -59,7 +73,7 @@ public static class LinksFile
     {
         const string field = "_PrivacyPolicyURL";
         if (value.Length > MaximumLength) throw at.Error(field, $"must be at most {MaximumLength} characters long (is {value.Length})");
-        if (value.Contains("://", StringComparison.Ordinal))
+        if (!IsPageName(value))
         {
             if (!LinkPolicy.TryAccept(value, out var web) || web.Scheme != Uri.UriSchemeHttps)
                 throw at.Error(field, $"must be an https link or the name of a page in the content folder (is {LogText.Quote(value)})");

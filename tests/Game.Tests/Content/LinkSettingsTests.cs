@@ -31,6 +31,17 @@ public sealed class LinkSettingsTests : IDisposable
     }
 
     [Fact]
+    public void An_unchanged_link_file_keeps_its_links_but_a_page_gone_since_is_reported_again()
+    {
+        string path = Write();
+        var first = LinksFile.Load(path);
+        Assert.Same(first, LinksFile.Load(path));
+        File.Delete(Path.Combine(dir, "privacy.html"));
+        var e = Assert.Throws<ContentException>(() => LinksFile.Load(path));
+        Assert.StartsWith($"{path}: field '_PrivacyPolicyURL': names no page", e.Message);
+    }
+
+    [Fact]
     public void An_https_privacy_page_is_used_as_it_is()
     {
         var links = LinksFile.Load(Write(privacy: "https://example.com/privacy"));
