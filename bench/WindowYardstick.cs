@@ -213,26 +213,39 @@ public static class WindowYardstick
         return sum / (double)(width * height);
     }
 
-    // The same engine frame drawn with the still scenery merged and drawn surface by surface: how far the pictures differ.
-    private static unsafe void ComparePictures(Engine engine, FrameRenderer renderer)
+    // The same engine frame drawn with the still scenery merged and drawn surface by surface, and drawn as the game
+    // draws it and with every surface at full detail: how far the pictures differ.
+    private static void ComparePictures(Engine engine, FrameRenderer renderer)
     {
         int members = renderer.MergedRenderers;
         renderer.MergeStillScenery = false;
         var apart = Picture(engine, renderer);
+        renderer.SpareDetail = false;
+        var full = Picture(engine, renderer);
+        renderer.SpareDetail = true;
         renderer.MergeStillScenery = true;
         var merged = Picture(engine, renderer);
+        var (differ, most) = Difference(apart, merged);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  still scenery merged from {members} renderers: the picture differs from the unmerged one in {differ} pixels (at most {most} levels)"));
+        (differ, most) = Difference(full, merged);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  coarse round shapes and nothing drawn outside the view: the picture differs from the one at full detail in {differ} pixels (at most {most} levels)"));
+        Raylib.UnloadImage(apart);
+        Raylib.UnloadImage(full);
+        Raylib.UnloadImage(merged);
+    }
+
+    private static unsafe (int Pixels, int Most) Difference(Image one, Image other)
+    {
         int differ = 0, most = 0;
-        byte* a = (byte*)apart.Data, b = (byte*)merged.Data;
-        for (int i = 0; i < apart.Width * apart.Height; i++)
+        byte* a = (byte*)one.Data, b = (byte*)other.Data;
+        for (int i = 0; i < one.Width * one.Height; i++)
         {
             int d = Math.Max(Math.Abs(a[i * 4] - b[i * 4]), Math.Max(Math.Abs(a[i * 4 + 1] - b[i * 4 + 1]), Math.Abs(a[i * 4 + 2] - b[i * 4 + 2])));
             if (d == 0) continue;
             differ++;
             most = Math.Max(most, d);
         }
-        Raylib.UnloadImage(apart);
-        Raylib.UnloadImage(merged);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  still scenery merged from {members} renderers: the picture differs from the unmerged one in {differ} pixels (at most {most} levels)"));
+        return (differ, most);
     }
 
     private static Image Picture(Engine engine, FrameRenderer renderer)

@@ -64,6 +64,13 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         set => scene.MergeStillScenery = value;
     }
 
+    /// <summary>Whether small round shapes are drawn coarse and what the view cannot show is left out (the default); off draws everything at full detail, for comparing pictures.</summary>
+    public bool SpareDetail
+    {
+        get => scene.SpareDetail;
+        set => scene.SpareDetail = value;
+    }
+
     /// <summary>Renderers the merged still scenery stands for now.</summary>
     public int MergedRenderers => scene.MergedRenderers;
 

@@ -31,6 +31,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private GpuMaterial instancedMaterial;
     private Vector3 viewPosition;
     private float pixelsPerUnitAtOne;
+    private ViewVolume volume;
 
     public ScenePass(LitShader? shader, LitShader? instancedShader, GpuTextureCache textures, Action<string> log)
     {
@@ -72,6 +73,8 @@ internal sealed unsafe class ScenePass : IDisposable
         viewPosition = camera.Transform.Position;
         pixelsPerUnitAtOne = camera.Orthographic ? float.PositiveInfinity : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var view = SceneCamera.ViewOf(camera, width, height);
+        var t = camera.Transform;
+        volume = new ViewVolume(viewPosition, t.Right, t.Up, t.Forward, view);
         SceneCamera.Begin(view);
         tape?.Begin3D(view);
         DrawRenderers(registry, camera);
@@ -82,6 +85,12 @@ internal sealed unsafe class ScenePass : IDisposable
 
     /// <summary>Whether still scenery is merged into a few large meshes (the default) or every surface drawn as it comes.</summary>
     public bool MergeStillScenery { get; set; } = true;
+
+    /// <summary>
+    /// False draws every surface at full detail, even those outside the view: for comparing pictures. True (the
+    /// default) draws small round shapes with coarse copies and leaves out what the view cannot show.
+    /// </summary>
+    public bool SpareDetail { get; set; } = true;
 
     /// <summary>Renderers the merged still scenery stands for now.</summary>
     public int MergedRenderers => still.MemberCount;
@@ -178,13 +187,16 @@ internal sealed unsafe class ScenePass : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r || !r.IsVisible || r.Mesh is null) continue;
-            if (r.SharedMaterial!.Color.A < 0.999f) transparent.Add((Vector3.DistanceSquared(viewPosition, r.Transform.Position), r));
-            else
+            var world = r.Transform.LocalToWorldMatrix;
+            if (r.SharedMaterial!.Color.A < 0.999f)
             {
-                var world = r.Transform.LocalToWorldMatrix;
-                var mesh = DetailFor(r.Mesh, world);
-                if (!merging || !still.Offer(r, mesh, r.SharedMaterial, world)) batches.Add(mesh, r.SharedMaterial, Matrix4x4.Transpose(world));
+                if (InView(r.Mesh, world)) transparent.Add((Vector3.DistanceSquared(viewPosition, r.Transform.Position), r));
+                continue;
             }
+            var mesh = DetailFor(r.Mesh, world);
+            // Offered before the view test, so still scenery that leaves the view stays merged.
+            if (merging && still.Offer(r, mesh, r.SharedMaterial, world)) continue;
+            if (InView(mesh, world)) batches.Add(mesh, r.SharedMaterial, Matrix4x4.Transpose(world));
         }
         if (merging && still.Settle()) DrawMerged();
         else if (merging) DrawSkipped();
@@ -225,14 +237,24 @@ internal sealed unsafe class ScenePass : IDisposable
 
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
+    private bool InView(EngineMesh mesh, in Matrix4x4 world)
+    {
+        if (!SpareDetail) return true;
+        var (centre, radius) = ViewVolume.BoundsOf(mesh, world);
+        return volume.MayShow(centre, radius);
+    }
+
     // Round shapes that cover few pixels are drawn with coarse copies.
     private EngineMesh DetailFor(EngineMesh mesh, in Matrix4x4 world)
     {
-        float extent = CoarseShapes.ExtentOf(mesh.Primitive);
-        if (extent == 0f) return mesh;
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float distance = MathF.Max(Vector3.Distance(viewPosition, world.Translation), 0.01f);
-        return CoarseShapes.For(mesh.Primitive, extent * scale * pixelsPerUnitAtOne / distance) ?? mesh;
+        var shape = mesh.Primitive;
+        if (!SpareDetail || shape is not (PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Plane)) return mesh;
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float perUnit = pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(viewPosition, world.Translation), 0.01f);
+        var (around, along) = CoarseShapes.RadiiOf(shape, sx, sy, sz);
+        return CoarseShapes.For(shape, around * perUnit, along * perUnit) ?? mesh;
     }
 
     private void DrawBatch(InstanceBatches.Batch batch)
