@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using ChairRing.Desktop.Hosting;
 using ChairRing.Desktop.Rendering;
 using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
@@ -18,7 +19,9 @@ namespace ChairRing.Bench;
 /// are freed then). Also measured in the same window: the fill-and-present limit, a cleared frame's present plus the
 /// frame's shaded layers (counted from a replay that adds one step per shaded pixel) times one full-screen layer of
 /// the lit shader.
-/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--profile]</c>;
+/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--frame-time 0.016667] [--profile]</c>;
+/// <c>--frame-time</c> is the game time each frame advances (a 60th of a second, as headless runs play, by default; an
+/// uncapped window's frames advance as long as they take, about 4 ms here, and so take a fixed step only every few frames);
 /// <c>--profile</c> also prints the engine's profile of the game side's measured frames (dropped blocks included);
 /// starts an Xvfb of its own when there is no display.
 /// </summary>
@@ -60,11 +63,12 @@ public static class WindowYardstick
     public static void Run(string[] args)
     {
         int width = 540, height = 960, frames = 1200, after = 300, block = 60;
+        float frameTime = HeadlessHost.FrameTime;
         bool profile = args.Contains("--profile");
         args = args.Where(a => a != "--profile").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            int value = args[i] == "--window" ? 0 : int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            int value = args[i] is "--window" or "--frame-time" ? 0 : int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
                 case "--window":
@@ -75,15 +79,16 @@ public static class WindowYardstick
                 case "--frames": frames = value; break;
                 case "--after": after = value; break;
                 case "--block": block = value; break;
+                case "--frame-time": frameTime = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: throw new ArgumentException($"window: unknown option '{args[i]}'.");
             }
         }
         using var display = BenchDisplay.Open(out string why);
         if (display is null) throw new InvalidOperationException($"window: no display: {why}.");
-        var f = Measure(width, height, frames, after, block, profile);
+        var f = Measure(width, height, frames, after, block, profile, frameTime);
         var c = f.Counts;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"window yardstick at {width}x{height}, uncapped, {f.Frames} frames a side in blocks of {block} (machine load {Load()}):"));
+        Console.WriteLine(string.Create(inv, $"window yardstick at {width}x{height}, uncapped, {f.Frames} frames a side in blocks of {block}, {frameTime * 1000:0.###} ms of game time a frame (machine load {Load()}):"));
         Console.WriteLine(string.Create(inv, $"  game:  {f.Game:0.000} ms per frame (update {f.Game - f.GameDraw - f.GamePresent:0.000}, draw submission {f.GameDraw:0.000}, present {f.GamePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  bare Raylib-cs replay of the same frames: {f.Bare:0.000} ms per frame (draws {f.Bare - f.BarePresent:0.000}, present {f.BarePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  game / bare: {f.Ratio:0.000}x (goal: at most {RatioGoal:0.00}x); drawing alone (draw submission and present): {(f.GameDraw + f.GamePresent) / f.Bare:0.000}x"));
@@ -93,7 +98,7 @@ public static class WindowYardstick
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static Figures Measure(int width, int height, int frames, int after, int block, bool profile = false)
+    private static Figures Measure(int width, int height, int frames, int after, int block, bool profile = false, float frameTime = HeadlessHost.FrameTime)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Chair Ring yardstick");
@@ -102,21 +107,26 @@ public static class WindowYardstick
             using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = false, LogToConsole = false });
             using var renderer = new FrameRenderer(_ => { });
             using var bare = new BareReplay();
-            var figures = Measure(engine, renderer, bare, width, height, frames, after, block, profile);
+            var figures = Measure(engine, renderer, bare, new Settings(width, height, frames, after, block, profile, frameTime));
             if (profile) Console.Write(engine.Profile.Report());
             return figures;
         }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static Figures Measure(Engine engine, FrameRenderer renderer, BareReplay bare, int width, int height, int frames, int after, int block, bool profile)
+    // What one run measures: the window's size, the frames a side, the frames played before measuring, the frames of
+    // a block, whether the game side is profiled, and the game time each frame advances.
+    private readonly record struct Settings(int Width, int Height, int Frames, int After, int Block, bool Profile, float FrameTime);
+
+    private static Figures Measure(Engine engine, FrameRenderer renderer, BareReplay bare, Settings r)
     {
+        var (width, height, frames, after, block, profile, frameTime) = r;
         GameScene.Register(engine);
         var bot = new GameBot(BotKind.Aim, 1, 0, _ => { });
         var input = InputState.Of(engine);
         input.SetScreenSize(width, height);
         var drawer = new TimedDrawer(renderer);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        var runner = new HeadlessRunner(engine, frameTime).Load(GameScene.Name);
         runner.BeforeFrame = e => { input.BeginFrame(); bot.BeforeFrame(e); };
         runner.Drawer = drawer;
         for (int i = 0; i < after; i++) Frame(runner);
