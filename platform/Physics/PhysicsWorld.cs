@@ -169,21 +169,23 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         profile.End(ProfilePhase.PhysicsDelivery, t == 0 ? 0 : t + hooks);
     }
 
-    /// <summary>Pairs of shapes in the library's set of overlapping boxes, which its narrow phase walks every step.</summary>
-    internal int LibraryPairCount => world.DynamicTree.HashSetInfo.Count;
+    /// <summary>The slots and pairs of shapes of the library's set of overlapping boxes, which its narrow phase walks every step.</summary>
+    internal (int Slots, int Pairs) LibraryPairSet => world.DynamicTree.HashSetInfo;
 
     private void KeepPairSetSmall() => KeepPairSetSmall(world.DynamicTree);
 
     /// <summary>
     /// The library's set of overlapping pairs keeps at least 16,384 slots, all walked by its narrow phase every step, for
-    /// a few hundred pairs in a level (about 1,500 on the largest ring): it is laid out again in a power of two of at
-    /// least four times its pairs and at least 4,096 (room for 2,048 pairs before the library grows it again, so that play
-    /// does not lay it out anew). The slots' order does not order the physics: the library sorts what it solves.
+    /// a few dozen pairs in a level (pairs with a trigger stay out of it, see <see cref="PhysicsFilters.Pairs"/>; at most
+    /// 44 in twelve levels of play): it is laid out again in a power of two of at least four times its pairs and at least
+    /// 2,048 (room for 1,024 pairs before the library grows it again, so that play does not lay it out anew; a level's
+    /// every figure knocked out on the floor makes about 450). The slots' order does not order the physics: the library
+    /// sorts what it solves.
     /// </summary>
     internal static void KeepPairSetSmall(Jitter2.Collision.DynamicTree tree)
     {
         var (slots, pairs) = tree.HashSetInfo;
-        int size = 4096;
+        int size = 2048;
         while (size < pairs * 4) size *= 2;
         if (slots >= size * 4) LibraryReach.RelayPairs(tree, size);
     }

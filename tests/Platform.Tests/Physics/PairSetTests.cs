@@ -31,11 +31,11 @@ public class PairSetTests
         var world = PhysicsWorld.Of(t.Engine);
         world.IgnoreLayerCollision(0, 9);
         t.Step(3);
-        Assert.Equal(0, world.LibraryPairCount);
+        Assert.Equal((2048, 0), world.LibraryPairSet);
         Assert.Empty(calls);
         world.IgnoreLayerCollision(0, 9, false);
         t.Step(1);
-        Assert.Equal(1, world.LibraryPairCount);
+        Assert.Equal(1, world.LibraryPairSet.Pairs);
     }
 
     [Theory]
