@@ -41,6 +41,9 @@ internal sealed unsafe class BareReplay : IDisposable
     /// <summary>When true, frames are drawn as shading counts (see the class summary).</summary>
     public bool Counting { get; set; }
 
+    /// <summary>The part of each frame the replay leaves out (none by default), to learn what that part costs.</summary>
+    public FramePart Without { get; set; }
+
     private static Lit Compile(string vertex, string fragment, bool isInstanced)
     {
         var s = Raylib.LoadShaderFromMemory(vertex, fragment);
@@ -64,6 +67,7 @@ internal sealed unsafe class BareReplay : IDisposable
         }
         foreach (ref readonly var e in tape.FrameEntries(frame))
         {
+            if (Without != FramePart.None && PartOf(e) == Without) continue;
             switch (e.Op)
             {
                 case FrameTape.Op.Clear: Raylib.ClearBackground(Counting ? Color.Black : e.Color); break;
@@ -100,6 +104,17 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
+
+    private static FramePart PartOf(in FrameTape.Entry e) => e.Op switch
+    {
+        FrameTape.Op.Gradient => FramePart.Sky,
+        FrameTape.Op.Mesh or FrameTape.Op.Instanced => FramePart.Meshes,
+        FrameTape.Op.Quads when e.Flag => FramePart.Images,
+        FrameTape.Op.Quads when e.Particles => FramePart.Particles,
+        FrameTape.Op.Quads => FramePart.Shadows,
+        FrameTape.Op.Text => FramePart.Text,
+        _ => FramePart.None,
+    };
 
     private static void Begin3D(in FrameTape.View v)
     {
@@ -180,4 +195,21 @@ internal sealed unsafe class BareReplay : IDisposable
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
     }
+}
+
+/// <summary>The parts of a frame a replay can leave out.</summary>
+internal enum FramePart
+{
+    None,
+    /// <summary>The sky's gradient.</summary>
+    Sky,
+    /// <summary>Every mesh, solid or see-through, single or instanced.</summary>
+    Meshes,
+    /// <summary>The blob shadows.</summary>
+    Shadows,
+    Particles,
+    /// <summary>The interface's images and rectangles.</summary>
+    Images,
+    /// <summary>The interface's text.</summary>
+    Text,
 }

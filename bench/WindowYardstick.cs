@@ -19,10 +19,11 @@ namespace ChairRing.Bench;
 /// are freed then). Also measured in the same window: the fill-and-present limit, a cleared frame's present plus the
 /// frame's shaded layers (counted from a replay that adds one step per shaded pixel) times one full-screen layer of
 /// the lit shader.
-/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--frame-time 0.016667] [--profile]</c>;
+/// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--frame-time 0.016667] [--profile] [--parts ROUNDS]</c>;
 /// <c>--frame-time</c> is the game time each frame advances (a 60th of a second, as headless runs play, by default; an
 /// uncapped window's frames advance as long as they take, about 4 ms here, and so take a fixed step only every few frames);
 /// <c>--profile</c> also prints the engine's profile of the game side's measured frames (dropped blocks included);
+/// <c>--parts</c> also what each part of the frame costs (see <see cref="FramePartCosts"/>);
 /// starts an Xvfb of its own when there is no display.
 /// </summary>
 public static class WindowYardstick
@@ -62,7 +63,7 @@ public static class WindowYardstick
 
     public static void Run(string[] args)
     {
-        int width = 540, height = 960, frames = 1200, after = 300, block = 60;
+        int width = 540, height = 960, frames = 1200, after = 300, block = 60, partRounds = 0;
         float frameTime = HeadlessHost.FrameTime;
         bool profile = args.Contains("--profile");
         args = args.Where(a => a != "--profile").ToArray();
@@ -80,12 +81,14 @@ public static class WindowYardstick
                 case "--after": after = value; break;
                 case "--block": block = value; break;
                 case "--frame-time": frameTime = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--parts": partRounds = value; break;
                 default: throw new ArgumentException($"window: unknown option '{args[i]}'.");
             }
         }
         using var display = BenchDisplay.Open(out string why);
         if (display is null) throw new InvalidOperationException($"window: no display: {why}.");
-        var f = Measure(width, height, frames, after, block, profile, frameTime);
+        var partCosts = partRounds > 0 ? new FramePartCosts(partRounds) : null;
+        var f = Measure(width, height, frames, after, block, profile, frameTime, partCosts);
         var c = f.Counts;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"window yardstick at {width}x{height}, uncapped, {f.Frames} frames a side in blocks of {block}, {frameTime * 1000:0.###} ms of game time a frame (machine load {Load()}):"));
@@ -98,7 +101,8 @@ public static class WindowYardstick
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static Figures Measure(int width, int height, int frames, int after, int block, bool profile = false, float frameTime = HeadlessHost.FrameTime)
+    private static Figures Measure(int width, int height, int frames, int after, int block, bool profile = false, float frameTime = HeadlessHost.FrameTime,
+        FramePartCosts? parts = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Chair Ring yardstick");
@@ -107,7 +111,7 @@ public static class WindowYardstick
             using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = false, LogToConsole = false });
             using var renderer = new FrameRenderer(_ => { });
             using var bare = new BareReplay();
-            var figures = Measure(engine, renderer, bare, new Settings(width, height, frames, after, block, profile, frameTime));
+            var figures = Measure(engine, renderer, bare, new Settings(width, height, frames, after, block, profile, frameTime, parts));
             if (profile) Console.Write(engine.Profile.Report());
             return figures;
         }
@@ -115,12 +119,13 @@ public static class WindowYardstick
     }
 
     // What one run measures: the window's size, the frames a side, the frames played before measuring, the frames of
-    // a block, whether the game side is profiled, and the game time each frame advances.
-    private readonly record struct Settings(int Width, int Height, int Frames, int After, int Block, bool Profile, float FrameTime);
+    // a block, whether the game side is profiled, the game time each frame advances, and where each part's cost is
+    // summed (null: not measured).
+    private readonly record struct Settings(int Width, int Height, int Frames, int After, int Block, bool Profile, float FrameTime, FramePartCosts? Parts);
 
     private static Figures Measure(Engine engine, FrameRenderer renderer, BareReplay bare, Settings r)
     {
-        var (width, height, frames, after, block, profile, frameTime) = r;
+        var (width, height, frames, after, block, profile, frameTime, parts) = r;
         GameScene.Register(engine);
         var bot = new GameBot(BotKind.Aim, 1, 0, _ => { });
         var input = InputState.Of(engine);
@@ -179,10 +184,12 @@ public static class WindowYardstick
                 bareTotals.Add(end - start, 0, end - drawn);
                 counts.Add(tape, i);
             }
+            parts?.Replay(bare, tape);
         }
         renderer.Tape = null;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({dropped} blocks dropped for a scene change or a new merge of the still scenery; {renderer.SceneryMerges - mergesAtStart} merges while measuring)"));
         ComparePictures(engine, renderer);
+        parts?.Print();
         double layers = CountLayers(bare, tape, width, height, sceneOnly: false);
         double sceneLayers = CountLayers(bare, tape, width, height, sceneOnly: true);
         var (clearPresent, layer) = FillAndPresent(bare, width, height, frames / 2);

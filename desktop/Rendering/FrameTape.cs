@@ -32,7 +32,7 @@ internal sealed class FrameTape
         Mesh,
         /// <summary>A mesh with the instancing shader, one call for <see cref="Entry.Count"/> matrices from <see cref="Entry.First"/>.</summary>
         Instanced,
-        /// <summary><see cref="Entry.Count"/> quads from <see cref="Entry.First"/> with texture <see cref="Entry.Texture"/>; in 2D when <see cref="Entry.Flag"/>.</summary>
+        /// <summary><see cref="Entry.Count"/> quads from <see cref="Entry.First"/> with texture <see cref="Entry.Texture"/>; in 2D when <see cref="Entry.Flag"/>; particles when <see cref="Entry.Particles"/>.</summary>
         Quads,
         /// <summary>Line of text <see cref="Texts"/>[<see cref="Entry.First"/>].</summary>
         Text,
@@ -47,6 +47,7 @@ internal sealed class FrameTape
     {
         public Op Op;
         public bool Flag;
+        public bool Particles;
         public int First;
         public int Count;
         public uint Texture;
@@ -148,8 +149,9 @@ internal sealed class FrameTape
         matrixCount += transforms.Length;
     }
 
-    /// <summary>Opens a run of quads with <paramref name="texture"/>, in 2D screen pixels when <paramref name="flat"/>.</summary>
-    public void BeginQuads(uint texture, bool flat) => Add(new Entry { Op = Op.Quads, Texture = texture, Flag = flat, First = quadCount });
+    /// <summary>Opens a run of quads with <paramref name="texture"/>, in 2D screen pixels when <paramref name="flat"/>, marked as <paramref name="particles"/> or not.</summary>
+    public void BeginQuads(uint texture, bool flat, bool particles = false) =>
+        Add(new Entry { Op = Op.Quads, Texture = texture, Flag = flat, Particles = particles, First = quadCount });
 
     /// <summary>Adds a quad to the run opened last.</summary>
     public void AddQuad(in Quad quad)

@@ -68,7 +68,7 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         var tape = Tape;
-        tape?.BeginQuads(texture, flat: false);
+        tape?.BeginQuads(texture, flat: false, particles: true);
         foreach (ref readonly var p in ps.Particles)
         {
             var c = ColorConvert.ToRaylib(p.Color * tint);
