@@ -11,7 +11,9 @@ namespace ChairRing.Bench;
 /// bytes of a frame that throws (copies a figure) against those of every other gameplay frame. Goal: at most 8 KB for a
 /// throw, 0 B for every other gameplay frame. A gameplay frame is one that starts with the level in play: released by
 /// the player and without a verdict yet (the frame on which the verdict falls counts). Frames that build a level (a scene
-/// load, the figures prepared for its throws) are counted on a line of their own against a goal of 100 KB each. Frames that start while the start
+/// load, a level's start, the figures and pools a held level prepares for its throws, the next level's scenery copied
+/// ahead once a level is decided) are counted on a line of their own against a goal of 100 KB each, with the worst of
+/// each kind. Frames that start while the start
 /// screen or level card holds the level, or after the verdict (the result sequence and panel), are interludes: they are
 /// counted on a line of their own, not left out.
 /// </summary>
@@ -29,7 +31,7 @@ public static class GameFrameFigures
         Console.WriteLine($"game frame, aim bot playing: {micros:F1} us/frame, {bytes:F0} bytes allocated/frame (throws copy an eleven-body figure each), {bot.Verdicts.Count} verdicts");
 
         long throwBytes = 0, otherBytes = 0, interludeBytes = 0;
-        long loadingBytes = 0, worstLoading = 0;
+        long loadingBytes = 0, worstLoading = 0, worstBuild = 0, worstStart = 0, worstAhead = 0;
         int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0, interludeFrames = 0, allocatingInterludes = 0;
         long worstOther = 0, worstInterlude = 0;
         void CountLoading(long used)
@@ -44,17 +46,35 @@ public static class GameFrameFigures
             int copies = engine.CopyCount, prepared = engine.PreparedCopies;
             var scene = engine.Scenes.ActiveScene;
             bool inPlay = IsLevelInPlay();
+            bool buildingAhead = IsBuildingForThrows();
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that ends by replacing the scene (the next level, a retry) builds a whole scene: loading, not play.
-            if (!ReferenceEquals(engine.Scenes.ActiveScene, scene)) { CountLoading(used); continue; }
-            // A level's start builds the figures its throws will hand out: loading too, whatever else it does.
-            if (engine.PreparedCopies != prepared) { CountLoading(used); continue; }
+            if (!ReferenceEquals(engine.Scenes.ActiveScene, scene))
+            {
+                CountLoading(used);
+                worstBuild = Math.Max(worstBuild, used);
+                continue;
+            }
+            bool copied = engine.CopyCount != copies && (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy));
+            // A held level builds the figures its throws will hand out and their pools, a decided one the next level's
+            // scenery: loading too, whatever else the frame does.
+            if ((engine.PreparedCopies != prepared || buildingAhead) && !copied)
+            {
+                CountLoading(used);
+                worstAhead = Math.Max(worstAhead, used);
+                continue;
+            }
             if (engine.CopyCount != copies)
             {
                 // A level being built copies its ring and figures: a loading frame, neither a throw nor play.
-                if (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy)) { CountLoading(used); continue; }
+                if (copied)
+                {
+                    CountLoading(used);
+                    worstStart = Math.Max(worstStart, used);
+                    continue;
+                }
                 throwFrames++;
                 throwBytes += used;
                 continue;
@@ -75,6 +95,7 @@ public static class GameFrameFigures
         Console.WriteLine($"throw frame: {(throwFrames == 0 ? 0 : throwBytes / throwFrames)} B, other frames: {(otherFrames == 0 ? 0 : otherBytes / otherFrames)} B");
         Console.WriteLine($"  ({throwFrames} throw frames, {loadingFrames} loading frames left out; {allocatingOthers} of {otherFrames} other frames allocated, at most {worstOther} B)");
         Console.WriteLine($"level-load frames: {(loadingFrames == 0 ? 0 : loadingBytes / loadingFrames / 1024)} KB on average, at most {worstLoading / 1024} KB (goal: at most 100 KB each; {loadingFrames} frames)");
+        Console.WriteLine($"  (at most {worstBuild / 1024} KB building the scene, {worstStart / 1024} KB starting a level, {worstAhead / 1024} KB building ahead while held or decided)");
         Console.WriteLine($"interlude frames (level held or decided): {(interludeFrames == 0 ? 0 : interludeBytes / interludeFrames)} B");
         Console.WriteLine($"  ({allocatingInterludes} of {interludeFrames} interlude frames allocated, at most {worstInterlude} B)");
     }
@@ -82,6 +103,8 @@ public static class GameFrameFigures
     // Read before the frame runs: the frame a player releases the level on is still an interlude, the verdict's frame is play.
     private static bool IsLevelInPlay() =>
         GameController.Instance is { } game && game.IsAlive() && !game.IsLevelHeld && !game.HasVerdict;
+
+    private static bool IsBuildingForThrows() => GameController.Instance is { } game && game.IsAlive() && game.IsBuildingForThrows;
 
     private static bool IsThrownFigure(GameObject? copy) =>
         copy is not null && (copy.Name.StartsWith("Ally", StringComparison.Ordinal) || copy.Name.StartsWith("Enemy", StringComparison.Ordinal));

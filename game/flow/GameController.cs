@@ -76,6 +76,12 @@ public sealed partial class GameController : Behaviour
     /// </summary>
     public bool IsHeldForTutorial => levelHeld && heldForTutorial;
 
+    /// <summary>
+    /// True while the held level still builds, a share a frame, the figures its throws will hand out or the pools they
+    /// will take from (see <see cref="ThrowFigures"/>); its release builds whatever is left.
+    /// </summary>
+    public bool IsBuildingForThrows => throwFigures.HasWork;
+
     /// <summary>True once the level has its verdict; later checks change nothing.</summary>
     public bool HasVerdict => verdictGiven;
 
