@@ -122,6 +122,13 @@ public sealed partial class GameController : Behaviour
         _EnvManager.SetUpEnv();
         // Last, so that the scenery just set up has taken its share of the spares.
         ReserveForThrows();
+        // A held level makes them on its first held frame, beside its figures: this frame has copied the ring.
+        if (!levelHeld) PrepareResultTexts();
+    }
+
+    // The verdict's lines for this ring, made before the verdict so that its frame makes no garbage.
+    private void PrepareResultTexts()
+    {
         if (_CurrentLevelInfo.IsAlive()) ResultTexts.Prepare(_CurrentLevelInfo!._Chairs.Count);
     }
 
@@ -146,7 +153,11 @@ public sealed partial class GameController : Behaviour
         while (throwFigures.HasWork)
         {
             yield return null;
-            if (levelHeld) throwFigures.Continue();
+            if (levelHeld)
+            {
+                PrepareResultTexts();
+                throwFigures.Continue();
+            }
             else throwFigures.Finish();
         }
     }
@@ -183,6 +194,7 @@ public sealed partial class GameController : Behaviour
         heldForTutorial = false;
         // Before the tap that released it can throw: every figure of the level is ready once it runs.
         throwFigures.Finish();
+        PrepareResultTexts();
     }
 
     /// <summary>

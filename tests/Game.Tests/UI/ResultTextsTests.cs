@@ -1,3 +1,4 @@
+using ChairRing.Game.Tests.Fixtures;
 using ChairRing.Game.UI;
 
 namespace ChairRing.Game.Tests.UI;
@@ -25,5 +26,16 @@ public class ResultTextsTests
         ResultTexts.Prepare(7);
         Assert.Equal($"blue {player} - {enemy} red, of {chairs} chairs", ResultTexts.Loss(player, enemy, chairs));
         Assert.Equal($"Red Seated : {enemy}/{chairs}", ResultTexts.Win(enemy, chairs));
+    }
+
+    [Fact]
+    public void A_held_level_has_its_rings_lines_made_by_the_time_it_runs()
+    {
+        ResultTexts.Prepare(1); // another ring's, left by an earlier game on this thread
+        using var fx = GameFixture.StartShipped(GameSetup.WithTemplates(LevelFile.MinimumLevels));
+        int chairs = fx.Level._Chairs.Count;
+        Assert.NotEqual(1, chairs);
+        Assert.Same(ResultTexts.Win(0, chairs), ResultTexts.Win(0, chairs));
+        Assert.Same(ResultTexts.Loss(0, 0, chairs), ResultTexts.Loss(0, 0, chairs));
     }
 }
