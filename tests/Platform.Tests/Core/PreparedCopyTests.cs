@@ -43,6 +43,42 @@ public class PreparedCopyTests
 
     private sealed class Extra : Component { }
 
+    private sealed class Hooked : Behaviour
+    {
+        public Journal? Log;
+        public int Score = 5;
+        protected internal override void Awake() => Log?.Lines.Add($"Awake {Score}");
+        protected internal override void Start() => Log?.Lines.Add($"Start {Score}");
+        protected internal override void OnDestroy() => Log?.Lines.Add($"OnDestroy {Score}");
+    }
+
+    [Fact]
+    public void Prepared_copies_outlive_a_scene_load_and_each_handed_out_runs_its_hooks_once_from_the_templates_state()
+    {
+        using var t = new TestEngine();
+        var log = new Journal();
+        var template = GameObject.CreateTemplate("Kept");
+        template.AddComponent<Hooked>().Log = log;
+        GameObject.PrepareCopies(template, 2);
+        var first = EngineObject.Instantiate(template).GetComponent<Hooked>()!;
+        t.Step();
+        first.Score = 9; // the played copy's state, gone with its scene
+
+        t.Engine.Scenes.LoadScene(TestEngine.SceneName);
+        t.Step();
+        Assert.Equal(["Awake 5", "Start 5", "OnDestroy 9"], log.Lines);
+        Assert.Equal(1, template.PreparedCopyCount);
+
+        var second = EngineObject.Instantiate(template);
+        Assert.Same(t.Scene, second.Scene);
+        t.Step();
+        t.Engine.Scenes.LoadScene(TestEngine.SceneName);
+        t.Step();
+        Assert.Equal(["Awake 5", "Start 5", "OnDestroy 9", "Awake 5", "Start 5", "OnDestroy 5"], log.Lines);
+        Assert.Equal(0, template.PreparedCopyCount);
+    }
+
+
     private static (GameObject template, Part root, Part arm, Part spare) Figure(Journal? log, GameObject outside)
     {
         var template = GameObject.CreateTemplate("Char");
