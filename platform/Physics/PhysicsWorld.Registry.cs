@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         rb.body = b;
         rb.id = nextId++;
         rb.poseVersion = t.PoseVersion;
+        rb.poseUnsettled = false;
         rb.followPosition = t.Position;
         rb.followRotation = t.Rotation;
         rb.followMoving = false;
@@ -278,6 +279,7 @@ public sealed partial class PhysicsWorld
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         rb.poseVersion = t.PoseVersion;
+        rb.poseUnsettled = false;
         rb.followPosition = t.Position;
         rb.followRotation = t.Rotation;
         rb.followMoving = false;

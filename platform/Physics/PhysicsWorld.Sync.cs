@@ -19,19 +19,19 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var t = rb.Transform;
-            int version = t.PoseVersion;
             if (rb.IsKinematic)
             {
-                Follow(rb.body!, t, version, ref rb.poseVersion, ref rb.followPosition, ref rb.followRotation, ref rb.followMoving, dt);
+                Follow(rb.body!, t, t.PoseVersion, ref rb.poseVersion, ref rb.followPosition, ref rb.followRotation, ref rb.followMoving, dt);
                 if (rb.followMoving && rb.onlyTriggers) widened.Add(rb.body!);
             }
             else
             {
-                if (version != rb.poseVersion)
+                if (PoseMoved(rb, t, out int version))
                 {
                     var from = rb.body!.Data.Position;
                     bool byData = TeleportDynamic(rb, t.Position, t.Rotation);
                     rb.poseVersion = version;
+                    rb.poseUnsettled = false;
                     if (byData) NoteCarry(rb.body!, from, dt, IsHeld(rb));
                 }
                 rb.ApplyStepForces(dt);
@@ -264,8 +264,17 @@ public sealed partial class PhysicsWorld
             // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
             if (rb.IsKinematic) continue;
             var t = rb.Transform;
-            if (rb.Constraints != RigidbodyConstraints.FreezeAll) WritePose(t, rb.body!);
-            rb.poseVersion = SettledVersion(t);
+            if (rb.Constraints == RigidbodyConstraints.FreezeAll)
+            {
+                rb.poseVersion = SettledVersion(t);
+                rb.poseUnsettled = false;
+                continue;
+            }
+            // The world pose is left stale: nearly every body written here is moved again before anything reads it (a
+            // seated figure's loose limbs by the ring, the next step's own write), and each refresh would be thrown away.
+            rb.parentPoseVersion = WritePose(t, rb.body!);
+            rb.poseVersion = t.UnsettledPoseVersion;
+            rb.poseUnsettled = true;
         }
         lastParent = null;
     }
@@ -277,7 +286,8 @@ public sealed partial class PhysicsWorld
     private Matrix4x4 lastParentInverse;
     private Quaternion lastParentInverseRotation;
 
-    private void WritePose(Transform t, JBody b)
+    // Returns the parent's pose version as the pose was written against it (0 without a parent).
+    private int WritePose(Transform t, JBody b)
     {
         ref var data = ref b.Data;
         var position = data.Position.ToNumerics();
@@ -286,7 +296,7 @@ public sealed partial class PhysicsWorld
         if (parent is null)
         {
             t.SetPositionAndRotation(position, rotation);
-            return;
+            return 0;
         }
         int version = parent.PoseVersion;
         if (parent != lastParent || version != lastParentVersion)
@@ -297,6 +307,29 @@ public sealed partial class PhysicsWorld
             lastParentVersion = version;
         }
         t.SetPositionAndRotation(position, rotation, lastParentInverse, lastParentInverseRotation);
+        return version;
+    }
+
+    /// <summary>
+    /// Whether a simulated body's transform moved since the body last saw it, and its pose version now (with the world
+    /// pose brought up to date when it moved). A pose left stale by the write-back after a step moved when its own
+    /// version or its parent's changed since.
+    /// </summary>
+    private static bool PoseMoved(Rigidbody rb, Transform t, out int version)
+    {
+        if (rb.poseUnsettled)
+        {
+            var parent = t.Parent;
+            if (t.UnsettledPoseVersion == rb.poseVersion && (parent is null || parent.PoseVersion == rb.parentPoseVersion))
+            {
+                version = rb.poseVersion;
+                return false;
+            }
+            version = t.PoseVersion;
+            return true;
+        }
+        version = t.PoseVersion;
+        return version != rb.poseVersion;
     }
 
     /// <summary>
@@ -350,10 +383,10 @@ public sealed partial class PhysicsWorld
         var b = rb.body;
         if (b is null) return;
         var t = rb.Transform;
-        int version = SettledVersion(t);
-        if (version == rb.poseVersion) return;
+        if (!PoseMoved(rb, t, out int version)) return;
         Teleport(b, t.Position, t.Rotation);
         rb.poseVersion = version;
+        rb.poseUnsettled = false;
         if (!rb.IsKinematic) return;
         rb.followPosition = t.Position;
         rb.followRotation = t.Rotation;

@@ -25,6 +25,10 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal JBody? body;
     [NonSerialized] internal int id;
     [NonSerialized] internal int poseVersion;
+    // Set when the pose version was taken with the world pose still stale (see PhysicsWorld.SyncAfterStep): then a move
+    // of an ancestor shows only in the parent's version, taken beside it.
+    [NonSerialized] internal bool poseUnsettled;
+    [NonSerialized] internal int parentPoseVersion;
     [NonSerialized] internal int depth;
     [NonSerialized] internal Vector3 followPosition;
     [NonSerialized] internal Quaternion followRotation = Quaternion.Identity;

@@ -335,6 +335,13 @@ public sealed partial class Transform : Component
         get { if (worldDirty) RefreshWorld(); return poseVersion; }
     }
 
+    /// <summary>
+    /// The pose version as it is, without bringing the world pose up to date: while the world pose is stale a change of
+    /// an ancestor does not change it (the parent's <see cref="PoseVersion"/> does), but a change of this transform's own
+    /// local pose or parent always does.
+    /// </summary>
+    internal int UnsettledPoseVersion => poseVersion;
+
     private void Invalidate()
     {
         poseVersion++;

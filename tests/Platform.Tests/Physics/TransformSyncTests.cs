@@ -68,6 +68,37 @@ public class TransformSyncTests
         Assert.Equal(new Vector3(1, 0, 0), ball.Velocity);
     }
 
+    // After a step a loose body's pose is written back under its parent; whichever transform above or at it moves
+    // next, by a jump or a small step, the body is found there at the next step.
+    [Theory]
+    [InlineData(0, 10f)]
+    [InlineData(1, 10f)]
+    [InlineData(2, 10f)]
+    [InlineData(2, 0.01f)]
+    [InlineData(3, 10f)]
+    public void A_written_back_body_follows_a_move_of_itself_or_any_ancestor(int moved, float distance)
+    {
+        Rigidbody ball = null!;
+        var chain = new Transform[4];
+        using var t = Engine(_ =>
+        {
+            chain[3] = new GameObject("Ring").Transform;
+            chain[2] = new GameObject("Chair").Transform;
+            chain[2].SetParent(chain[3]);
+            chain[1] = new GameObject("Chest").Transform;
+            chain[1].SetParent(chain[2]);
+            ball = Ball("Arm", new Vector3(1, 2, 3), 0.3f, chain[1]);
+            ball.UseGravity = false;
+            chain[0] = ball.Transform;
+        });
+        t.Step(3);
+        var before = ball.Position;
+        chain[moved].Position += new Vector3(0, 0, distance);
+        t.Step(1);
+        Assert.Equal(before.Z + distance, ball.Position.Z, 4);
+        Assert.Equal(ball.Position, ball.Transform.Position);
+    }
+
     [Fact]
     public void Colliders_on_children_without_a_body_belong_to_the_nearest_ancestor_body()
     {
