@@ -81,43 +81,51 @@ public sealed partial class PhysicsWorld
     private void FindOverlapsOf(int index, int stamp)
     {
         ref var t = ref grid[index];
-        uint touches = layerCollides[t.Owner.layer];
+        int own = t.Owner.layer;
+        uint touches = layerCollides[own];
         if (t.IsWide)
         {
-            for (int k = 0; k < grid.Count; k++) TestTriggerPair(ref t, k, touches, stamp);
+            for (int k = 0; k < grid.Count; k++) TestTriggerPair(index, k, touches, stamp);
             return;
         }
-        for (int w = 0; w < grid.WideCount; w++) TestTriggerPair(ref t, grid.WideAt(w), touches, stamp);
-        for (uint layers = touches & grid.Layers; layers != 0; layers &= layers - 1)
-        {
-            int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
-            for (int x = t.MinX; x <= t.MaxX; x++)
-                for (int z = t.MinZ; z <= t.MaxZ; z++) FindOverlapsInCell(ref t, x, z, layer, touches, stamp);
-        }
+        for (int w = 0; w < grid.WideCount; w++) TestTriggerPair(index, grid.WideAt(w), touches, stamp);
+        for (uint layers = touches & grid.SolidLayers; layers != 0; layers &= layers - 1)
+            FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: false, stamp);
+        // A pair of triggers on two layers is walked from the lower layer's side only; on one layer, from both sides,
+        // and the smaller id tests it.
+        for (uint layers = touches & grid.TriggerLayers & ~((1u << own) - 1); layers != 0; layers &= layers - 1)
+            FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: true, stamp);
     }
 
-    private void FindOverlapsInCell(ref TriggerGrid.Entry t, int x, int z, int layer, uint touches, int stamp)
+    private void FindOverlapsOnLayer(int index, int layer, bool triggers, int stamp)
     {
-        for (int link = grid.FirstIn(x, z, layer); link >= 0; link = grid.NextOf(link))
-        {
-            int k = grid.EntryOf(link);
-            ref var o = ref grid[k];
-            // Two boxes sharing several cells are tested once, in the cell where their overlap begins.
-            if (x != Math.Max(t.MinX, o.MinX) || z != Math.Max(t.MinZ, o.MinZ)) continue;
-            TestTriggerPair(ref t, k, touches, stamp);
-        }
+        ref var t = ref grid[index];
+        uint touches = layerCollides[t.Owner.layer];
+        bool fromBothSides = triggers && layer == t.Owner.layer;
+        for (int x = t.MinX; x <= t.MaxX; x++)
+            for (int z = t.MinZ; z <= t.MaxZ; z++)
+                for (int link = grid.FirstIn(x, z, layer, triggers); link >= 0; link = grid.NextOf(link))
+                {
+                    int k = grid.EntryOf(link);
+                    ref var o = ref grid[k];
+                    // Two boxes sharing several cells are tested once, in the cell where their overlap begins.
+                    if (x != Math.Max(t.MinX, o.MinX) || z != Math.Max(t.MinZ, o.MinZ)) continue;
+                    if (!triggers || fromBothSides || t.Id < o.Id) TestTriggerPair(index, k, touches, stamp);
+                    else TestTriggerPair(k, index, layerCollides[o.Owner.layer], stamp);
+                }
     }
 
     // The trigger tests each pair from its side; of two triggers, the one with the smaller id does.
-    private void TestTriggerPair(ref TriggerGrid.Entry t, int k, uint touches, int stamp)
+    private void TestTriggerPair(int ti, int k, uint touches, int stamp)
     {
+        ref var t = ref grid[ti];
         ref var o = ref grid[k];
         if ((touches & o.LayerBit) == 0 || o.Owner == t.Owner || (o.IsTrigger && o.Id < t.Id) || JBoundingBox.Disjoint(o.Box, t.Box)) return;
         var trigger = t.Owner;
         var other = o.Owner;
         if (!MayTrigger(trigger, other)) return;
         long key = PairKey(trigger, other);
-        if (!Overlaps(ref t, ref o, key)) return;
+        if (!Overlaps(ti, k, key)) return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool existed);
         if (!existed)
         {
@@ -136,20 +144,20 @@ public sealed partial class PhysicsWorld
         return MayTouch(a, b);
     }
 
-    private bool Overlaps(ref TriggerGrid.Entry ta, ref TriggerGrid.Entry tb, long key)
+    private bool Overlaps(int ia, int ib, long key)
     {
         // Most overlaps a step finds are deep and lasting (a seated figure inside its chair). A point well inside both
         // shapes settles those without the library's iterative test, which would say the same: the centre of the other
         // inside the trigger's shape, the point of the trigger's shape nearest to the other's centre, then the trigger's
         // centre inside the other, and the point of the other nearest to the trigger's centre (in a level, the first
         // settles three overlaps in four and the second most of the rest).
-        ref readonly var a = ref TriggerGrid.FrameOf(ref ta);
-        ref readonly var b = ref TriggerGrid.FrameOf(ref tb);
+        ref readonly var a = ref grid.FrameOf(ia);
+        ref readonly var b = ref grid.FrameOf(ib);
         if (a.HoldsDeep(b.Centre)) return true;
         if (a.DeepPointNear(b.Centre, out var inA) && b.HoldsDeep(inA)) return true;
         if (b.HoldsDeep(a.Centre)) return true;
         if (b.DeepPointNear(a.Centre, out var inB) && a.HoldsDeep(inB)) return true;
-        return OverlapsByTest(ta.Shape, tb.Shape, key);
+        return OverlapsByTest(grid[ia].Shape, grid[ib].Shape, key);
     }
 
     // What no deep point settles: a lasting pair found apart before is still apart while the shapes lie further apart than

@@ -4,9 +4,10 @@ namespace ChairRing.Platform.Physics;
 
 /// <summary>
 /// The colliders of one step binned by their world boxes into square cells across the ground (x and z), one list per
-/// cell and layer, so that a trigger looks only at what shares its cells on the layers it touches (a figure's limbs,
-/// which ignore each other, never walk each other): the work grows with the colliders and the pairs, not with a tree
-/// walk per trigger. Filled anew after each step; a box too wide for a few cells (a floor) is kept in a list of its own
+/// cell, layer and kind (triggers apart from solid colliders), so that a trigger looks only at what shares its cells on
+/// the layers it touches (a figure's limbs, which ignore each other, never walk each other), and a pair of triggers on
+/// two layers is walked from one side only: the work grows with the colliders and the pairs, not with a tree walk per
+/// trigger. Filled anew after each step; a box too wide for a few cells (a floor) is kept in a list of its own
 /// that every trigger looks at. Cells live in an open-addressed table stamped per fill, so filling clears nothing.
 /// </summary>
 internal sealed class TriggerGrid
@@ -32,17 +33,17 @@ internal sealed class TriggerGrid
         public int MinX, MinZ, MaxX, MaxZ;
         public bool IsTrigger;
         public bool IsWide;
-        public bool Framed;
-        public ShapeFrame Frame;
     }
 
     private Entry[] entries = new Entry[256];
+    private ShapeFrame[] frames = new ShapeFrame[256];
+    private int[] framed = new int[256];
     private int[] wide = new int[8];
     private int[] linkEntry = new int[1024];
     private int[] linkNext = new int[1024];
     private int[] slotX = new int[1024], slotZ = new int[1024], slotLayer = new int[1024], slotStamp = new int[1024], slotHead = new int[1024];
     private int count, wideCount, links, stamp, usedSlots;
-    private uint layers;
+    private uint solidLayers, triggerLayers;
 
     public int Count => count;
 
@@ -52,15 +53,23 @@ internal sealed class TriggerGrid
 
     public int WideAt(int i) => wide[i];
 
-    /// <summary>The layers (as bits) of the colliders in the cells.</summary>
-    public uint Layers => layers;
+    /// <summary>The layers (as bits) of the solid colliders in the cells.</summary>
+    public uint SolidLayers => solidLayers;
+
+    /// <summary>The layers (as bits) of the triggers in the cells.</summary>
+    public uint TriggerLayers => triggerLayers;
 
     /// <summary>Empties the grid for a new step, sized for about <paramref name="expected"/> colliders.</summary>
     public void Begin(int expected)
     {
         count = wideCount = links = usedSlots = 0;
-        layers = 0;
-        if (entries.Length < expected) entries = new Entry[expected * 2];
+        solidLayers = triggerLayers = 0;
+        if (entries.Length < expected)
+        {
+            entries = new Entry[expected * 2];
+            frames = new ShapeFrame[expected * 2];
+            framed = new int[expected * 2];
+        }
         // Four cells a collider at most, in a table kept at most half full.
         int slots = slotStamp.Length;
         while (slots < expected * 8) slots *= 2;
@@ -76,6 +85,7 @@ internal sealed class TriggerGrid
         if (++stamp == int.MaxValue)
         {
             Array.Clear(slotStamp);
+            Array.Clear(framed);
             stamp = 1;
         }
     }
@@ -84,7 +94,12 @@ internal sealed class TriggerGrid
     public void Add(Collider c, ColliderShape shape, int layer)
     {
         uint layerBit = 1u << layer;
-        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref frames, count * 2);
+            Array.Resize(ref framed, count * 2);
+        }
         int index = count++;
         ref var e = ref entries[index];
         e.Owner = c;
@@ -93,7 +108,6 @@ internal sealed class TriggerGrid
         e.LayerBit = layerBit;
         e.Id = c.id;
         e.IsTrigger = c.IsTrigger;
-        e.Framed = false;
         float inv = 1f / CellSize;
         float minX = MathF.Floor(e.Box.Min.X * inv), minZ = MathF.Floor(e.Box.Min.Z * inv);
         float maxX = MathF.Floor(e.Box.Max.X * inv), maxZ = MathF.Floor(e.Box.Max.Z * inv);
@@ -111,28 +125,35 @@ internal sealed class TriggerGrid
         e.MinZ = (int)minZ;
         e.MaxX = (int)maxX;
         e.MaxZ = (int)maxZ;
-        layers |= layerBit;
+        if (e.IsTrigger) triggerLayers |= layerBit;
+        else solidLayers |= layerBit;
+        int list = ListOf(layer, e.IsTrigger);
         for (int x = e.MinX; x <= e.MaxX; x++)
-            for (int z = e.MinZ; z <= e.MaxZ; z++) Link(Slot(x, z, layer, add: true), index);
+            for (int z = e.MinZ; z <= e.MaxZ; z++) Link(Slot(x, z, list, add: true), index);
     }
 
-    /// <summary>The entry's shape placed in the world, taken on first use in the step.</summary>
-    public static ref readonly ShapeFrame FrameOf(ref Entry e)
+    /// <summary>Entry <paramref name="i"/>'s shape placed in the world, taken on first use in the step.</summary>
+    public ref readonly ShapeFrame FrameOf(int i)
     {
-        if (!e.Framed)
+        if (framed[i] != stamp)
         {
-            e.Frame = ShapeFrame.Of(e.Shape);
-            e.Framed = true;
+            frames[i] = ShapeFrame.Of(entries[i].Shape);
+            framed[i] = stamp;
         }
-        return ref e.Frame;
+        return ref frames[i];
     }
 
-    /// <summary>The first link of cell (<paramref name="x"/>, <paramref name="z"/>) on <paramref name="layer"/>, or -1 for none.</summary>
-    public int FirstIn(int x, int z, int layer)
+    /// <summary>
+    /// The first link of cell (<paramref name="x"/>, <paramref name="z"/>) among the triggers or the solid colliders on
+    /// <paramref name="layer"/>, or -1 for none.
+    /// </summary>
+    public int FirstIn(int x, int z, int layer, bool triggers)
     {
-        int slot = Slot(x, z, layer, add: false);
+        int slot = Slot(x, z, ListOf(layer, triggers), add: false);
         return slot < 0 ? -1 : slotHead[slot];
     }
+
+    private static int ListOf(int layer, bool triggers) => layer * 2 + (triggers ? 1 : 0);
 
     public int EntryOf(int link) => linkEntry[link];
 
