@@ -25,6 +25,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly Lit plain, instanced;
     private readonly Shader countPlain, countInstanced;
     private Material material, instancedMaterial;
+    private readonly EarlySubmit submit = new();
 
     private readonly record struct Lit(Shader Shader, int Uv, int LightDirection, int LightColor, int Ambient, int View, int FogColor, int FogParams, int Unlit);
 
@@ -73,6 +74,7 @@ internal sealed unsafe class BareReplay : IDisposable
                 case FrameTape.Op.Clear: Raylib.ClearBackground(Counting ? Color.Black : e.Color); break;
                 case FrameTape.Op.Gradient: Raylib.DrawRectangleGradientV(0, 0, e.Count, e.First, Counting ? Step : e.Color, Counting ? Step : e.Color2); break;
                 case FrameTape.Op.Flush: Rlgl.DrawRenderBatchActive(); break;
+                case FrameTape.Op.Submit: submit.SubmitNow(); break;
                 case FrameTape.Op.Begin3D: Begin3D(tape.Views[e.First]); break;
                 case FrameTape.Op.End3D:
                     Rlgl.DrawRenderBatchActive();

@@ -44,7 +44,7 @@ public static class WindowYardstick
     }
 
     /// <summary>The calls one frame makes.</summary>
-    public readonly record struct DrawCounts(double Calls, double MeshCalls, double InstancedCalls, double Instances, double QuadRuns, double TextLines, double Triangles);
+    public readonly record struct DrawCounts(double Calls, double MeshCalls, double InstancedCalls, double Instances, double QuadRuns, double TextLines, double Triangles, double Submits);
 
     /// <summary>A short run for <c>quick</c>: the ratio and the limit figure against their goals.</summary>
     public static void Quick()
@@ -66,7 +66,8 @@ public static class WindowYardstick
         int width = 540, height = 960, frames = 1200, after = 300, block = 60, partRounds = 0;
         float frameTime = HeadlessHost.FrameTime;
         bool profile = args.Contains("--profile");
-        args = args.Where(a => a != "--profile").ToArray();
+        WholeFrames = args.Contains("--whole-frames");
+        args = args.Where(a => a != "--profile" && a != "--whole-frames").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             int value = args[i] is "--window" or "--frame-time" ? 0 : int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -95,9 +96,20 @@ public static class WindowYardstick
         Console.WriteLine(string.Create(inv, $"  game:  {f.Game:0.000} ms per frame (update {f.Game - f.GameDraw - f.GamePresent:0.000}, draw submission {f.GameDraw:0.000}, present {f.GamePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  bare Raylib-cs replay of the same frames: {f.Bare:0.000} ms per frame (draws {f.Bare - f.BarePresent:0.000}, present {f.BarePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  game / bare: {f.Ratio:0.000}x (goal: at most {RatioGoal:0.00}x); drawing alone (draw submission and present): {(f.GameDraw + f.GamePresent) / f.Bare:0.000}x"));
-        Console.WriteLine(string.Create(inv, $"  per frame: {c.Calls:0.0} draw calls ({c.MeshCalls:0.0} single meshes, {c.InstancedCalls:0.0} instanced with {c.Instances:0.0} copies, {c.QuadRuns:0.0} runs of quads and text), {c.TextLines:0.0} lines of text, {c.Triangles:0} triangles"));
+        Console.WriteLine(string.Create(inv, $"  per frame: {c.Calls:0.0} draw calls ({c.MeshCalls:0.0} single meshes, {c.InstancedCalls:0.0} instanced with {c.Instances:0.0} copies, {c.QuadRuns:0.0} runs of quads and text), {c.TextLines:0.0} lines of text, {c.Triangles:0} triangles; {c.Submits:0%} of frames handed to the driver early, after the still scenery"));
         Console.WriteLine(string.Create(inv, $"  fill-and-present limit: clear and present {f.ClearPresent:0.000} ms + {f.Layers:0.00} layers shaded ({f.SceneLayers:0.00} of them sky and scene) x {f.Layer:0.000} ms = {f.Limit:0.000} ms; the game's frame is {f.OverLimit:0.00}x it (goal: at most {LimitGoal:0.0}x)"));
     }
+
+    private static void PrintTrial(SubmitTrial trial)
+    {
+        if (trial.Trials == 0) return;
+        double ms = 1000.0 / Stopwatch.Frequency;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the renderer's own trial of handing frames to the driver early (after the still scenery) against whole: {trial.EarlyMedian * ms:0.000} against {trial.WholeMedian * ms:0.000} ms per frame (medians of {SubmitTrial.BlocksEach} interleaved blocks of {SubmitTrial.BlockFrames} frames each way); kept: {(trial.Early ? "early" : "whole")}"));
+    }
+
+    // Frames are never handed to the driver early (--whole-frames), to compare.
+    private static bool WholeFrames;
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
@@ -109,7 +121,7 @@ public static class WindowYardstick
         try
         {
             using var engine = new Engine(new EngineOptions { Seed = 1, CaptureLog = false, LogToConsole = false });
-            using var renderer = new FrameRenderer(_ => { });
+            using var renderer = new FrameRenderer(_ => { }) { SubmitEarly = !WholeFrames };
             using var bare = new BareReplay();
             var figures = Measure(engine, renderer, bare, new Settings(width, height, frames, after, block, profile, frameTime, parts));
             if (profile) Console.Write(engine.Profile.Report());
@@ -189,6 +201,7 @@ public static class WindowYardstick
         renderer.Tape = null;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({dropped} blocks dropped for a scene change or a new merge of the still scenery; {renderer.SceneryMerges - mergesAtStart} merges while measuring)"));
         ComparePictures(engine, renderer);
+        PrintTrial(renderer.SubmitTrial);
         parts?.Print();
         double layers = CountLayers(bare, tape, width, height, sceneOnly: false);
         double sceneLayers = CountLayers(bare, tape, width, height, sceneOnly: true);
@@ -348,7 +361,7 @@ public static class WindowYardstick
 
     private sealed class CountSum
     {
-        private double calls, meshes, instanced, instances, runs, texts, triangles;
+        private double calls, meshes, instanced, instances, runs, texts, triangles, submits;
         private int frames;
 
         // Quads and text between flushes are one call per change of texture, as Raylib's batch draws them.
@@ -384,6 +397,10 @@ public static class WindowYardstick
                     case FrameTape.Op.Gradient:
                         if (texture != 1) Run(1, ref texture);
                         break;
+                    case FrameTape.Op.Submit:
+                        submits++;
+                        texture = uint.MaxValue;
+                        break;
                     case FrameTape.Op.Flush or FrameTape.Op.Begin3D or FrameTape.Op.End3D or FrameTape.Op.DepthMask or FrameTape.Op.Culling:
                         texture = uint.MaxValue;
                         break;
@@ -399,6 +416,6 @@ public static class WindowYardstick
         }
 
         public DrawCounts Mean() => frames == 0 ? default
-            : new DrawCounts(calls / frames, meshes / frames, instanced / frames, instances / frames, runs / frames, texts / frames, triangles / frames);
+            : new DrawCounts(calls / frames, meshes / frames, instanced / frames, instances / frames, runs / frames, texts / frames, triangles / frames, submits / frames);
     }
 }

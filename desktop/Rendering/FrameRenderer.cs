@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly ScenePass scene;
     private readonly UiPass ui;
+    private readonly EarlySubmit submit = new();
     private float renderScale;
     private RenderTexture2D target;
     private bool hasTarget;
@@ -39,7 +40,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         shader = LitShader.Load(log);
         instancedShader = shader is null ? null : LitShader.LoadInstanced(log);
         Hosting.StartPhases.Mark("shaders");
-        scene = new ScenePass(shader, instancedShader, textures, log);
+        scene = new ScenePass(shader, instancedShader, textures, log) { Submit = submit };
         ui = new UiPass(fonts, textures);
     }
 
@@ -54,6 +55,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         {
             scene.Tape = value;
             ui.Tape = value;
+            submit.Tape = value;
         }
     }
 
@@ -71,6 +73,16 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         set => scene.SpareDetail = value;
     }
 
+    /// <summary>Whether frames may be handed to the driver early, once the still scenery is drawn, when that pays (the default; see <see cref="Rendering.EarlySubmit"/>).</summary>
+    public bool SubmitEarly
+    {
+        get => scene.Submit is not null;
+        set => scene.Submit = value ? submit : null;
+    }
+
+    /// <summary>The trial that decides whether frames are handed to the driver early.</summary>
+    public SubmitTrial SubmitTrial => submit.Trial;
+
     /// <summary>Renderers the merged still scenery stands for now.</summary>
     public int MergedRenderers => scene.MergedRenderers;
 
@@ -82,6 +94,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 
     public void Draw(Engine engine)
     {
+        submit.FrameBegins();
         var registry = RenderRegistry.Of(engine);
         ReleaseAfterSceneChange(engine.Scenes.ActiveScene);
         scene.Tape?.BeginFrame();

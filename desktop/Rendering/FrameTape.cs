@@ -40,6 +40,8 @@ internal sealed class FrameTape
         DepthMask,
         /// <summary>Back-face culling on (<see cref="Entry.Flag"/>) or off.</summary>
         Culling,
+        /// <summary>What is drawn so far handed to the driver (a GL flush) in the middle of the frame.</summary>
+        Submit,
     }
 
     /// <summary>One written call; which fields count depends on <see cref="Op"/>.</summary>
@@ -125,6 +127,8 @@ internal sealed class FrameTape
         Add(new Entry { Op = Op.Gradient, Count = width, First = height, Color = top, Color2 = bottom });
 
     public void Flush() => Add(new Entry { Op = Op.Flush });
+
+    public void Submit() => Add(new Entry { Op = Op.Submit });
 
     public void Begin3D(in View view)
     {

@@ -83,6 +83,9 @@ internal sealed unsafe class ScenePass : IDisposable
         tape?.End3D();
     }
 
+    /// <summary>Hands the frame to the driver once the still scenery is drawn, when that pays (null: never).</summary>
+    public EarlySubmit? Submit { get; set; }
+
     /// <summary>Whether still scenery is merged into a few large meshes (the default) or every surface drawn as it comes.</summary>
     public bool MergeStillScenery { get; set; } = true;
 
@@ -198,7 +201,11 @@ internal sealed unsafe class ScenePass : IDisposable
             if (merging && still.Offer(r, mesh, r.SharedMaterial, world)) continue;
             if (InView(mesh, world)) batches.Add(mesh, r.SharedMaterial, Matrix4x4.Transpose(world));
         }
-        if (merging && still.Settle()) DrawMerged();
+        if (merging && still.Settle())
+        {
+            DrawMerged();
+            Submit?.AfterStillScenery();
+        }
         else if (merging) DrawSkipped();
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         batches.Clear();
