@@ -46,7 +46,7 @@ public static class GameFrameFigures
             int copies = engine.CopyCount, prepared = engine.PreparedCopies;
             var scene = engine.Scenes.ActiveScene;
             bool inPlay = IsLevelInPlay();
-            bool buildingAhead = IsBuildingForThrows();
+            bool buildingAhead = IsBuildingWhileHeld();
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -58,8 +58,8 @@ public static class GameFrameFigures
                 continue;
             }
             bool copied = engine.CopyCount != copies && (engine.CopyCount != copies + 1 || !IsThrownFigure(engine.LastCopy));
-            // A held level builds the figures its throws will hand out and their pools, a decided one the next level's
-            // scenery: loading too, whatever else the frame does.
+            // A held level builds the figures its throws will hand out, their pools and the parts of the scene nothing
+            // shows yet, a decided one the next level's scenery: loading too, whatever else the frame does.
             if ((engine.PreparedCopies != prepared || buildingAhead) && !copied)
             {
                 CountLoading(used);
@@ -104,7 +104,7 @@ public static class GameFrameFigures
     private static bool IsLevelInPlay() =>
         GameController.Instance is { } game && game.IsAlive() && !game.IsLevelHeld && !game.HasVerdict;
 
-    private static bool IsBuildingForThrows() => GameController.Instance is { } game && game.IsAlive() && game.IsBuildingForThrows;
+    private static bool IsBuildingWhileHeld() => GameController.Instance is { } game && game.IsAlive() && game.IsBuildingWhileHeld;
 
     private static bool IsThrownFigure(GameObject? copy) =>
         copy is not null && (copy.Name.StartsWith("Ally", StringComparison.Ordinal) || copy.Name.StartsWith("Enemy", StringComparison.Ordinal));

@@ -63,6 +63,7 @@ public sealed partial class GameController : Behaviour
     [NonSerialized] private Coroutine? winRun;
     [NonSerialized] private LevelLog? levelLog;
     [NonSerialized] private readonly ThrowFigures throwFigures = new();
+    [NonSerialized] private readonly List<Action> heldParts = new();
 
     /// <summary>
     /// True while the start screen or the level card is up: the opponent does not throw, the ring does not turn, the
@@ -78,9 +79,17 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>
     /// True while the held level still builds, a share a frame, the figures its throws will hand out or the pools they
-    /// will take from (see <see cref="ThrowFigures"/>); its release builds whatever is left.
+    /// will take from (see <see cref="ThrowFigures"/>), or parts of the scene given to <see cref="BuildWhileHeld"/>;
+    /// its release builds whatever is left.
     /// </summary>
-    public bool IsBuildingForThrows => throwFigures.HasWork;
+    public bool IsBuildingWhileHeld => throwFigures.HasWork || heldParts.Count > 0;
+
+    /// <summary>
+    /// Takes a part of the scene that nothing shows before the level runs (a closed menu's rows, say) to build later: a
+    /// held level builds one such part a frame once its throws are ready, its release builds the rest, and a level
+    /// that runs at once builds them all at its start. A part runs once; its owner may run it earlier itself.
+    /// </summary>
+    public void BuildWhileHeld(Action part) => heldParts.Add(part);
 
     /// <summary>True once the level has its verdict; later checks change nothing.</summary>
     public bool HasVerdict => verdictGiven;
@@ -123,7 +132,22 @@ public sealed partial class GameController : Behaviour
         // Last, so that the scenery just set up has taken its share of the spares.
         ReserveForThrows();
         // A held level makes them on its first held frame, beside its figures: this frame has copied the ring.
-        if (!levelHeld) PrepareResultTexts();
+        if (!levelHeld)
+        {
+            PrepareResultTexts();
+            BuildHeldParts(int.MaxValue);
+        }
+    }
+
+    // Runs up to `count` of the parts kept for a held level, oldest first.
+    private void BuildHeldParts(int count)
+    {
+        for (; count > 0 && heldParts.Count > 0; count--)
+        {
+            var part = heldParts[0];
+            heldParts.RemoveAt(0);
+            part();
+        }
     }
 
     // The verdict's lines for this ring, made before the verdict so that its frame makes no garbage.
@@ -144,21 +168,27 @@ public sealed partial class GameController : Behaviour
         var allies = PlayerController.Instance!;
         var enemies = AIController.Instance!;
         throwFigures.Begin(allies._AllyPrefab.GameObject, allies.AlliesCount, enemies._EnemyPrefab.GameObject, enemies.EnemiesCount, levelHeld);
-        if (throwFigures.HasWork) StartCoroutine(PrepareThrowFiguresWhileHeld());
+        if (IsBuildingWhileHeld && levelHeld) StartCoroutine(PrepareThrowFiguresWhileHeld());
     }
 
-    // One share of figures and pools a frame while the level is held; the release builds the rest (see ReleaseHold).
+    // One share of figures and pools a frame while the level is held, then one kept part a frame; the release builds
+    // the rest (see ReleaseHold).
     private IEnumerator PrepareThrowFiguresWhileHeld()
     {
-        while (throwFigures.HasWork)
+        while (IsBuildingWhileHeld)
         {
             yield return null;
-            if (levelHeld)
+            if (!levelHeld)
+            {
+                throwFigures.Finish();
+                BuildHeldParts(int.MaxValue);
+            }
+            else if (throwFigures.HasWork)
             {
                 PrepareResultTexts();
                 throwFigures.Continue();
             }
-            else throwFigures.Finish();
+            else BuildHeldParts(1);
         }
     }
 
@@ -195,6 +225,7 @@ public sealed partial class GameController : Behaviour
         // Before the tap that released it can throw: every figure of the level is ready once it runs.
         throwFigures.Finish();
         PrepareResultTexts();
+        BuildHeldParts(int.MaxValue);
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ internal static class MenuScene
         var upgrades = ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll, motion);
         ShopBuilder.OnWinPanel(ui, upgrades, motion.Coins);
         var menu = SettingsBuilder.Build(hud, ui, sound, gui, pause);
+        // Its other rows and pages: on a frame of the held level, not on this one.
+        managers.GameObject.GetComponent<GameController>()!.BuildWhileHeld(menu.BuildRest);
         SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
         SettingsBuilder.Gear(pause.Transform, menu);
         go.AddComponent<MenuKey>()._Panel = menu;

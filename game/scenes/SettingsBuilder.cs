@@ -28,9 +28,25 @@ internal static class SettingsBuilder
         var card = Box("Card", overlay.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
         Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), Texts.SettingsTitle.Text, 90, Paper);
+        // The sound manager shows its settings on these from its start.
         sound._MusicMuteObj = Toggle("Music", card, 400f, Texts.SettingsMusic.Text, sound, nameof(SoundManager.SwitchMusicVolume), menu);
         sound._SFXMuteObj = Toggle("SoundEffects", card, 250f, Texts.SettingsSoundEffects.Text, sound, nameof(SoundManager.SwitchSFXVolume), menu);
         sound._VibratibeMuteObj = Toggle("Vibration", card, 100f, Texts.SettingsVibration.Text, sound, nameof(SoundManager.SwitchVibration), menu);
+        // The pages' own objects now (the keys find them when the scene starts); what they hold comes with the rest.
+        var confirm = Fill("ConfirmReset", overlay.Transform, Shade);
+        confirm.GameObject.SetActive(false);
+        menu._ConfirmPanel = confirm.GameObject;
+        var page = Fill("DisplaySettings", overlay.Transform, Shade);
+        menu._DisplayPanel = page.GameObject.AddComponent<DisplayPanel>();
+        page.GameObject.SetActive(false);
+        overlay.GameObject.SetActive(false);
+        menu.BuildRestLater(() => BuildRest(card, menu, sound, gui));
+        return menu;
+    }
+
+    // The rest of the card, in order after the toggles, and the two pages' contents: nothing shows them before the menu opens.
+    private static void BuildRest(Transform card, MenuPanel menu, SoundManager sound, GUIManager gui)
+    {
         Button("ResetProgress", card, Middle, new Vector2(0f, -50f), new Vector2(820f, 120f), Texts.SettingsReset.Text, Stop,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (menu, nameof(MenuPanel.ShowConfirm)));
         menu._PrivacyButton = Button("Privacy", card, Middle, new Vector2(0f, -190f), new Vector2(820f, 110f), Texts.SettingsPrivacy.Text, MenuArt.Calm,
@@ -51,10 +67,8 @@ internal static class SettingsBuilder
         var rows = card.GameObject.AddComponent<StackedRows>();
         for (int i = 0; i < card.ChildCount; i++)
             if (card.GetChild(i).GameObject.GetComponent<RectTransform>() is { } rect) rows._Rows.Add(rect);
-        menu._ConfirmPanel = Confirmation(overlay.Transform, gui, menu);
-        menu._DisplayPanel = Display(overlay.Transform, sound);
-        overlay.GameObject.SetActive(false);
-        return menu;
+        Confirmation(menu._ConfirmPanel.Transform, gui, menu);
+        Display(menu._DisplayPanel!, sound);
     }
 
     /// <summary>A gear button in the top right corner of <paramref name="parent"/> that opens the menu.</summary>
@@ -94,11 +108,10 @@ internal static class SettingsBuilder
     }
 
     // The desktop's display settings: one row per setting, its value on the right; a press steps it on.
-    private static DisplayPanel Display(Transform overlay, SoundManager sound)
+    private static void Display(DisplayPanel panel, SoundManager sound)
     {
-        var page = Fill("DisplaySettings", overlay, Shade);
-        var panel = page.GameObject.AddComponent<DisplayPanel>();
-        var card = Box("Card", page.Transform, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
+        var page = panel.Transform;
+        var card = Box("Card", page, Middle, Vector2.Zero, new Vector2(940f, 1300f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
         Label("Title", card, Middle, new Vector2(0f, 560f), new Vector2(900f, 120f), Texts.DisplayTitle.Text, 90, Paper);
         panel._WindowTxt = Row("WindowMode", card, 400f, Texts.DisplayWindowMode.Text, panel, nameof(DisplayPanel.SwitchWindowMode), sound);
@@ -109,8 +122,6 @@ internal static class SettingsBuilder
         panel._MarksTxt = Row("TeamMarks", card, -350f, Texts.DisplayTeamMarks.Text, panel, nameof(DisplayPanel.SwitchTeamMarks), sound);
         Button("Back", card, Middle, new Vector2(0f, -570f), new Vector2(500f, 120f), Texts.DisplayBack.Text, Go,
             (sound, nameof(SoundManager.VibrateOnUIClick)), (panel, nameof(DisplayPanel.Hide)));
-        page.GameObject.SetActive(false);
-        return panel;
     }
 
     private static TextLabel Row(string name, Transform card, float y, string caption, DisplayPanel panel, string step, SoundManager sound)
@@ -127,10 +138,9 @@ internal static class SettingsBuilder
         return value;
     }
 
-    private static GameObject Confirmation(Transform overlay, GUIManager gui, MenuPanel menu)
+    private static void Confirmation(Transform confirm, GUIManager gui, MenuPanel menu)
     {
-        var confirm = Fill("ConfirmReset", overlay, Shade);
-        var card = Box("Card", confirm.Transform, Middle, Vector2.Zero, new Vector2(900f, 620f), MenuArt.Card).Transform;
+        var card = Box("Card", confirm, Middle, Vector2.Zero, new Vector2(900f, 620f), MenuArt.Card).Transform;
         card.GameObject.AddComponent<KeepOnScreen>();
         Label("Question", card, Middle, new Vector2(0f, 200f), new Vector2(860f, 100f), Texts.ResetQuestion.Text, 70, Paper);
         Label("Detail", card, Middle, new Vector2(0f, 50f), new Vector2(820f, 150f),
@@ -139,7 +149,5 @@ internal static class SettingsBuilder
             (gui, nameof(GUIManager.ResetEverything)));
         Button("Keep", card, Middle, new Vector2(210f, -180f), new Vector2(360f, 140f), Texts.ResetKeep.Text, Go,
             (menu, nameof(MenuPanel.HideConfirm)));
-        confirm.GameObject.SetActive(false);
-        return confirm.GameObject;
     }
 }

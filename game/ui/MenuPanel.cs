@@ -25,13 +25,30 @@ public sealed class MenuPanel : Behaviour
     [Tooltip("The display settings' page.")]
     public DisplayPanel? _DisplayPanel;
 
+    [NonSerialized] private Action? rest;
+
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>
+    /// Keeps <paramref name="build"/>, which makes the parts of the menu nothing shows before it opens (its other rows and
+    /// its pages' contents), for <see cref="BuildRest"/>: the scene builds them on a quiet frame, or opening the menu does.
+    /// </summary>
+    public void BuildRestLater(Action build) => rest = build;
+
+    /// <summary>Builds the parts of the menu kept for later, once; nothing when they are built.</summary>
+    public void BuildRest()
+    {
+        var build = rest;
+        rest = null;
+        build?.Invoke();
+    }
 
     /// <summary>Shows the menu and stops game time.</summary>
     public void Open()
     {
         if (IsOpen) return;
+        BuildRest();
         _ConfirmPanel.SetActive(false);
         ShowLinkButtons();
         GameObject.SetActive(true);
@@ -71,11 +88,16 @@ public sealed class MenuPanel : Behaviour
     }
 
     /// <summary>Shows the display settings' page over the menu.</summary>
-    public void ShowDisplay() => _DisplayPanel?.Show();
+    public void ShowDisplay()
+    {
+        BuildRest();
+        _DisplayPanel?.Show();
+    }
 
     /// <summary>Asks whether all progress should be deleted.</summary>
     public void ShowConfirm()
     {
+        BuildRest();
         _ConfirmPanel.SetActive(true);
         _Menu.AnimateConfirmPanel();
     }

@@ -192,6 +192,23 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menus_other_rows_are_built_once_on_a_quiet_held_frame_or_when_it_opens_first(bool openFirst)
+    {
+        Start();
+        var game = GameController.Instance!;
+        Assert.True(game.IsLevelHeld);
+        Assert.DoesNotContain(Ui.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == "RateUs");
+        if (openFirst) Press(ButtonNamed("Settings"));
+        Assert.True(runner!.RunUntil(() => !game.IsBuildingWhileHeld, 200));
+        Assert.True(game.IsLevelHeld);
+        Find<Button>("RateUs", includeInactive: true);
+        Assert.Single(Menu._ConfirmPanel.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == "Keep");
+        Assert.NotNull(Menu._DisplayPanel!._MarksTxt);
+    }
+
+    [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, false)]
     [InlineData(RuntimePlatform.Android, true)]
     // The shipped App Store link is empty: the game is not in that store, so there is nothing to rate.
@@ -200,8 +217,9 @@ public sealed class MenuTests : IDisposable
     public void The_rating_button_shows_only_where_rating_opens_a_store(RuntimePlatform platform, bool shown)
     {
         Start(platform: platform);
-        Assert.Equal(shown, Find<Button>("RateUs", includeInactive: true).GameObject.ActiveSelf);
+        // The menu's rows below its toggles are built on a quiet frame or when it opens: judged as the menu shows.
         Press(ButtonNamed("Settings"));
+        Assert.Equal(shown, Find<Button>("RateUs", includeInactive: true).GameObject.ActiveSelf);
         if (shown)
         {
             Press(ButtonNamed("RateUs"));
