@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body is not null) return;
         var t = rb.Transform;
+        rb.bodyTransform = t;
         var b = TakeBody(rb);
         b.Tag = rb;
         b.Position = t.Position.ToJ();

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var t = rb.Transform;
+            var t = rb.bodyTransform!;
             if (rb.IsKinematic)
             {
                 Follow(rb.body!, t, t.PoseVersion, ref rb.poseVersion, ref rb.followPosition, ref rb.followRotation, ref rb.followMoving, dt);
@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
                     rb.poseUnsettled = false;
                     if (byData) NoteCarry(rb.body!, from, dt, IsHeld(rb));
                 }
-                rb.ApplyStepForces(dt);
+                if (rb.HasStepForce) rb.ApplyStepForces(dt);
             }
         }
         for (int i = 0; i < staticColliders.Count; i++)
@@ -263,7 +263,7 @@ public sealed partial class PhysicsWorld
             var rb = bodies[i];
             // A kinematic body ends the step at its transform's pose, carried there by its velocity; a frozen one stays put.
             if (rb.IsKinematic) continue;
-            var t = rb.Transform;
+            var t = rb.bodyTransform!;
             if (rb.Constraints == RigidbodyConstraints.FreezeAll)
             {
                 rb.poseVersion = SettledVersion(t);

@@ -25,6 +25,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal JBody? body;
     [NonSerialized] internal int id;
     [NonSerialized] internal int poseVersion;
+    // The object's transform, kept at joining so that the steps' walks over every body reach it without its object.
+    [NonSerialized] internal Transform? bodyTransform;
     // Set when the pose version was taken with the world pose still stale (see PhysicsWorld.SyncAfterStep): then a move
     // of an ancestor shows only in the parent's version, taken beside it.
     [NonSerialized] internal bool poseUnsettled;
@@ -204,6 +206,9 @@ public sealed class Rigidbody : Component
         stepTorque += torque;
         hasStepForce = true;
     }
+
+    // Read by the step's walk over every body, so that the many bodies without a force cost no call.
+    internal bool HasStepForce => hasStepForce;
 
     /// <summary>Turns the forces and torques added since the last step into velocity for the coming step of <paramref name="dt"/> seconds.</summary>
     internal void ApplyStepForces(float dt)
