@@ -5,7 +5,7 @@ using static ChairRing.Platform.Tests.Physics.PhysicsKit;
 namespace ChairRing.Platform.Tests.Physics;
 
 // A pair whose boxes touch but whose shapes lie apart is settled, step after step, by the direction that separated it
-// before; one lying deep inside by a shared deep point. Neither may hold on a step too long: a ball drifting past or
+// before; one lying deep inside by a shared deep point; one barely overlapping by the point the library's contact gave. Neither may hold on a step too long: a ball drifting past or
 // into a turned trigger, both carried round by a turning ring, enters and leaves on exactly the steps where its shape
 // starts and stops overlapping the trigger's.
 public class LastingTriggerPairTests
@@ -23,6 +23,7 @@ public class LastingTriggerPairTests
     [InlineData("box", 60f, 0.05f, 0.0017f, 0.2805f, 0f, -0.003f, 1f, 60)] // creeping in by three thousandths a step
     [InlineData("capsule", 45f, 0.1f, 1.4f, 0.3925f, -0.0107f, -0.0081f, 2f, 60)] // past the capsule's rounded end
     [InlineData("capsule", 20f, 0.05f, 0.5f, -0.3148f, 0f, 0.009f, -4f, 70)] // across the capsule, the ring turning back
+    [InlineData("box", 45f, 0.05f, -0.895f, 0.1475f, 0.03f, 0f, 2f, 70)] // skimming a face 2.5 thousandths deep, then off its end
     [InlineData("box", 45f, 0.05f, 0.4f, 0f, 0f, 0f, 5f, 20)] // deep inside, the pair only carried round
     [InlineData("box", 45f, 0.05f, 0.4f, 0.3f, 0f, 0f, 5f, 20)] // apart, its boxes touching, only carried round
     public void A_drifting_ball_enters_and_leaves_a_carried_trigger_on_the_steps_their_shapes_meet_and_part(
