@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using ChairRing.Game.Flow;
 using ChairRing.Game.Input;
 using ChairRing.Game.Scenes;
 using ChairRing.Platform.Core;
 using ChairRing.Platform.Input;
+using ChairRing.Platform.Physics;
 
 namespace ChairRing.Bench;
 
@@ -34,6 +36,8 @@ public static class GameFrameFigures
         long loadingBytes = 0, worstLoading = 0, worstBuild = 0, worstStart = 0, worstAhead = 0;
         int throwFrames = 0, otherFrames = 0, allocatingOthers = 0, loadingFrames = 0, interludeFrames = 0, allocatingInterludes = 0;
         long worstOther = 0, worstInterlude = 0;
+        var slow = new SlowFrames();
+        var physics = PhysicsWorld.Of(engine);
         void CountLoading(long used)
         {
             loadingFrames++;
@@ -47,9 +51,14 @@ public static class GameFrameFigures
             var scene = engine.Scenes.ActiveScene;
             bool inPlay = IsLevelInPlay();
             bool buildingAhead = IsBuildingWhileHeld();
+            var work = physics.counts;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             runner.Step();
+            long ticks = Stopwatch.GetTimestamp() - start;
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (inPlay && ReferenceEquals(engine.Scenes.ActiveScene, scene))
+                slow.Add(ticks, physics.counts.BodiesLeft - work.BodiesLeft, physics.counts.BodiesJoined - work.BodiesJoined);
             // A frame that ends by replacing the scene (the next level, a retry) builds a whole scene: loading, not play.
             if (!ReferenceEquals(engine.Scenes.ActiveScene, scene))
             {
@@ -98,6 +107,45 @@ public static class GameFrameFigures
         Console.WriteLine($"  (at most {worstBuild / 1024} KB building the scene, {worstStart / 1024} KB starting a level, {worstAhead / 1024} KB building ahead while held or decided)");
         Console.WriteLine($"interlude frames (level held or decided): {(interludeFrames == 0 ? 0 : interludeBytes / interludeFrames)} B");
         Console.WriteLine($"  ({allocatingInterludes} of {interludeFrames} interlude frames allocated, at most {worstInterlude} B)");
+        slow.Print();
+    }
+
+    /// <summary>
+    /// Times of play frames, split by whether bodies left the world in them (a figure destroyed, a thrown one settling):
+    /// a frame that parks bodies costs more than one that does not, and the slowest frame says what it did.
+    /// </summary>
+    private sealed class SlowFrames
+    {
+        private long slowest, slowestLeft, slowestJoined;
+        private long leavingTicks, leavingMost, stillTicks, stillMost;
+        private int leavingFrames, stillFrames;
+
+        public void Add(long ticks, long left, long joined)
+        {
+            if (ticks > slowest) (slowest, slowestLeft, slowestJoined) = (ticks, left, joined);
+            if (left > 0)
+            {
+                leavingFrames++;
+                leavingTicks += ticks;
+                leavingMost = Math.Max(leavingMost, ticks);
+            }
+            else
+            {
+                stillFrames++;
+                stillTicks += ticks;
+                stillMost = Math.Max(stillMost, ticks);
+            }
+        }
+
+        public void Print()
+        {
+            Console.WriteLine($"slowest play frame: {Micros(slowest):F0} µs ({slowestLeft} bodies left the world in it, {slowestJoined} joined)");
+            Console.WriteLine($"  (play frames where bodies left: {Mean(leavingTicks, leavingFrames):F0} µs on average, at most {Micros(leavingMost):F0} µs, {leavingFrames} frames; others: {Mean(stillTicks, stillFrames):F0} µs, at most {Micros(stillMost):F0} µs, {stillFrames} frames)");
+        }
+
+        private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+        private static double Mean(long ticks, int frames) => frames == 0 ? 0 : Micros(ticks) / frames;
     }
 
     // Read before the frame runs: the frame a player releases the level on is still an interlude, the verdict's frame is play.
