@@ -17,6 +17,9 @@ internal sealed unsafe class EarlySubmit
     private readonly delegate* unmanaged<void> flush = FindFlush();
     private readonly SubmitTrial trial = new();
     private long lastFrame;
+    // Whether the frame being drawn reached the point of hand-over: only such frames tell the two ways apart (a
+    // menu without still scenery would make every trial a tie).
+    private bool reached;
 
     /// <summary>Where the hand-overs are written down (null: nowhere).</summary>
     public FrameTape? Tape { get; set; }
@@ -24,17 +27,19 @@ internal sealed unsafe class EarlySubmit
     /// <summary>The trial that chooses the way.</summary>
     public SubmitTrial Trial => trial;
 
-    /// <summary>Called as each frame's drawing starts: times the frame before.</summary>
+    /// <summary>Called as each frame's drawing starts: times the frame before, if it could have been handed over early.</summary>
     public void FrameBegins()
     {
         long now = Stopwatch.GetTimestamp();
-        if (lastFrame != 0 && flush != null) trial.FrameTook(now - lastFrame);
+        if (reached && lastFrame != 0 && flush != null) trial.FrameTook(now - lastFrame);
         lastFrame = now;
+        reached = false;
     }
 
     /// <summary>Called once the still scenery is drawn: hands it over when the trial says so.</summary>
     public void AfterStillScenery()
     {
+        reached = true;
         if (flush == null || !trial.Early) return;
         SubmitNow();
         Tape?.Submit();
