@@ -46,7 +46,9 @@ internal sealed class AttemptWorkerProcess : IDisposable
         string? answer = process.StandardOutput.ReadLine();
         if (answer is null)
         {
-            process.WaitForExit(5000);
+            // Only the wait without a limit also waits for the error lines still being read; without it, a busy
+            // machine can leave the reason out of the message.
+            if (process.WaitForExit(5000)) process.WaitForExit();
             string said;
             lock (errors) said = errors.ToString().Trim();
             throw new InvalidOperationException($"The worker process stopped (exit code {(process.HasExited ? process.ExitCode : -1)}) without an outcome: {said}");
