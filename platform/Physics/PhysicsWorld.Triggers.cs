@@ -91,10 +91,13 @@ public sealed partial class PhysicsWorld
         for (int w = 0; w < grid.WideCount; w++) TestTriggerPair(index, grid.WideAt(w), touches, stamp);
         for (uint layers = touches & grid.SolidLayers; layers != 0; layers &= layers - 1)
             FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: false, stamp);
-        // A pair of triggers on two layers is walked from the lower layer's side only; on one layer, from both sides,
-        // and the smaller id tests it.
-        for (uint layers = touches & grid.TriggerLayers & ~((1u << own) - 1); layers != 0; layers &= layers - 1)
-            FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: true, stamp);
+        // A pair of triggers on two layers is walked from one side only (a chair walks the limbs seated in it, not each
+        // limb its chair); on one layer, from both sides, and the smaller id tests it.
+        for (uint layers = touches & grid.TriggerLayers; layers != 0; layers &= layers - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+            if (grid.Walks(own, layer)) FindOverlapsOnLayer(index, layer, triggers: true, stamp);
+        }
     }
 
     private void FindOverlapsOnLayer(int index, int layer, bool triggers, int stamp)

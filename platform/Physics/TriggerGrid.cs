@@ -44,6 +44,7 @@ internal sealed class TriggerGrid
     private int[] slotX = new int[1024], slotZ = new int[1024], slotLayer = new int[1024], slotStamp = new int[1024], slotHead = new int[1024];
     private int count, wideCount, links, stamp, usedSlots;
     private uint solidLayers, triggerLayers;
+    private readonly int[] triggersOnLayer = new int[32];
 
     public int Count => count;
 
@@ -58,6 +59,17 @@ internal sealed class TriggerGrid
 
     /// <summary>The layers (as bits) of the triggers in the cells.</summary>
     public uint TriggerLayers => triggerLayers;
+
+    /// <summary>
+    /// True when the binned triggers on layer <paramref name="from"/> walk those on layer <paramref name="to"/> for their
+    /// pairs: the layer with fewer binned triggers walks (the lower one of two alike), so that of two layers exactly one
+    /// does, and each trigger's own layer walks itself.
+    /// </summary>
+    public bool Walks(int from, int to)
+    {
+        int a = triggersOnLayer[from], b = triggersOnLayer[to];
+        return from == to || a < b || (a == b && from < to);
+    }
 
     /// <summary>Empties the grid for a new step, sized for about <paramref name="expected"/> colliders.</summary>
     public void Begin(int expected)
@@ -125,7 +137,12 @@ internal sealed class TriggerGrid
         e.MinZ = (int)minZ;
         e.MaxX = (int)maxX;
         e.MaxZ = (int)maxZ;
-        if (e.IsTrigger) triggerLayers |= layerBit;
+        if (e.IsTrigger)
+        {
+            if ((triggerLayers & layerBit) == 0) triggersOnLayer[layer] = 0;
+            triggerLayers |= layerBit;
+            triggersOnLayer[layer]++;
+        }
         else solidLayers |= layerBit;
         int list = ListOf(layer, e.IsTrigger);
         for (int x = e.MinX; x <= e.MaxX; x++)

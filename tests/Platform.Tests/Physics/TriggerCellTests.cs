@@ -78,4 +78,41 @@ public class TriggerCellTests
         calls.Sort(StringComparer.Ordinal);
         Assert.Equal(expected, calls);
     }
+
+    // Triggers on two layers: the layer with fewer walks the other's, the lower of two alike, and each layer its own;
+    // whichever walks, every overlapping pair is reported once, from both sides, and no other.
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(5, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 0)]
+    public void Triggers_on_two_layers_report_each_overlap_once(int onThree, int onFour)
+    {
+        var calls = new List<string>();
+        var balls = new List<(string name, Vector3 at)>();
+        using var t = Engine(_ =>
+        {
+            for (int i = 0; i < onThree + onFour; i++)
+            {
+                // Along a line across a cell edge, 0.7 apart: radius 0.4 overlaps the neighbours, not the next but one.
+                var at = new Vector3(Cell - 1.4f + 0.7f * i, 0, 0.3f * (i % 2));
+                string name = i < onThree ? $"A{i}" : $"B{i}";
+                var ball = Ball(name, at, 0.4f);
+                ball.IsKinematic = true;
+                ball.GetComponent<Collider>()!.IsTrigger = true;
+                ball.GameObject.Layer = i < onThree ? 3 : 4;
+                Log(ball.GameObject, calls);
+                balls.Add((name, at));
+            }
+        });
+        t.Step(3);
+        var expected = new List<string>();
+        foreach (var (a, pa) in balls)
+            foreach (var (b, pb) in balls)
+                if (a != b && Vector3.Distance(pa, pb) < 0.8f) expected.Add($"{a} entered {b}");
+        expected.Sort(StringComparer.Ordinal);
+        calls.Sort(StringComparer.Ordinal);
+        Assert.Equal(expected, calls);
+        Assert.NotEmpty(expected);
+    }
 }
