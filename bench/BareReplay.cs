@@ -22,7 +22,8 @@ internal sealed unsafe class BareReplay : IDisposable
         void main() { finalColor = vec4(1.0 / 255.0); }
         """;
 
-    private readonly Lit plain, instanced;
+    private readonly Lit plain, instanced, plainLinear, instancedLinear;
+    private bool linearFog;
     private readonly Shader countPlain, countInstanced;
     private Material material, instancedMaterial;
     private readonly EarlySubmit submit = new();
@@ -33,6 +34,8 @@ internal sealed unsafe class BareReplay : IDisposable
     {
         plain = Compile(LitShader.VertexSource, LitShader.FragmentSource, false);
         instanced = Compile(LitShader.InstancedVertexSource, LitShader.FragmentSource, true);
+        plainLinear = Compile(LitShader.VertexSource, LitShader.PlainLinearFragmentSource, false);
+        instancedLinear = Compile(LitShader.InstancedVertexSource, LitShader.PlainLinearFragmentSource, true);
         countPlain = Compile(LitShader.VertexSource, CountingFragment, false).Shader;
         countInstanced = Compile(LitShader.InstancedVertexSource, CountingFragment, true).Shader;
         material = Raylib.LoadMaterialDefault();
@@ -85,6 +88,9 @@ internal sealed unsafe class BareReplay : IDisposable
                 case FrameTape.Op.Light:
                     SetLight(plain, tape.Lights[e.First]);
                     SetLight(instanced, tape.Lights[e.First]);
+                    SetLight(plainLinear, tape.Lights[e.First]);
+                    SetLight(instancedLinear, tape.Lights[e.First]);
+                    linearFog = tape.Lights[e.First].FogMode == LitShader.FogLinear;
                     break;
                 case FrameTape.Op.Mesh: DrawMeshes(tape, e); break;
                 case FrameTape.Op.Instanced: DrawInstanced(tape, e); break;
@@ -140,8 +146,10 @@ internal sealed unsafe class BareReplay : IDisposable
         Raylib.SetShaderValue(lit.Shader, lit.FogParams, new Vector4(l.FogMode, l.FogStart, l.FogEnd, l.FogDensity), ShaderUniformDataType.Vec4);
     }
 
-    private void Apply(ref Material m, in Lit lit, Shader counting, in FrameTape.Entry e)
+    // The game draws untextured, lit surfaces under linear fog with the lit shader's cheaper twin; so does the replay.
+    private void Apply(ref Material m, in Lit general, in Lit twin, Shader counting, in FrameTape.Entry e)
     {
+        var lit = linearFog && !e.Flag && e.Texture == Rlgl.GetTextureIdDefault() ? twin : general;
         m.Shader = Counting ? counting : lit.Shader;
         ref var albedo = ref m.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = e.Color;
@@ -153,14 +161,14 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private void DrawMeshes(FrameTape tape, in FrameTape.Entry e)
     {
-        Apply(ref material, plain, countPlain, e);
+        Apply(ref material, plain, plainLinear, countPlain, e);
         var matrices = tape.Matrices.Slice(e.First, e.Count);
         for (int i = 0; i < matrices.Length; i++) Raylib.DrawMesh(e.Mesh, material, matrices[i]);
     }
 
     private void DrawInstanced(FrameTape tape, in FrameTape.Entry e)
     {
-        Apply(ref instancedMaterial, instanced, countInstanced, e);
+        Apply(ref instancedMaterial, instanced, instancedLinear, countInstanced, e);
         fixed (Matrix4x4* m = tape.Matrices.Slice(e.First, e.Count)) Raylib.DrawMeshInstanced(e.Mesh, instancedMaterial, m, e.Count);
     }
 
@@ -192,6 +200,8 @@ internal sealed unsafe class BareReplay : IDisposable
     {
         Raylib.UnloadShader(plain.Shader);
         Raylib.UnloadShader(instanced.Shader);
+        Raylib.UnloadShader(plainLinear.Shader);
+        Raylib.UnloadShader(instancedLinear.Shader);
         Raylib.UnloadShader(countPlain);
         Raylib.UnloadShader(countInstanced);
         Raylib.MemFree(material.Maps);

@@ -66,7 +66,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         set => scene.MergeStillScenery = value;
     }
 
-    /// <summary>Whether small round shapes are drawn coarse and what the view cannot show is left out (the default); off draws everything at full detail, for comparing pictures.</summary>
+    /// <summary>Whether small round shapes are drawn coarse, plain surfaces with the lit shader's cheaper twin and what the view cannot show is left out (the default); off draws everything at full detail, for comparing pictures.</summary>
     public bool SpareDetail
     {
         get => scene.SpareDetail;

@@ -112,11 +112,21 @@ internal sealed class LitShader : IDisposable
         }
         void main()
         {
+        #ifdef PLAIN_LINEAR
+            vec4 albedo = colDiffuse * fragColor;
+            float fog = clamp((length(fragToView) - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+        #else
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float fog = fogFactor(length(fragToView));
+        #endif
             finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
         }
         """;
+
+    // The same fragment stage for surfaces without a texture under linear fog, which is nearly every surface the game
+    // draws: the rasteriser runs every branch of a per-pixel choice and samples even a white texture, so leaving both
+    // out makes each pixel about a third cheaper with the same result (white samples as exactly 1).
+    internal static readonly string PlainLinearFragmentSource = FragmentSource.Replace("#version 330\n", "#version 330\n#define PLAIN_LINEAR\n", StringComparison.Ordinal);
 
     private readonly int uvTransform, lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogParams, unlit;
 
@@ -145,9 +155,13 @@ internal sealed class LitShader : IDisposable
     /// <summary>Compiles the variant for instanced draws; null (after one log line) when the driver refuses it, and the host then draws each copy on its own.</summary>
     public static LitShader? LoadInstanced(Action<string> log) => Compile(InstancedVertexSource, instanced: true, log);
 
-    private static unsafe LitShader? Compile(string vertexSource, bool instanced, Action<string> log)
+    /// <summary>Compiles the cheaper twin for untextured, lit surfaces under linear fog (<paramref name="instanced"/> or not); null (after one log line) when refused, and the general shader draws them.</summary>
+    public static LitShader? LoadPlainLinear(bool instanced, Action<string> log) =>
+        Compile(instanced ? InstancedVertexSource : VertexSource, instanced, log, PlainLinearFragmentSource);
+
+    private static unsafe LitShader? Compile(string vertexSource, bool instanced, Action<string> log, string fragmentSource = FragmentSource)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log(instanced ? "SHADER: the instancing shader did not compile; drawing every mesh on its own" : "SHADER: the lighting shader did not compile; drawing unlit");

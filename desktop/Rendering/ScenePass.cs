@@ -18,6 +18,10 @@ internal sealed unsafe class ScenePass : IDisposable
 {
     private readonly LitShader? shader;
     private readonly LitShader? instancedShader;
+    // Cheaper twins of both for untextured, lit surfaces under linear fog; null when there are none.
+    private readonly LitShader? plainLinear;
+    private readonly LitShader? plainLinearInstanced;
+    private bool linearFog;
     private readonly InstanceBatches batches = new();
     private readonly StaticMerge still = new();
     private readonly MergedMeshes merged = new();
@@ -44,6 +48,9 @@ internal sealed unsafe class ScenePass : IDisposable
         if (shader is not null) material.Shader = shader.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
         if (this.instancedShader is not null) instancedMaterial.Shader = this.instancedShader.Shader;
+        if (shader is null) return;
+        plainLinear = LitShader.LoadPlainLinear(instanced: false, log);
+        if (this.instancedShader is not null && plainLinear is not null) plainLinearInstanced = LitShader.LoadPlainLinear(instanced: true, log);
     }
 
     /// <summary>Where the frame's Raylib calls are written down as they are made (null: nowhere).</summary>
@@ -90,8 +97,9 @@ internal sealed unsafe class ScenePass : IDisposable
     public bool MergeStillScenery { get; set; } = true;
 
     /// <summary>
-    /// False draws every surface at full detail, even those outside the view: for comparing pictures. True (the
-    /// default) draws small round shapes with coarse copies and leaves out what the view cannot show.
+    /// False draws every surface at full detail with the general lit shader, even those outside the view: for
+    /// comparing pictures. True (the default) draws small round shapes with coarse copies, plain surfaces under linear
+    /// fog with the shader's cheaper twin, and leaves out what the view cannot show.
     /// </summary>
     public bool SpareDetail { get; set; } = true;
 
@@ -154,6 +162,9 @@ internal sealed unsafe class ScenePass : IDisposable
         var light = LightOf(registry, camera);
         if (shader is not null) shader.Set(light);
         if (instancedShader is not null) instancedShader.Set(light);
+        plainLinear?.Set(light);
+        plainLinearInstanced?.Set(light);
+        linearFog = light.FogMode == LitShader.FogLinear;
         tape?.Light(light);
     }
 
@@ -233,8 +244,10 @@ internal sealed unsafe class ScenePass : IDisposable
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = Raylib_cs.Color.White;
         albedo.Texture = WhiteTexture;
-        shader?.SetUvTransform(Vector2.One, Vector2.Zero);
-        shader?.SetUnlit(false);
+        var program = Program(shader, plainLinear, untextured: true, unlit: false);
+        if (program is not null) material.Shader = program.Shader;
+        program?.SetUvTransform(Vector2.One, Vector2.Zero);
+        program?.SetUnlit(false);
         for (int i = 0; i < chunks.Length; i++)
         {
             Raylib.DrawMesh(chunks[i], material, Matrix4x4.Identity);
@@ -269,12 +282,12 @@ internal sealed unsafe class ScenePass : IDisposable
         if (!meshes.TryGet(batch.Mesh, out var gpu)) return;
         if (batch.Count > 1 && instancedShader is not null)
         {
-            ApplyMaterial(ref instancedMaterial, instancedShader, batch.Material);
+            ApplyMaterial(ref instancedMaterial, instancedShader, plainLinearInstanced, batch.Material);
             fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, batch.Count);
             Record(gpu, instanced: true, instancedMaterial, batch.Material, batch.Transforms.AsSpan(0, batch.Count));
             return;
         }
-        ApplyMaterial(ref material, shader, batch.Material);
+        ApplyMaterial(ref material, shader, plainLinear, batch.Material);
         for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(gpu, material, batch.Transforms[i]);
         Record(gpu, instanced: false, material, batch.Material, batch.Transforms.AsSpan(0, batch.Count));
     }
@@ -306,22 +319,28 @@ internal sealed unsafe class ScenePass : IDisposable
     private void DrawOne(MeshRenderer r)
     {
         if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
-        ApplyMaterial(ref material, shader, r.SharedMaterial!);
+        ApplyMaterial(ref material, shader, plainLinear, r.SharedMaterial!);
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(gpu, material, world);
         Record(gpu, instanced: false, material, r.SharedMaterial!, new ReadOnlySpan<Matrix4x4>(in world));
     }
 
-    private void ApplyMaterial(ref GpuMaterial target, LitShader? program, EngineMaterial m)
+    private void ApplyMaterial(ref GpuMaterial target, LitShader? general, LitShader? twin, EngineMaterial m)
     {
         ref var albedo = ref target.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = ColorConvert.ToRaylib(m.Color);
         var texture = m.MainTexture;
         albedo.Texture = texture is null ? WhiteTexture : textures.Get(texture);
+        var program = Program(general, twin, texture is null, m.Unlit);
         if (program is null) return;
+        target.Shader = program.Shader;
         program.SetUvTransform(m.MainTextureScale, m.MainTextureOffset);
         program.SetUnlit(m.Unlit);
     }
+
+    // The cheaper twin where it gives the same picture (also off while every surface is drawn at full detail).
+    private LitShader? Program(LitShader? general, LitShader? twin, bool untextured, bool unlit) =>
+        twin is not null && untextured && !unlit && linearFog && SpareDetail ? twin : general;
 
     private static Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -331,6 +350,8 @@ internal sealed unsafe class ScenePass : IDisposable
         merged.Dispose();
         particles.Dispose();
         shadows.Dispose();
+        plainLinear?.Dispose();
+        plainLinearInstanced?.Dispose();
         // The material's shader and textures belong to others; only its map array is freed here.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
