@@ -58,7 +58,7 @@ public static class WindowYardstick
         var f = Measure(540, 960, frames: 360, after: 240, block: 60);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window yardstick at 540x960: game {f.Game:0.00} ms (its update {f.Game - f.GameDraw - f.GamePresent:0.00}), bare Raylib-cs replay {f.Bare:0.00} ms per frame: {f.Ratio:0.00}x (goal: at most {RatioGoal:0.00}x); " +
-            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x); {f.Counts.Calls:0} draw calls per frame"));
+            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x); {f.Counts.Calls:0} draw calls per frame, {f.Counts.Submits:0%} of frames handed to the driver early"));
     }
 
     public static void Run(string[] args)
