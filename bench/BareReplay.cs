@@ -58,8 +58,11 @@ internal sealed unsafe class BareReplay : IDisposable
             Raylib.GetShaderLocation(s, "fogParams"), Raylib.GetShaderLocation(s, "unlit"));
     }
 
-    /// <summary>The shader the lit surfaces are drawn with: its fragment stage is the cost of one full-screen layer.</summary>
-    public Shader LayerShader => plain.Shader;
+    /// <summary>The lit shader's plain twin, which shades most of the game's surfaces: its fragment stage prices one full-screen layer.</summary>
+    public Shader LayerShader => plainLinear.Shader;
+
+    /// <summary>The general lit shader, for a full-screen layer priced beside the twin's.</summary>
+    public Shader GeneralLayerShader => plain.Shader;
 
     /// <summary>Makes frame <paramref name="frame"/>'s calls (between BeginDrawing and EndDrawing); with <paramref name="sceneOnly"/> only up to the end of its 3D view.</summary>
     public void Draw(FrameTape tape, int frame, bool sceneOnly = false)

@@ -18,7 +18,7 @@ namespace ChairRing.Bench;
 /// sides, so both see the same machine load. A block in which the scene changes is dropped (the old scene's meshes
 /// are freed then). Also measured in the same window: the fill-and-present limit, a cleared frame's present plus the
 /// frame's shaded layers (counted from a replay that adds one step per shaded pixel) times one full-screen layer of
-/// the lit shader.
+/// the lit shader's plain twin, the shader most of the game's pixels are shaded with.
 /// <c>dotnet run -c Release --project bench -- window [--window 540x960] [--frames 1200] [--after 300] [--block 60] [--frame-time 0.016667] [--profile] [--parts ROUNDS]</c>;
 /// <c>--frame-time</c> is the game time each frame advances (a 60th of a second, as headless runs play, by default; an
 /// uncapped window's frames advance as long as they take, about 4 ms here, and so take a fixed step only every few frames);
@@ -36,7 +36,7 @@ public static class WindowYardstick
 
     /// <summary>What one run measured, in milliseconds per frame.</summary>
     public readonly record struct Figures(int Frames, double Game, double GameDraw, double GamePresent, double Bare, double BarePresent,
-        double ClearPresent, double Layer, double Layers, double SceneLayers, DrawCounts Counts)
+        double ClearPresent, double Layer, double GeneralLayer, double Layers, double SceneLayers, DrawCounts Counts)
     {
         public double Ratio => Game / Bare;
         public double Limit => ClearPresent + Layers * Layer;
@@ -58,7 +58,7 @@ public static class WindowYardstick
         var f = Measure(540, 960, frames: 360, after: 240, block: 60);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window yardstick at 540x960: game {f.Game:0.00} ms (its update {f.Game - f.GameDraw - f.GamePresent:0.00}), bare Raylib-cs replay {f.Bare:0.00} ms per frame: {f.Ratio:0.00}x (goal: at most {RatioGoal:0.00}x); " +
-            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x); {f.Counts.Calls:0} draw calls per frame, {f.Counts.Submits:0%} of frames handed to the driver early"));
+            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x; {f.Game / (f.ClearPresent + f.Layers * f.GeneralLayer):0.00}x with layers of the general lit shader); {f.Counts.Calls:0} draw calls per frame, {f.Counts.Submits:0%} of frames handed to the driver early"));
     }
 
     public static void Run(string[] args)
@@ -97,7 +97,7 @@ public static class WindowYardstick
         Console.WriteLine(string.Create(inv, $"  bare Raylib-cs replay of the same frames: {f.Bare:0.000} ms per frame (draws {f.Bare - f.BarePresent:0.000}, present {f.BarePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  game / bare: {f.Ratio:0.000}x (goal: at most {RatioGoal:0.00}x); drawing alone (draw submission and present): {(f.GameDraw + f.GamePresent) / f.Bare:0.000}x"));
         Console.WriteLine(string.Create(inv, $"  per frame: {c.Calls:0.0} draw calls ({c.MeshCalls:0.0} single meshes, {c.InstancedCalls:0.0} instanced with {c.Instances:0.0} copies, {c.QuadRuns:0.0} runs of quads and text), {c.TextLines:0.0} lines of text, {c.Triangles:0} triangles; {c.Submits:0%} of frames handed to the driver early, after the still scenery"));
-        Console.WriteLine(string.Create(inv, $"  fill-and-present limit: clear and present {f.ClearPresent:0.000} ms + {f.Layers:0.00} layers shaded ({f.SceneLayers:0.00} of them sky and scene) x {f.Layer:0.000} ms = {f.Limit:0.000} ms; the game's frame is {f.OverLimit:0.00}x it (goal: at most {LimitGoal:0.0}x)"));
+        Console.WriteLine(string.Create(inv, $"  fill-and-present limit: clear and present {f.ClearPresent:0.000} ms + {f.Layers:0.00} layers shaded ({f.SceneLayers:0.00} of them sky and scene) x {f.Layer:0.000} ms (a layer of the lit shader's plain twin, which shades most pixels; of the general lit shader {f.GeneralLayer:0.000} ms, a limit of {f.ClearPresent + f.Layers * f.GeneralLayer:0.000} ms) = {f.Limit:0.000} ms; the game's frame is {f.OverLimit:0.00}x it (goal: at most {LimitGoal:0.0}x)"));
     }
 
     private static void PrintTrial(SubmitTrial trial)
@@ -205,9 +205,9 @@ public static class WindowYardstick
         parts?.Print();
         double layers = CountLayers(bare, tape, width, height, sceneOnly: false);
         double sceneLayers = CountLayers(bare, tape, width, height, sceneOnly: true);
-        var (clearPresent, layer) = FillAndPresent(bare, width, height, frames / 2);
+        var (clearPresent, layer, generalLayer) = FillAndPresent(bare, width, height, frames / 2);
         return new Figures(game.Frames, game.Mean(game.Whole), game.Mean(game.Draw), game.Mean(game.Present), bareTotals.Mean(bareTotals.Whole), bareTotals.Mean(bareTotals.Present),
-            clearPresent, layer, layers, sceneLayers, counts.Mean());
+            clearPresent, layer, generalLayer, layers, sceneLayers, counts.Mean());
     }
 
     // A frame as the window host draws it: the engine's frame with the renderer inside, then the present.
@@ -288,26 +288,30 @@ public static class WindowYardstick
         return image;
     }
 
-    // A cleared frame's present, and what one full-screen layer of the lit shader adds to it (four layers drawn, to
-    // stand out from the noise), in interleaved rounds.
-    private static (double ClearPresent, double Layer) FillAndPresent(BareReplay bare, int width, int height, int frames)
+    // A cleared frame's present, and what one full-screen layer adds to it (four layers drawn, to stand out from the
+    // noise), in interleaved rounds: a layer of the lit shader's plain twin, which shades most of the game's pixels and
+    // so prices the limit, and one of the general lit shader, printed beside it.
+    private static (double ClearPresent, double Layer, double GeneralLayer) FillAndPresent(BareReplay bare, int width, int height, int frames)
     {
         const int Layers = 4;
-        long clear = 0, layered = 0;
+        long clear = 0, twin = 0, general = 0;
         int n = 0;
         for (int round = 0; n < frames; round++, n += 30)
         {
             clear += Time(30, () => Raylib.ClearBackground(Color.SkyBlue));
-            layered += Time(30, () =>
-            {
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.BeginShaderMode(bare.LayerShader);
-                for (int l = 0; l < Layers; l++) Raylib.DrawRectangle(0, 0, width, height, Color.DarkGreen);
-                Raylib.EndShaderMode();
-            });
+            twin += Time(30, () => DrawLayers(bare.LayerShader, Layers, width, height));
+            general += Time(30, () => DrawLayers(bare.GeneralLayerShader, Layers, width, height));
         }
         double perFrame = 1000.0 / Stopwatch.Frequency / n;
-        return (clear * perFrame, (layered - clear) * perFrame / Layers);
+        return (clear * perFrame, (twin - clear) * perFrame / Layers, (general - clear) * perFrame / Layers);
+    }
+
+    private static void DrawLayers(Shader shader, int layers, int width, int height)
+    {
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.BeginShaderMode(shader);
+        for (int l = 0; l < layers; l++) Raylib.DrawRectangle(0, 0, width, height, Color.DarkGreen);
+        Raylib.EndShaderMode();
     }
 
     private static long Time(int frames, Action draw)
