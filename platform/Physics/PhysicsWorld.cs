@@ -38,7 +38,6 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
     public PhysicsWorld(Engine engine)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
-        LibraryWarmUp.Run();
         world = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
