@@ -10,9 +10,12 @@ internal static class Confetti
         new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 1f), new(1f, 0.4f, 0.7f), new(0.5f, 1f, 0.45f),
     };
 
-    public static GameObject Build(Vector3 over)
+    public static GameObject Build(Vector3 over, int rootIndex)
     {
         var root = new GameObject("FinishParticles");
+        // Hidden before its bursts are made, so that none of them starts before the win shows it.
+        root.SetActive(false);
+        root.Transform.SiblingIndex = rootIndex;
         root.Transform.Position = over + new Vector3(0f, 3.5f, 0f);
         for (int i = 0; i < colours.Length; i++)
         {
@@ -34,7 +37,6 @@ internal static class Confetti
             ps.EndColor = colours[i].WithAlpha(0.2f);
             ps.Material = new Material("Confetti" + i) { Color = colours[i], Unlit = true };
         }
-        root.SetActive(false);
         return root;
     }
 }

@@ -176,22 +176,32 @@ public static class GameScene
     }
 
     // A few puffs of dust taken in turn by the seats: a ring of six soft balls each, with a material of its own to fade.
+    // Nothing shows one before a figure sits, so the balls are made on a frame of the held level, in the place among
+    // the managers' children they would have had here.
     private static void BuildSeatPuffs(GameObject managers, MotionTuning.PuffValues values)
     {
         var puffs = managers.AddComponent<SeatPuff>();
         puffs._Time = values.Seconds;
         puffs._Spread = values.Spread;
         puffs._Alpha = values.Alpha;
+        int place = managers.Transform.ChildCount;
+        managers.GetComponent<GameController>()!.BuildWhileHeld(() => BuildPuffs(puffs, place));
+    }
+
+    private static void BuildPuffs(SeatPuff puffs, int place)
+    {
+        var managers = puffs.Transform;
         for (int p = 0; p < 4; p++)
         {
-            var root = new GameObject("SeatPuff" + p, managers.Transform);
+            var root = new GameObject("SeatPuff" + p, managers);
+            root.SetActive(false);
+            root.Transform.SiblingIndex = place + p;
             var material = new Material("SeatPuff" + p) { Unlit = true, Color = new Color(0.96f, 0.93f, 0.86f, 0f) };
             for (int i = 0; i < 6; i++)
             {
                 float a = i * MathF.PI / 3f;
                 SceneArt.Shape("Dust", root.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a), 0.2f, MathF.Sin(a)), new Vector3(0.35f), material);
             }
-            root.SetActive(false);
             puffs._Puffs.Add(new SeatPuff.Puff { _Root = root.Transform, _Material = material });
         }
     }
@@ -210,7 +220,10 @@ public static class GameScene
         controller._Cam = Camera.Main;
         controller._UIManager = hud.Manager;
         controller._EnvManager = BuildEnvironment(go, scenery);
-        controller._FinisParticles = Confetti.Build(GameTuning.V(tuning.RingCenter));
+        // Shown first by a win, so made on a frame of the held level, in its place among the scene's roots.
+        var over = GameTuning.V(tuning.RingCenter);
+        int place = go.Scene!.RootObjects.Count;
+        controller.BuildWhileHeld(() => controller._FinisParticles = Confetti.Build(over, place));
 
         var anim = go.AddComponent<AnimParamManager>();
         anim._IdleParam = "Idle";

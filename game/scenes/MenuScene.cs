@@ -24,16 +24,17 @@ internal static class MenuScene
         area._XConstraint = new MinMaxFloat(-4f, 4f);
         area._ZConstraint = new MinMaxFloat(-10f, 10f);
 
-        var ui = managers.GameObject.GetComponent<GameController>()!._UIManager;
+        var controller = managers.GameObject.GetComponent<GameController>()!;
+        var ui = controller._UIManager;
         var sound = managers.GameObject.GetComponentInChildren<SoundManager>()!;
         var hud = ui.Transform;
         var pause = hud.Find("PausePanel")!.GameObject;
         var roll = ShopBuilder.CoinCounter(hud, ui);
         var upgrades = ShopBuilder.Shop(ui._StartScreen.Transform, shop, roll, motion);
-        ShopBuilder.OnWinPanel(ui, upgrades, motion.Coins);
+        ShopBuilder.OnWinPanel(controller, ui, upgrades, motion.Coins);
         var menu = SettingsBuilder.Build(hud, ui, sound, gui, pause);
         // Its other rows and pages: on a frame of the held level, not on this one.
-        managers.GameObject.GetComponent<GameController>()!.BuildWhileHeld(menu.BuildRest);
+        controller.BuildWhileHeld(menu.BuildRest);
         SettingsBuilder.Gear(ui._StartScreen.Transform, menu);
         SettingsBuilder.Gear(pause.Transform, menu);
         go.AddComponent<MenuKey>()._Panel = menu;

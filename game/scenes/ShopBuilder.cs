@@ -1,3 +1,4 @@
+using ChairRing.Game.Flow;
 using ChairRing.Game.UI;
 using ChairRing.Platform.Rendering;
 using ChairRing.Platform.UI;
@@ -50,7 +51,7 @@ internal static class ShopBuilder
     }
 
     /// <summary>After a win the shop's card moves onto the win panel, under CONTINUE, once the coins have counted up.</summary>
-    public static WinShop OnWinPanel(UIManager ui, IncrementalSystem upgrades, MotionTuning.CoinValues coins)
+    public static WinShop OnWinPanel(GameController controller, UIManager ui, IncrementalSystem upgrades, MotionTuning.CoinValues coins)
     {
         var shop = ui._LevelCompletePanel.AddComponent<WinShop>();
         shop._Shop = upgrades;
@@ -59,7 +60,10 @@ internal static class ShopBuilder
         var pay = ui._LevelCompletePanel.AddComponent<WinPayLine>();
         pay._UIManager = ui;
         pay._PayTxt = ui._LevelCompletePanel.Transform.Find("Pay")!.GameObject.GetComponent<TextLabel>()!;
-        pay._Flight = Flight(ui.Transform, ui._CoinsImg, coins);
+        var flight = Flight(ui.Transform, ui._CoinsImg, coins);
+        pay._Flight = flight;
+        // Nothing flies before a win: the coins are made on a frame of the held level.
+        controller.BuildWhileHeld(() => AddFlyingCoins(flight));
         return shop;
     }
 
@@ -72,15 +76,19 @@ internal static class ShopBuilder
         flight._Spread = coins.SpreadSeconds;
         flight._Arc = coins.Arc;
         flight._Target = coinBox;
+        return flight;
+    }
+
+    private static void AddFlyingCoins(CoinFlight flight)
+    {
         for (int i = 0; i < 8; i++)
         {
-            var coin = Box("FlyingCoin", layer.Transform, Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), Color.White);
+            var coin = Box("FlyingCoin", flight.Transform, Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), Color.White);
+            coin.GameObject.SetActive(false);
             coin.Texture = MenuArt.Coin;
             coin.RaycastTarget = false;
-            coin.GameObject.SetActive(false);
             flight._Coins.Add(coin.RectTransform!);
         }
-        return flight;
     }
 
     private static (GameObject Button, TextLabel Level, TextLabel Cost) UpgradeRow(string name, Transform card, float y, string title, string gain,

@@ -1,0 +1,42 @@
+using ChairRing.Game.Characters;
+using ChairRing.Game.Flow;
+using ChairRing.Game.Scenes;
+using ChairRing.Game.UI;
+
+namespace ChairRing.Game.Tests.Scenes;
+
+/// <summary>
+/// Parts of the game scene that nothing shows before a level runs are made on frames of the held level: once made,
+/// each stands where the scene's first frame would have put it, hidden as it was.
+/// </summary>
+public sealed class HeldBuildTests
+{
+    [Fact]
+    public void The_seat_puffs_confetti_and_flying_coins_are_made_while_held_in_their_places()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameScene.Register(engine);
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        var game = GameController.Instance!;
+        var puffs = game.GetComponent<SeatPuff>()!;
+        var flight = engine.Scenes.ActiveScene!.FindAll<CoinFlight>(includeInactive: true).Single();
+        Assert.True(game.IsLevelHeld);
+        Assert.Empty(puffs._Puffs);
+        Assert.Empty(flight._Coins);
+
+        Assert.True(runner.RunUntil(() => !game.IsBuildingWhileHeld, 200));
+        Assert.True(game.IsLevelHeld);
+        var managers = game.Transform;
+        int flash = managers.Find("ImpactFlash")!.SiblingIndex;
+        Assert.Equal(["SeatPuff0", "SeatPuff1", "SeatPuff2", "SeatPuff3"],
+            Enumerable.Range(flash + 1, 4).Select(i => managers.GetChild(i).Name));
+        Assert.Equal(4, puffs._Puffs.Count);
+        Assert.All(puffs._Puffs, p => Assert.False(p._Root.GameObject.ActiveSelf));
+        var roots = engine.Scenes.ActiveScene!.RootObjects.ToList();
+        Assert.Equal("FinishParticles", roots[roots.IndexOf(game._UIManager.GameObject) + 1].Name);
+        Assert.False(game._FinisParticles.ActiveSelf);
+        Assert.Equal(8, flight._Coins.Count);
+        Assert.All(flight._Coins, c => Assert.False(c.GameObject.ActiveSelf));
+    }
+}
