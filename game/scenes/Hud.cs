@@ -57,7 +57,7 @@ internal sealed class Hud
         ui._ScoreTxt = Label("Score", play, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", MinimumFontSize, Ink);
         ui._TotalEndScore = ui._ScoreTxt;
         BuildPause(root, play, ui);
-        ui._DragTutorial = BuildDragTutorial(root, ui);
+        ui._DragTutorial = BuildDragTutorial(root, ui, controller);
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
         controller._LevelCard = BuildLevelCard(root);
@@ -121,25 +121,32 @@ internal sealed class Hud
     /// The drag tutorial: a card clear of the ring, with the hint, a drawn hand that keeps tapping
     /// and OK. The card takes no taps itself, so a tap on it throws (and, as any first tap, hides the tutorial).
     /// </summary>
-    private static GameObject BuildDragTutorial(Transform root, UIManager ui)
+    private static GameObject BuildDragTutorial(Transform root, UIManager ui, GameController controller)
     {
         var tut = Fill("DragTutorial", root);
         tut.GameObject.AddComponent<DragTutorialDismiss>();
+        tut.GameObject.SetActive(false);
         // Between the score and the ring on a portrait screen; beside the ring on a landscape one (see the layout). The
         // hint's second line takes two rows, so the card stays narrow enough to leave the ring clear beside it.
         var card = Box("Backing", tut.Transform, Top, new Vector2(0f, -545f), new Vector2(760f, 390f), MenuArt.Card);
         card.RaycastTarget = false;
-        Label("Hint", card.Transform, Middle, new Vector2(0f, 140f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
-        Label("Hint2", card.Transform, Middle, new Vector2(0f, 60f), new Vector2(600f, 112f), Texts.TutorialTiming.Text, MinimumFontSize, Paper, bold: false);
-        var pulse = Box("Pulse", card.Transform, Middle, new Vector2(-182f, -60f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
+        // What the card says and shows: on a frame of the held level, or as the tutorial first shows.
+        ui.BuildDragTutorialLater(() => BuildDragTutorialCard(card.Transform, ui));
+        controller.BuildWhileHeld(ui.BuildDragTutorialRest);
+        return tut.GameObject;
+    }
+
+    private static void BuildDragTutorialCard(Transform card, UIManager ui)
+    {
+        Label("Hint", card, Middle, new Vector2(0f, 140f), new Vector2(700f, 90f), Texts.TutorialTap.Text, 64, Paper);
+        Label("Hint2", card, Middle, new Vector2(0f, 60f), new Vector2(600f, 112f), Texts.TutorialTiming.Text, MinimumFontSize, Paper, bold: false);
+        var pulse = Box("Pulse", card, Middle, new Vector2(-182f, -60f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0.6f));
         pulse.RaycastTarget = false;
-        var hand = BuildHand(card.Transform, new Vector2(-160f, -85f));
+        var hand = BuildHand(card, new Vector2(-160f, -85f));
         hand._Pulse = pulse;
         ui._Hand = hand.GetComponent<RectTransform>()!;
-        Button("GotIt", card.Transform, Middle, new Vector2(190f, -125f), new Vector2(200f, 100f), Texts.TutorialOk.Text, Go,
+        Button("GotIt", card, Middle, new Vector2(190f, -125f), new Vector2(200f, 100f), Texts.TutorialOk.Text, Go,
             (ui, nameof(UIManager.DisableDragTut)));
-        tut.GameObject.SetActive(false);
-        return tut.GameObject;
     }
 
     /// <summary>A pointing hand drawn from boxes: palm, raised index finger, folded fingers and thumb, with a cuff.</summary>

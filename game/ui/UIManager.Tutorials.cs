@@ -4,6 +4,8 @@ namespace ChairRing.Game.UI;
 
 public sealed partial class UIManager
 {
+    [NonSerialized] private Action? dragTutorialRest;
+
     /// <summary>Whether the wall tutorial is complete: only the stored flag counts (exactly 1).</summary>
     public bool WallTutorialComplete
     {
@@ -18,8 +20,23 @@ public sealed partial class UIManager
         set => _hoopTutorialComplete = value;
     }
 
-    /// <summary>Shows the drag (throw) tutorial overlay.</summary>
-    public void ShowDragTutorial() => _DragTutorial.SetActive(true);
+    /// <summary>Shows the drag (throw) tutorial overlay, its card built first if it was left for later.</summary>
+    public void ShowDragTutorial()
+    {
+        BuildDragTutorialRest();
+        _DragTutorial.SetActive(true);
+    }
+
+    /// <summary>Takes what the drag tutorial's card says and shows, to build before the tutorial first shows.</summary>
+    public void BuildDragTutorialLater(Action build) => dragTutorialRest = build;
+
+    /// <summary>Builds the drag tutorial's card now if it was left for later; once built, does nothing.</summary>
+    public void BuildDragTutorialRest()
+    {
+        var build = dragTutorialRest;
+        dragTutorialRest = null;
+        build?.Invoke();
+    }
 
     /// <summary>Hides the drag tutorial overlay; a level it was holding runs from now on.</summary>
     public void DisableDragTut()

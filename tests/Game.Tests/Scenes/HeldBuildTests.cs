@@ -39,4 +39,25 @@ public sealed class HeldBuildTests
         Assert.Equal(8, flight._Coins.Count);
         Assert.All(flight._Coins, c => Assert.False(c.GameObject.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_drag_tutorials_card_is_built_once_while_held_or_when_it_first_shows(bool showFirst)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameScene.Register(engine);
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        var game = GameController.Instance!;
+        var card = game._UIManager._DragTutorial.Transform.Find("Backing")!;
+        Assert.Equal(0, card.ChildCount);
+        if (showFirst) game.StartGame();
+        else Assert.True(runner.RunUntil(() => !game.IsBuildingWhileHeld, 200));
+        Assert.True(game.IsLevelHeld);
+        Assert.Equal(["Hint", "Hint2", "Pulse", "Hand", "GotIt"], card.Children.Select(c => c.Name));
+        Assert.Equal(showFirst, game._UIManager._DragTutorial.ActiveSelf);
+        runner.RunUntil(() => !game.IsBuildingWhileHeld, 200);
+        Assert.Equal(5, card.ChildCount);
+    }
 }
