@@ -11,7 +11,10 @@ namespace ChairRing.Platform.Core;
 /// </summary>
 public sealed partial class Transform : Component
 {
-    private readonly List<Transform> children = new();
+    // Most objects are leaves: they share one list that is never changed, and an object's own list is made with its
+    // first child, so building a scene makes no empty lists.
+    private static readonly List<Transform> NoChildren = new(0);
+    private List<Transform> children = NoChildren;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -137,7 +140,7 @@ public sealed partial class Transform : Component
         if (newParent is not null)
         {
             Debug.Assert(!newParent.children.Contains(this), $"'{Name}' was already among the children of '{newParent.Name}'.");
-            newParent.children.Add(this);
+            newParent.OwnChildren().Add(this);
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.SetSceneRecursive(newParent.GameObject.Scene);
         }
         else GameObject.Scene?.AddRoot(GameObject);
@@ -422,9 +425,11 @@ public sealed partial class Transform : Component
     {
         Debug.Assert(child.parent is null, $"A copy's '{child.Name}' already had a parent when attached to '{Name}'.");
         child.parent = this;
-        children.Add(child);
+        OwnChildren().Add(child);
         HierarchyChanged();
     }
+
+    private List<Transform> OwnChildren() => ReferenceEquals(children, NoChildren) ? children = new List<Transform>() : children;
 
     internal void DetachFromParentForDestroy()
     {

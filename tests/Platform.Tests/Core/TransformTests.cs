@@ -32,6 +32,25 @@ public class TransformTests
         Assert.True(MathUtil.Angle(q, MathUtil.FromEuler(e)) < 0.01f, $"{e}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaves_that_get_children_each_keep_only_their_own(bool bySetParent)
+    {
+        using var t = new TestEngine();
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        var child = new GameObject("Child", bySetParent ? null : a.Transform);
+        if (bySetParent) child.Transform.SetParent(a.Transform);
+        Assert.Equal(0, b.Transform.ChildCount);
+        Assert.Empty(child.Transform.Children);
+        Assert.Same(child.Transform, Assert.Single(a.Transform.Children));
+        child.Transform.SetParent(b.Transform);
+        Assert.Empty(a.Transform.Children);
+        Assert.Same(child.Transform, Assert.Single(b.Transform.Children));
+        Assert.Same(b.Transform, Assert.Single(a.Transform.Children.Concat(b.Transform.Children)).Parent);
+    }
+
     [Fact]
     public void Children_follow_their_parent_and_reparenting_keeps_or_resets_the_world_pose()
     {
