@@ -8,11 +8,22 @@ public static class SceneryThemes
 {
     private static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
     private static readonly object gate = new();
+    // A group read once keeps its theme: a group's values are fixed once it is read, and an unchanged scenery file
+    // hands every scene build the same groups, so each build finds its theme without writing out the whole score.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneryGroup, AudioClip> byGroup = new();
 
     /// <summary>The theme of <paramref name="group"/> (made now if it was not yet). Safe to call from any thread.</summary>
     public static AudioClip For(SceneryGroup group)
     {
         ArgumentNullException.ThrowIfNull(group);
+        if (byGroup.TryGetValue(group, out var kept)) return kept;
+        var theme = Make(group);
+        byGroup.AddOrUpdate(group, theme);
+        return theme;
+    }
+
+    private static AudioClip Make(SceneryGroup group)
+    {
         string key = group.Name + "\n" + Fingerprint(group.Music);
         lock (gate)
             if (made.TryGetValue(key, out var clip)) return clip;
