@@ -104,7 +104,7 @@ public static class GameFrameFigures
         Console.WriteLine($"throw frame: {(throwFrames == 0 ? 0 : throwBytes / throwFrames)} B, other frames: {(otherFrames == 0 ? 0 : otherBytes / otherFrames)} B");
         Console.WriteLine($"  ({throwFrames} throw frames, {loadingFrames} loading frames left out; {allocatingOthers} of {otherFrames} other frames allocated, at most {worstOther} B)");
         Console.WriteLine($"level-load frames: {(loadingFrames == 0 ? 0 : loadingBytes / loadingFrames / 1024)} KB on average, at most {worstLoading / 1024} KB (goal: at most 100 KB each; {loadingFrames} frames)");
-        Console.WriteLine($"  (at most {worstBuild / 1024} KB building the scene, {worstStart / 1024} KB starting a level, {worstAhead / 1024} KB building ahead while held or decided)");
+        Console.WriteLine($"  (at most {worstBuild / 1024} KB ({worstBuild} B) building the scene, {worstStart / 1024} KB starting a level, {worstAhead / 1024} KB building ahead while held or decided)");
         Console.WriteLine($"interlude frames (level held or decided): {(interludeFrames == 0 ? 0 : interludeBytes / interludeFrames)} B");
         Console.WriteLine($"  ({allocatingInterludes} of {interludeFrames} interlude frames allocated, at most {worstInterlude} B)");
         slow.Print();

@@ -162,29 +162,36 @@ public static class GameScene
         look._HitStop._Seconds = hit.HitStopSeconds;
         look._TumbleSpeed = hit.TumbleDegreesPerSecond;
         look._Kick = shake.Transform.Parent?.GameObject.GetComponent<ImpactKick>();
-        var flash = SceneArt.Shape("ImpactFlash", managers.Transform, PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One,
-            new Material("ImpactFlash") { Unlit = true, Color = new Color(1f, 0.97f, 0.85f, 0f) });
-        look._Flash = flash.AddComponent<ImpactFlash>();
-        look._Flash._Renderer = flash.GetComponent<MeshRenderer>()!;
-        look._Flash._Renderer.enabled = false;
-        look._Flash._Time = hit.FlashSeconds;
-        look._Flash._Size = new Vector2(hit.FlashStartSize, hit.FlashEndSize);
-        BuildSeatPuffs(managers, motion.Puff);
+        // The flash and the puffs show first in play: made on frames of the held level, in the places among the
+        // managers' children they would have had here.
+        int place = managers.Transform.ChildCount;
+        managers.GetComponent<GameController>()!.BuildWhileHeld(() => look._Flash = BuildFlash(managers.Transform, place, hit));
+        BuildSeatPuffs(managers, motion.Puff, place + 1);
         look._ShakeTime = values.ShakeSeconds;
         look._FadeWait = values.FadeWait;
         look._FadeTime = values.FadeSeconds;
     }
 
+    private static ImpactFlash BuildFlash(Transform managers, int place, MotionTuning.KnockBackValues hit)
+    {
+        var flash = SceneArt.Shape("ImpactFlash", managers, PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One,
+            new Material("ImpactFlash") { Unlit = true, Color = new Color(1f, 0.97f, 0.85f, 0f) });
+        flash.Transform.SiblingIndex = place;
+        var look = flash.AddComponent<ImpactFlash>();
+        look._Renderer = flash.GetComponent<MeshRenderer>()!;
+        look._Renderer.enabled = false;
+        look._Time = hit.FlashSeconds;
+        look._Size = new Vector2(hit.FlashStartSize, hit.FlashEndSize);
+        return look;
+    }
+
     // A few puffs of dust taken in turn by the seats: a ring of six soft balls each, with a material of its own to fade.
-    // Nothing shows one before a figure sits, so the balls are made on a frame of the held level, in the place among
-    // the managers' children they would have had here.
-    private static void BuildSeatPuffs(GameObject managers, MotionTuning.PuffValues values)
+    private static void BuildSeatPuffs(GameObject managers, MotionTuning.PuffValues values, int place)
     {
         var puffs = managers.AddComponent<SeatPuff>();
         puffs._Time = values.Seconds;
         puffs._Spread = values.Spread;
         puffs._Alpha = values.Alpha;
-        int place = managers.Transform.ChildCount;
         managers.GetComponent<GameController>()!.BuildWhileHeld(() => BuildPuffs(puffs, place));
     }
 

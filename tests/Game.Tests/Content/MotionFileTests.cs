@@ -41,7 +41,10 @@ public sealed class MotionFileTests : IDisposable
 
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         GameScene.Register(engine, folder);
-        new HeadlessRunner(engine).Load(GameScene.Name).Step();
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        // Some parts are made on frames of the held level: every one of them takes its values from the file too.
+        Assert.True(runner.RunUntil(() => !GameController.Instance!.IsBuildingWhileHeld, 200));
         var scene = engine.Scenes.ActiveScene!;
         var managers = GameController.Instance!.GameObject;
 

@@ -12,7 +12,7 @@ namespace ChairRing.Game.Tests.Scenes;
 public sealed class HeldBuildTests
 {
     [Fact]
-    public void The_seat_puffs_confetti_and_flying_coins_are_made_while_held_in_their_places()
+    public void The_flash_seat_puffs_confetti_and_flying_coins_are_made_while_held_in_their_places()
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         GameScene.Register(engine);
@@ -23,12 +23,15 @@ public sealed class HeldBuildTests
         var flight = engine.Scenes.ActiveScene!.FindAll<CoinFlight>(includeInactive: true).Single();
         Assert.True(game.IsLevelHeld);
         Assert.Empty(puffs._Puffs);
+        Assert.Null(game.GetComponent<KnockOutLook>()!._Flash);
         Assert.Empty(flight._Coins);
 
         Assert.True(runner.RunUntil(() => !game.IsBuildingWhileHeld, 200));
         Assert.True(game.IsLevelHeld);
         var managers = game.Transform;
         int flash = managers.Find("ImpactFlash")!.SiblingIndex;
+        Assert.Equal("Sound", managers.GetChild(flash - 1).Name);
+        Assert.False(game.GetComponent<KnockOutLook>()!._Flash!._Renderer.enabled);
         Assert.Equal(["SeatPuff0", "SeatPuff1", "SeatPuff2", "SeatPuff3"],
             Enumerable.Range(flash + 1, 4).Select(i => managers.GetChild(i).Name));
         Assert.Equal(4, puffs._Puffs.Count);
