@@ -47,10 +47,9 @@ public sealed partial class PhysicsWorld : IParticleCollisionQuery, IDisposable
         world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         ReserveLibraryRoom();
         Array.Fill(layerCollides, ~0u);
-        var filters = new PhysicsFilters(this);
+        filters = new PhysicsFilters(this);
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
-        this.filters = filters;
         world.DynamicTree.Filter = filters.Pairs;
         world.PostSubStep += OnPostSubStep;
         onBegin = OnBeginCollide;
