@@ -90,20 +90,19 @@ public sealed partial class PhysicsWorld
         }
         for (int w = 0; w < grid.WideCount; w++) TestTriggerPair(index, grid.WideAt(w), touches, stamp);
         for (uint layers = touches & grid.SolidLayers; layers != 0; layers &= layers - 1)
-            FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: false, stamp);
+            FindOverlapsOnLayer(index, System.Numerics.BitOperations.TrailingZeroCount(layers), triggers: false, touches, stamp);
         // A pair of triggers on two layers is walked from one side only (a chair walks the limbs seated in it, not each
         // limb its chair); on one layer, from both sides, and the smaller id tests it.
         for (uint layers = touches & grid.TriggerLayers; layers != 0; layers &= layers - 1)
         {
             int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
-            if (grid.Walks(own, layer)) FindOverlapsOnLayer(index, layer, triggers: true, stamp);
+            if (grid.Walks(own, layer)) FindOverlapsOnLayer(index, layer, triggers: true, touches, stamp);
         }
     }
 
-    private void FindOverlapsOnLayer(int index, int layer, bool triggers, int stamp)
+    private void FindOverlapsOnLayer(int index, int layer, bool triggers, uint touches, int stamp)
     {
         ref var t = ref grid[index];
-        uint touches = layerCollides[t.Owner.layer];
         bool fromBothSides = triggers && layer == t.Owner.layer;
         for (int x = t.MinX; x <= t.MaxX; x++)
             for (int z = t.MinZ; z <= t.MaxZ; z++)
