@@ -25,7 +25,7 @@ public sealed class MenuPanel : Behaviour
     [Tooltip("The display settings' page.")]
     public DisplayPanel? _DisplayPanel;
 
-    [NonSerialized] private Action? rest;
+    [NonSerialized] private readonly LateBuild rest = new();
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
@@ -34,15 +34,10 @@ public sealed class MenuPanel : Behaviour
     /// Keeps <paramref name="build"/>, which makes the parts of the menu nothing shows before it opens (its other rows and
     /// its pages' contents), for <see cref="BuildRest"/>: the scene builds them on a quiet frame, or opening the menu does.
     /// </summary>
-    public void BuildRestLater(Action build) => rest = build;
+    public void BuildRestLater(Action build) => rest.Keep(build);
 
     /// <summary>Builds the parts of the menu kept for later, once; nothing when they are built.</summary>
-    public void BuildRest()
-    {
-        var build = rest;
-        rest = null;
-        build?.Invoke();
-    }
+    public void BuildRest() => rest.Run();
 
     /// <summary>Shows the menu and stops game time.</summary>
     public void Open()

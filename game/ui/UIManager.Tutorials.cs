@@ -4,7 +4,7 @@ namespace ChairRing.Game.UI;
 
 public sealed partial class UIManager
 {
-    [NonSerialized] private Action? dragTutorialRest;
+    [NonSerialized] private readonly LateBuild dragTutorialRest = new();
 
     /// <summary>Whether the wall tutorial is complete: only the stored flag counts (exactly 1).</summary>
     public bool WallTutorialComplete
@@ -28,15 +28,10 @@ public sealed partial class UIManager
     }
 
     /// <summary>Takes what the drag tutorial's card says and shows, to build before the tutorial first shows.</summary>
-    public void BuildDragTutorialLater(Action build) => dragTutorialRest = build;
+    public void BuildDragTutorialLater(Action build) => dragTutorialRest.Keep(build);
 
     /// <summary>Builds the drag tutorial's card now if it was left for later; once built, does nothing.</summary>
-    public void BuildDragTutorialRest()
-    {
-        var build = dragTutorialRest;
-        dragTutorialRest = null;
-        build?.Invoke();
-    }
+    public void BuildDragTutorialRest() => dragTutorialRest.Run();
 
     /// <summary>Hides the drag tutorial overlay; a level it was holding runs from now on.</summary>
     public void DisableDragTut()
