@@ -269,11 +269,9 @@ internal sealed unsafe class ScenePass : IDisposable
     {
         var shape = mesh.Primitive;
         if (!SpareDetail || shape is not (PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Plane)) return mesh;
-        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
-        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        var scale = ViewVolume.AxisScales(world);
         float perUnit = pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(viewPosition, world.Translation), 0.01f);
-        var (around, along) = CoarseShapes.RadiiOf(shape, sx, sy, sz);
+        var (around, along) = CoarseShapes.RadiiOf(shape, scale.X, scale.Y, scale.Z);
         return CoarseShapes.For(shape, around * perUnit, along * perUnit) ?? mesh;
     }
 

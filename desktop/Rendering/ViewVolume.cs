@@ -55,9 +55,14 @@ internal readonly struct ViewVolume
     {
         var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
         var centre = Vector3.Transform((mesh.BoundsMax + mesh.BoundsMin) * 0.5f, world);
-        float radius = half.X * new Vector3(world.M11, world.M12, world.M13).Length()
-            + half.Y * new Vector3(world.M21, world.M22, world.M23).Length()
-            + half.Z * new Vector3(world.M31, world.M32, world.M33).Length();
+        var scale = AxisScales(world);
+        float radius = half.X * scale.X + half.Y * scale.Y + half.Z * scale.Z;
         return (centre, radius);
     }
+
+    /// <summary>The lengths of <paramref name="world"/>'s transformed x, y and z axes (its rows, as a row-vector matrix).</summary>
+    public static Vector3 AxisScales(in Matrix4x4 world) => new(
+        new Vector3(world.M11, world.M12, world.M13).Length(),
+        new Vector3(world.M21, world.M22, world.M23).Length(),
+        new Vector3(world.M31, world.M32, world.M33).Length());
 }
