@@ -61,7 +61,10 @@ internal sealed class Hud
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
         controller._LevelCard = BuildLevelCard(root);
-        BuildUnusedWidgets(root, ui);
+        // Hidden for good unless a use reaches them first: on a frame of the held level, right after the level card.
+        var levelCard = controller._LevelCard.Transform;
+        ui.BuildExtrasLater(() => BuildUnusedWidgets(root, ui, levelCard.SiblingIndex + 1));
+        controller.BuildWhileHeld(ui.BuildExtras);
         canvas.GameObject.AddComponent<ButtonSounds>();
         var cover = canvas.GameObject.AddComponent<HudCover>();
         cover._PlayHud = play.GameObject;
@@ -221,9 +224,11 @@ internal sealed class Hud
     }
 
     /// <summary>Widgets the manager holds for feedback that this game does not show; kept hidden so nothing is empty.</summary>
-    private static void BuildUnusedWidgets(Transform root, UIManager ui)
+    private static void BuildUnusedWidgets(Transform root, UIManager ui, int place)
     {
         var extras = Fill("Extras", root);
+        extras.GameObject.SetActive(false);
+        extras.Transform.SiblingIndex = place;
         var t = extras.Transform;
         var popup = Fill("Popup", t);
         ui._AllyCollectFeedback = Label("Feedback", popup.Transform, Middle, Vector2.Zero, new Vector2(800f, 80f), "", 60, Ink);
@@ -238,9 +243,9 @@ internal sealed class Hud
         ui._PlayerProgressImg = Box("PlayerProgress", t, Middle, Vector2.Zero, new Vector2(10f, 10f), AllyBlue);
         ui._AIProgressImg = Box("AIProgress", t, Middle, Vector2.Zero, new Vector2(10f, 10f), EnemyRed);
         ui._LevelProgressIndicator = Rect("ProgressMarker", t, Middle, Vector2.Zero, new Vector2(10f, 10f));
-        ui._CoinsImg = Rect("CoinIcon", t, Middle, Vector2.Zero, new Vector2(10f, 10f));
-        ui._CoinImgInLevelComplete = ui._CoinsImg;
+        ui._CoinImgInLevelComplete = Rect("CoinIcon", t, Middle, Vector2.Zero, new Vector2(10f, 10f));
+        // The coin counter, made with the scene, is the box the coins fly to; this icon stands in only without one.
+        if (ui._CoinsImg is null) ui._CoinsImg = ui._CoinImgInLevelComplete;
         foreach (var hidden in new[] { ui._DropTut, ui._WallTutorial, ui._HoopCloseObj, ui._HoopSlideObj }) hidden.SetActive(false);
-        extras.GameObject.SetActive(false);
     }
 }

@@ -74,7 +74,11 @@ public sealed partial class UIManager
     }
 
     /// <summary>Counts the level score label up from 0 to <paramref name="extraMoney"/>, then stores the total as the balance.</summary>
-    private IEnumerator AnimateScoreIncrease(float extraMoney) => CountUp(_TotalLevelScoreText, 0, extraMoney, storeTotal: true, countTick);
+    private IEnumerator AnimateScoreIncrease(float extraMoney)
+    {
+        BuildExtras();
+        return CountUp(_TotalLevelScoreText, 0, extraMoney, storeTotal: true, countTick);
+    }
 
     private static IEnumerator CountUp(TextLabel label, int shown, float extraMoney, bool storeTotal, WaitForSeconds tick)
     {
@@ -112,6 +116,7 @@ public sealed partial class UIManager
     /// <summary>Shows <paramref name="txt"/> in the pop-up and restarts the pop-up's effect.</summary>
     public void AllyCollectFeedback(string txt)
     {
+        BuildExtras();
         _AllyCollectFeedback.Text = txt;
         var popup = _AllyCollectFeedback.Transform.Parent!.GameObject;
         popup.SetActive(false);
@@ -124,6 +129,7 @@ public sealed partial class UIManager
         _LastEffectTime = Time.GameTime + _EffectTime;
         ShowEffect();
         effectActive = true;
+        BuildExtras();
         _WrongColorEffect.GameObject.SetActive(true);
     }
 

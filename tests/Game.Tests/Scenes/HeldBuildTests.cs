@@ -63,4 +63,42 @@ public sealed class HeldBuildTests
         runner.RunUntil(() => !game.IsBuildingWhileHeld, 200);
         Assert.Equal(5, card.ChildCount);
     }
+
+    [Theory]
+    [InlineData("held")]
+    [InlineData("wall")]
+    [InlineData("hoop")]
+    [InlineData("feedback")]
+    [InlineData("wrong colour")]
+    public void The_hidden_widgets_are_built_once_while_held_or_at_their_first_use(string first)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameScene.Register(engine);
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        var game = GameController.Instance!;
+        var ui = game._UIManager;
+        var hud = ui.Transform;
+        Assert.Null(hud.Find("Extras"));
+        Assert.False(ui.IsCloseTutorial()); // asking does not build them
+        Assert.Null(hud.Find("Extras"));
+        var coinBox = ui._CoinsImg;
+        switch (first)
+        {
+            case "held": Assert.True(runner.RunUntil(() => !game.IsBuildingWhileHeld, 200)); break;
+            case "wall": ui.ShowWallTutorial(); Assert.True(ui._WallTutorial.ActiveSelf); break;
+            case "hoop": ui.ShowHoopTutorial(); Assert.True(ui.IsCloseTutorial()); break;
+            case "feedback": ui.AllyCollectFeedback("+1"); Assert.Equal("+1", ui._AllyCollectFeedback.Text); break;
+            default: ui.OnWrongColorCollected(); Assert.True(ui._WrongColorEffect.GameObject.ActiveSelf); break;
+        }
+        Assert.True(game.IsLevelHeld);
+        runner.RunUntil(() => !game.IsBuildingWhileHeld, 200);
+        var extras = Assert.Single(hud.Children, c => c.Name == "Extras");
+        Assert.Equal("LevelCard", hud.GetChild(extras.SiblingIndex - 1).Name);
+        Assert.False(extras.GameObject.ActiveSelf);
+        Assert.Equal(["Popup", "Multiplier", "LevelScore", "WrongColor", "DropTutorial", "WallTutorial", "HoopClose",
+            "HoopSlide", "PlayerProgress", "AIProgress", "ProgressMarker", "CoinIcon"], extras.Children.Select(c => c.Name));
+        Assert.Same(coinBox, ui._CoinsImg); // the coins still fly to the coin counter
+        Assert.Same(extras.Find("CoinIcon"), ui._CoinImgInLevelComplete.Transform);
+    }
 }
