@@ -342,6 +342,8 @@ public sealed partial class GameController : Behaviour
     {
         if (decidedAt < 0) decidedAt = Time.GameTime;
         levelLog?.NoteVerdict();
+        // A level decided while still held (only a direct call can do that) shows what it kept for later: build it.
+        BuildHeldParts(int.MaxValue);
     }
 
     private void ClapSeated(bool playerSide)

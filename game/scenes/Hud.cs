@@ -56,7 +56,7 @@ internal sealed class Hud
 
         ui._ScoreTxt = Label("Score", play, Top, new Vector2(0f, -230f), new Vector2(400f, 60f), "", MinimumFontSize, Ink);
         ui._TotalEndScore = ui._ScoreTxt;
-        BuildPause(root, play, ui);
+        BuildPause(root, play, ui, controller);
         ui._DragTutorial = BuildDragTutorial(root, ui, controller);
         BuildResultPanels(root, ui);
         ui._StartScreen = BuildStartScreen(root, controller);
@@ -108,16 +108,25 @@ internal sealed class Hud
         return bar;
     }
 
-    private static void BuildPause(Transform root, Transform play, UIManager ui)
+    private static void BuildPause(Transform root, Transform play, UIManager ui, GameController controller)
     {
         var overlay = Overlay("PausePanel", root, Shade);
-        Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), Texts.PauseTitle.Text, 120, Paper);
-        Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), Texts.PauseResume.Text, Go,
-            (ui, nameof(UIManager.OnGameResumed)), (overlay, nameof(ActiveToggle.Hide)));
         PanelCard(overlay.Transform, new Vector2(0f, 65f), new Vector2(900f, 520f));
+        // Its title and RESUME, on the card: on a frame of the held level, or as the overlay first shows.
+        var contents = overlay.GameObject.AddComponent<BuildOnShow>();
+        contents.Keep(() => BuildPauseContents(overlay, ui));
+        controller.BuildWhileHeld(contents.Build);
         Button("Pause", play, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f), "II", Ink,
             (ui, nameof(UIManager.OnGamePaused)), (overlay, nameof(ActiveToggle.Show)));
         overlay.Transform.SiblingIndex = root.ChildCount - 1;
+    }
+
+    private static void BuildPauseContents(ActiveToggle overlay, UIManager ui)
+    {
+        Label("Paused", overlay.Transform, Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), Texts.PauseTitle.Text, 120, Paper)
+            .Transform.SiblingIndex = 1;
+        Button("Resume", overlay.Transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 170f), Texts.PauseResume.Text, Go,
+            (ui, nameof(UIManager.OnGameResumed)), (overlay, nameof(ActiveToggle.Hide))).Transform.SiblingIndex = 2;
     }
 
     /// <summary>

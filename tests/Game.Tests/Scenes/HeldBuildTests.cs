@@ -101,4 +101,28 @@ public sealed class HeldBuildTests
         Assert.Same(coinBox, ui._CoinsImg); // the coins still fly to the coin counter
         Assert.Same(extras.Find("CoinIcon"), ui._CoinImgInLevelComplete.Transform);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_overlays_title_and_resume_are_built_once_while_held_or_when_it_first_shows(bool showFirst)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameScene.Register(engine);
+        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        var game = GameController.Instance!;
+        var pause = game._UIManager.Transform.Find("PausePanel")!;
+        var before = pause.Children.Select(c => c.Name).ToList();
+        Assert.Equal("Card", before[0]);
+        Assert.Null(pause.Find("Paused"));
+        Assert.Null(pause.Find("Resume"));
+        if (showFirst) pause.GameObject.SetActive(true);
+        else Assert.True(runner.RunUntil(() => !game.IsBuildingWhileHeld, 200));
+        Assert.True(game.IsLevelHeld);
+        Assert.Equal(["Card", "Paused", "Resume", .. before.Skip(1)], pause.Children.Select(c => c.Name));
+        Assert.Equal(showFirst, pause.GameObject.ActiveSelf);
+        runner.RunUntil(() => !game.IsBuildingWhileHeld, 200);
+        Assert.Equal(before.Count + 2, pause.ChildCount);
+    }
 }
