@@ -67,7 +67,7 @@ internal sealed class WindowInput
         PressedButtons = 0;
         var mouse = ToEngine(Raylib.GetMousePosition(), width, height);
         state.SetMousePosition(mouse);
-        if (MouseButtonTap.IsActive) PollMouseEvents(state, mouse);
+        if (MouseButtonTap.IsActive) PollMouseEvents(state, mouse, width, height);
         else
         {
             PollMouseButtons(state);
@@ -100,7 +100,9 @@ internal sealed class WindowInput
     }
 
     // Every event in order, so a click within one frame is a press, then a release the engine shows a frame later.
-    private void PollMouseEvents(InputState state, Vector2 at)
+    // Each press and release where the pointer was as it came: a release and the next press within one frame may be
+    // at two places (PLAY let go, then a tap on the play field).
+    private void PollMouseEvents(InputState state, Vector2 at, int width, int height)
     {
         var events = MouseButtonTap.Drain();
         bool leftSeen = false;
@@ -114,14 +116,15 @@ internal sealed class WindowInput
             else state.ReleaseMouseButton(e.Button);
             if (e.Button != (int)MouseButton.Left) continue;
             leftSeen = true;
+            var where = e.HasPosition ? ToEngine(new Vector2(e.X, e.Y), width, height) : at;
             if (e.IsPress && !mouseFingerDown)
             {
-                Down(state, MouseFinger, at);
+                Down(state, MouseFinger, where);
                 mouseFingerDown = true;
             }
             else if (!e.IsPress && mouseFingerDown)
             {
-                Up(state, MouseFinger, at);
+                Up(state, MouseFinger, where);
                 mouseFingerDown = false;
             }
         }

@@ -33,9 +33,9 @@ public sealed class ReplayWindowTests(VirtualDisplay display) : IClassFixture<Vi
         bool started = false;
         for (int attempt = 0; attempt < 3 && !started; attempt++)
         {
-            // PLAY as a quick tap: after a held press on PLAY, a throw pressed on the frame PLAY is released is not
-            // taken and the level goes on waiting (a known input fault); that gesture is not what this test is about.
-            Xdotool.QuickClick(display.Display, window!, PlayX, PlayY);
+            // A held press on PLAY, and the throw pressed at once after its release: often on the same frame, where
+            // each must still count where it was made (PLAY's release over PLAY, the throw's press on the field).
+            Xdotool.Click(display.Display, window!, PlayX, PlayY);
             Xdotool.Click(display.Display, window!, ThrowX, ThrowY);
             started = host.WaitForOutput("\" starts: ", TimeSpan.FromSeconds(5));
         }
