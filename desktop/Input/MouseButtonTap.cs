@@ -5,10 +5,12 @@ using Raylib_cs;
 namespace ChairRing.Desktop.Input;
 
 /// <summary>
-/// Every mouse button event the window library gets, in order. Raylib keeps only each button's state at the end of
-/// its event poll, so a press and release that arrive between two frames (a quick click or touchpad tap) leave no
-/// trace in it. The window library (GLFW) is linked inside raylib's native library and not exported: on Linux its
-/// mouse button hook is found in that library's symbol table, set to ours, and ours hands every event on to raylib's.
+/// Every mouse button event the window library gets, in order, with where the pointer was then. Raylib keeps only
+/// each button's state and the pointer's last position at the end of its event poll, so a press and release that
+/// arrive between two frames (a quick click or touchpad tap) leave no trace in it, and a release and the next press
+/// in one frame would both seem to be at the last position. The window library (GLFW) is linked inside raylib's native library and not exported: on Linux its
+/// mouse button and pointer move hooks are found in that library's symbol table, set to ours, and ours hand every
+/// event on to raylib's.
 /// This is the one reach into the window library's internals; <c>MouseButtonTapTests</c> is its canary.
 /// Where the hook cannot be found (other systems, a stripped library) the host logs one line and goes on with
 /// raylib's per-frame state.

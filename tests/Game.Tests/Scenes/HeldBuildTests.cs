@@ -9,16 +9,26 @@ namespace ChairRing.Game.Tests.Scenes;
 /// Parts of the game scene that nothing shows before a level runs are made on frames of the held level: once made,
 /// each stands where the scene's first frame would have put it, hidden as it was.
 /// </summary>
-public sealed class HeldBuildTests
+public sealed class HeldBuildTests : IDisposable
 {
+    private readonly Engine engine = new(new EngineOptions { Seed = 1 });
+    private readonly HeadlessRunner runner;
+    private readonly GameController game;
+
+    // Every test starts on the game scene's first frame, its level held by the start screen.
+    public HeldBuildTests()
+    {
+        GameScene.Register(engine);
+        runner = new HeadlessRunner(engine).Load(GameScene.Name);
+        runner.Step();
+        game = GameController.Instance!;
+    }
+
+    public void Dispose() => engine.Dispose();
+
     [Fact]
     public void The_flash_seat_puffs_confetti_and_flying_coins_are_made_while_held_in_their_places()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameScene.Register(engine);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
-        runner.Step();
-        var game = GameController.Instance!;
         var puffs = game.GetComponent<SeatPuff>()!;
         var flight = engine.Scenes.ActiveScene!.FindAll<CoinFlight>(includeInactive: true).Single();
         Assert.True(game.IsLevelHeld);
@@ -48,11 +58,6 @@ public sealed class HeldBuildTests
     [InlineData(true)]
     public void The_drag_tutorials_card_is_built_once_while_held_or_when_it_first_shows(bool showFirst)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameScene.Register(engine);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
-        runner.Step();
-        var game = GameController.Instance!;
         var card = game._UIManager._DragTutorial.Transform.Find("Backing")!;
         Assert.Equal(0, card.ChildCount);
         if (showFirst) game.StartGame();
@@ -72,11 +77,6 @@ public sealed class HeldBuildTests
     [InlineData("wrong colour")]
     public void The_hidden_widgets_are_built_once_while_held_or_at_their_first_use(string first)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameScene.Register(engine);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
-        runner.Step();
-        var game = GameController.Instance!;
         var ui = game._UIManager;
         var hud = ui.Transform;
         Assert.Null(hud.Find("Extras"));
@@ -107,11 +107,6 @@ public sealed class HeldBuildTests
     [InlineData(true)]
     public void The_pause_overlays_title_and_resume_are_built_once_while_held_or_when_it_first_shows(bool showFirst)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameScene.Register(engine);
-        var runner = new HeadlessRunner(engine).Load(GameScene.Name);
-        runner.Step();
-        var game = GameController.Instance!;
         var pause = game._UIManager.Transform.Find("PausePanel")!;
         var before = pause.Children.Select(c => c.Name).ToList();
         Assert.Equal("Card", before[0]);
