@@ -40,6 +40,7 @@ public static class WindowYardstick
     {
         public double Ratio => Game / Bare;
         public double Limit => ClearPresent + Layers * Layer;
+        public double GeneralLimit => ClearPresent + Layers * GeneralLayer;
         public double OverLimit => Game / Limit;
     }
 
@@ -58,7 +59,7 @@ public static class WindowYardstick
         var f = Measure(540, 960, frames: 360, after: 240, block: 60);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window yardstick at 540x960: game {f.Game:0.00} ms (its update {f.Game - f.GameDraw - f.GamePresent:0.00}), bare Raylib-cs replay {f.Bare:0.00} ms per frame: {f.Ratio:0.00}x (goal: at most {RatioGoal:0.00}x); " +
-            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x; {f.Game / (f.ClearPresent + f.Layers * f.GeneralLayer):0.00}x with layers of the general lit shader); {f.Counts.Calls:0} draw calls per frame, {f.Counts.Submits:0%} of frames handed to the driver early"));
+            $"{f.OverLimit:0.00}x the fill-and-present limit of {f.Limit:0.00} ms (goal: at most {LimitGoal:0.0}x; {f.Game / f.GeneralLimit:0.00}x with layers of the general lit shader); {f.Counts.Calls:0} draw calls per frame, {f.Counts.Submits:0%} of frames handed to the driver early"));
     }
 
     public static void Run(string[] args)
@@ -97,7 +98,7 @@ public static class WindowYardstick
         Console.WriteLine(string.Create(inv, $"  bare Raylib-cs replay of the same frames: {f.Bare:0.000} ms per frame (draws {f.Bare - f.BarePresent:0.000}, present {f.BarePresent:0.000})"));
         Console.WriteLine(string.Create(inv, $"  game / bare: {f.Ratio:0.000}x (goal: at most {RatioGoal:0.00}x); drawing alone (draw submission and present): {(f.GameDraw + f.GamePresent) / f.Bare:0.000}x"));
         Console.WriteLine(string.Create(inv, $"  per frame: {c.Calls:0.0} draw calls ({c.MeshCalls:0.0} single meshes, {c.InstancedCalls:0.0} instanced with {c.Instances:0.0} copies, {c.QuadRuns:0.0} runs of quads and text), {c.TextLines:0.0} lines of text, {c.Triangles:0} triangles; {c.Submits:0%} of frames handed to the driver early, after the still scenery"));
-        Console.WriteLine(string.Create(inv, $"  fill-and-present limit: clear and present {f.ClearPresent:0.000} ms + {f.Layers:0.00} layers shaded ({f.SceneLayers:0.00} of them sky and scene) x {f.Layer:0.000} ms (a layer of the lit shader's plain twin, which shades most pixels; of the general lit shader {f.GeneralLayer:0.000} ms, a limit of {f.ClearPresent + f.Layers * f.GeneralLayer:0.000} ms) = {f.Limit:0.000} ms; the game's frame is {f.OverLimit:0.00}x it (goal: at most {LimitGoal:0.0}x)"));
+        Console.WriteLine(string.Create(inv, $"  fill-and-present limit: clear and present {f.ClearPresent:0.000} ms + {f.Layers:0.00} layers shaded ({f.SceneLayers:0.00} of them sky and scene) x {f.Layer:0.000} ms (a layer of the lit shader's plain twin, which shades most pixels; of the general lit shader {f.GeneralLayer:0.000} ms, a limit of {f.GeneralLimit:0.000} ms) = {f.Limit:0.000} ms; the game's frame is {f.OverLimit:0.00}x it (goal: at most {LimitGoal:0.0}x)"));
     }
 
     private static void PrintTrial(SubmitTrial trial)
